@@ -1,0 +1,586 @@
+using System.Numerics;
+
+namespace HarrowRidge.Engine;
+
+public sealed class EngineOptions
+{
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Where stored settings live; null keeps them in memory only (tests).</summary>
+    public string? SettingsPath { get; init; }
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
+
+    public IWebClient? WebClient { get; init; }
+
+    public Func<DateTime>? UtcClock { get; init; }
+
+    /// <summary>Frames an asynchronous scene load takes to reach 0.9.</summary>
+    public int SceneLoadFrames { get; init; } = 20;
+
+    /// <summary>Tests set this so a failing component fails the test instead of only logging.</summary>
+    public bool RethrowExceptions { get; init; }
+}
+
+/// <summary>
+/// One running game: the scene graph, time, routines, messages, settings and every engine service.
+/// Nothing in the engine is global, so several engines can run side by side (as tests do).
+/// </summary>
+public sealed partial class GameEngine
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _guiUsers = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly Dictionary<EngineObject, float> _destroyDue = new();
+    private readonly List<EngineObject> _destroyNow = new();
+    private readonly List<GameObject> _built = new();
+    private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
+    private readonly List<AsyncSceneLoad> _asyncLoads = new();
+    private readonly Dictionary<Type, LifecycleShape> _shapes = new();
+    private int _buildDepth;
+    private int _nextId;
+    private int _destroyedComponents;
+    private float _fixedAccumulator;
+    private string? _pendingLoad;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Time = new GameTime();
+        Log = new EngineLog(() => Time.FrameCount);
+        Random = new RandomSource(Options.Seed);
+        Messages = new MessageDispatcher(this);
+        Timers = new DelayedCalls(this);
+        Routines = new RoutineScheduler(this);
+        Templates = new TemplateRegistry();
+        Settings = new StoredSettings(Log, Options.SettingsPath);
+        Platform = new PlatformServices(this, Options.Platform, Options.WebClient, Options.UtcClock);
+        Render = new RenderSettings();
+        InitServices();
+    }
+
+    public EngineOptions Options { get; }
+    public GameTime Time { get; }
+    public EngineLog Log { get; }
+    public RandomSource Random { get; set; }
+    public MessageDispatcher Messages { get; }
+    public DelayedCalls Timers { get; }
+    public RoutineScheduler Routines { get; }
+    public TemplateRegistry Templates { get; }
+    public StoredSettings Settings { get; }
+    public PlatformServices Platform { get; }
+    public RenderSettings Render { get; }
+
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Raised after a scene has been built and its after-load calls made.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Live scene objects in creation order (inactive ones included).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal int NextObjectId() => ++_nextId;
+
+    // ------------------------------------------------------------------ frame
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void Tick(float realSeconds)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = realSeconds;
+        t.RealTime += realSeconds;
+        float scaled = MathF.Min(realSeconds, t.MaximumDeltaTime) * t.TimeScale;
+        t.DeltaTime = scaled;
+        t.Time += scaled;
+
+        Platform.DeliverWebResults();
+        BeginFrameServices();
+
+        // physics steps due
+        _fixedAccumulator += scaled;
+        int steps = 0, maxSteps = Math.Max(1, (int)MathF.Ceiling(t.MaximumDeltaTime / t.FixedDeltaTime));
+        while (_fixedAccumulator >= t.FixedDeltaTime - 1e-7f && steps < maxSteps)
+        {
+            _fixedAccumulator -= t.FixedDeltaTime;
+            steps++;
+            t.FixedTime += t.FixedDeltaTime;
+            t.InFixedStep = true;
+            float frameDelta = t.DeltaTime;
+            t.DeltaTime = t.FixedDeltaTime;
+            RunList(_fixedUpdaters, static c => c.FixedUpdate());
+            StepPhysics(t.FixedDeltaTime);
+            t.DeltaTime = frameDelta;
+            t.InFixedStep = false;
+        }
+        if (steps == maxSteps) _fixedAccumulator = MathF.Min(_fixedAccumulator, t.FixedDeltaTime);
+
+        RunStarts();
+        RunList(_updaters, static c => c.Update());
+        AfterUpdateServices(scaled);
+        RunList(_lateUpdaters, static c => c.LateUpdate());
+
+        Routines.Step();
+        Timers.Step();
+
+        ProcessDestroys();
+        ProcessSceneLoads();
+
+        RunGuiPass();
+        EndFrameServices();
+        Settings.FlushIfDirty();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
+    public void Run(int frames, float seconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Tick(seconds);
+    }
+
+    private void RunGuiPass()
+    {
+        Gui.BeginPass();
+        RunList(_guiUsers, static c => c.OnGUI());
+        Gui.EndPass();
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.QueuedForStart = false;
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Guard(c, "Start", static c => c.Start());
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunList(List<Component> list, Action<Component> call)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed || !c.Started || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            Guard(c, null, call);
+        }
+    }
+
+    private void Guard(Component c, string? what, Action<Component> call)
+    {
+        if (Options.RethrowExceptions) { call(c); return; }
+        try { call(c); }
+        catch (Exception ex)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw {ex.GetType().Name}{(what != null ? " in " + what : "")}: {ex.Message}");
+        }
+    }
+
+    // ------------------------------------------------------------------ objects
+
+    /// <summary>Creates an empty scene object (inside a template or scene builder it wakes when the builder returns).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, live: _buildDepth == 0);
+        _objects.Add(go);
+        IndexTag(go, go.Tag);
+        if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
+        if (_buildDepth > 0) _built.Add(go);
+        return go;
+    }
+
+    /// <summary>Opens a build scope: objects created inside it wake together when the outermost scope closes.</summary>
+    public BuildScope BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        if (_built.Count == 0) return;
+        var woken = _built.ToArray();
+        _built.Clear();
+        foreach (var go in woken) go.IsLive = true;
+        foreach (var go in woken)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++) Awaken(comps[i]);
+        }
+    }
+
+    public GameObject Instantiate(string template) => Instantiate(Templates.Get(template), null, null, null);
+
+    public GameObject Instantiate(string template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Instantiate(Templates.Get(template), position, rotation, parent);
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Instantiate(template, (Vector3?)position, rotation, parent);
+
+    private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        GameObject root;
+        using (BeginBuild())
+        {
+            root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+        }
+        return root;
+    }
+
+    /// <summary>Removes an object (with its children) or a component at the end of this frame, or after a delay in game time. The earliest request wins.</summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (delay <= 0f) { _destroyNow.Add(target); return; }
+        float due = Time.Time + delay;
+        if (!_destroyDue.TryGetValue(target, out var existing) || due < existing) _destroyDue[target] = due;
+    }
+
+    /// <summary>Removes an object or component at once, inside this call.</summary>
+    public void DestroyImmediate(EngineObject? target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (target is GameObject go) DestroyObject(go);
+        else if (target is Component c) DestroyComponent(c, detach: true);
+    }
+
+    public void KeepAcrossLoads(GameObject go)
+    {
+        if (go.Transform.Parent != null) go.Transform.SetParent(null);
+        go.KeepAcrossLoads = true;
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_destroyDue.Count > 0)
+        {
+            float now = Time.Time;
+            foreach (var (obj, due) in _destroyDue)
+                if (due <= now + 1e-6f) _destroyNow.Add(obj);
+            foreach (var obj in _destroyNow) _destroyDue.Remove(obj);
+        }
+        for (int i = 0; i < _destroyNow.Count; i++) DestroyImmediate(_destroyNow[i]);
+        _destroyNow.Clear();
+        if (_destroyedComponents > 64) Compact();
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i], detach: false);
+        go.IsDestroyed = true;
+        Routines.StopAllOn(go);
+        UnindexTag(go, go.Tag);
+        _objects.Remove(go);
+        _destroyDue.Remove(go);
+        if (go.Transform.Parent != null && !go.Transform.Parent.GameObject.IsDestroyed) go.Transform.SetParentOnDestroy();
+    }
+
+    private void DestroyComponent(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnableCalled) { c.EnableCalled = false; Guard(c, "OnDisable", static c => c.OnDisable()); }
+        if (c.Awoken) Guard(c, "OnDestroy", static c => c.OnDestroy());
+        c.IsDestroyed = true;
+        _destroyedComponents++;
+        Timers.DropFor(c);
+        Routines.StopAll(c);
+        OnComponentRemoved(c);
+        _destroyDue.Remove(c);
+        if (detach) c.GameObject.RemoveComponent(c);
+    }
+
+    private void Compact()
+    {
+        static bool Dead(Component c) => c.IsDestroyed;
+        _updaters.RemoveAll(Dead);
+        _lateUpdaters.RemoveAll(Dead);
+        _fixedUpdaters.RemoveAll(Dead);
+        _guiUsers.RemoveAll(Dead);
+        _destroyedComponents = 0;
+    }
+
+    // ------------------------------------------------------------------ finding
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, in creation order.</summary>
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var result = new List<GameObject>();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) result.Add(go);
+        return result;
+    }
+
+    /// <summary>How many active objects carry the tag (no allocation).</summary>
+    public int CountWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return 0;
+        int n = 0;
+        foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    /// <summary>Sends the message to every active object with the tag.</summary>
+    public void SendToTag(string tag, string method, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        foreach (var go in FindGameObjectsWithTag(tag)) go.SendMessage(method, options);
+    }
+
+    public void SendToTag<T>(string tag, string method, T argument, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        foreach (var go in FindGameObjectsWithTag(tag)) go.SendMessage(method, argument, options);
+    }
+
+    /// <summary>The first active object with that name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects) if (go.IsLive && go.ActiveInHierarchy && go.Name == name) return go;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            foreach (var c in go.Components) if (!c.IsDestroyed && c is T t) result.Add(t);
+        }
+        return result;
+    }
+
+    // ------------------------------------------------------------------ scenes
+
+    public void RegisterScene(string name, Action<GameEngine> build) => _scenes[name] = new SceneDefinition(name, build);
+
+    public bool HasScene(string name) => _scenes.ContainsKey(name);
+
+    public IEnumerable<string> SceneNames => _scenes.Keys;
+
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_scenes.ContainsKey(name)) { Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings"); return; }
+        _pendingLoad = name;
+    }
+
+    /// <summary>Replaces the current scene inside this call (for start-up and tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!_scenes.TryGetValue(name, out var def)) { Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings"); return; }
+        foreach (var go in _objects.ToArray())
+            if (!go.IsDestroyed && go.Transform.Parent == null && !go.KeepAcrossLoads) DestroyObject(go);
+        _destroyNow.RemoveAll(static o => o.IsDestroyed);
+        ActiveSceneName = name;
+        OnSceneUnloaded();
+        using (BeginBuild()) def.Build(this);
+        OnSceneBuilt();
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.Awoken && !c.IsDestroyed) Guard(c, "OnSceneLoaded", c2 => c2.OnSceneLoaded(name));
+            }
+        }
+        SceneLoaded?.Invoke(name);
+    }
+
+    /// <summary>Starts loading a scene over several frames; see <see cref="AsyncSceneLoad"/>.</summary>
+    public AsyncSceneLoad LoadSceneAsync(string name)
+    {
+        var op = new AsyncSceneLoad(name, Options.SceneLoadFrames);
+        if (!_scenes.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            op.IsDone = true;
+            return op;
+        }
+        _asyncLoads.Add(op);
+        return op;
+    }
+
+    private void ProcessSceneLoads()
+    {
+        if (_pendingLoad != null)
+        {
+            var name = _pendingLoad;
+            _pendingLoad = null;
+            LoadSceneNow(name);
+        }
+        if (_asyncLoads.Count == 0) return;
+        var op = _asyncLoads[0];
+        op.FramesLoaded++;
+        op.Progress = 0.9f * MathF.Min(1f, op.FramesLoaded / (float)op.FramesToLoad);
+        if (op.FramesLoaded >= op.FramesToLoad && op.AllowSceneActivation)
+        {
+            _asyncLoads.RemoveAt(0);
+            LoadSceneNow(op.SceneName);
+            op.Progress = 1f;
+            op.IsDone = true;
+            op.RaiseCompleted();
+        }
+    }
+
+    // ------------------------------------------------------------------ lifecycle plumbing
+
+    private sealed class LifecycleShape
+    {
+        public bool Update, LateUpdate, FixedUpdate, Gui;
+    }
+
+    private LifecycleShape ShapeOf(Type type)
+    {
+        if (_shapes.TryGetValue(type, out var s)) return s;
+        s = new LifecycleShape
+        {
+            Update = Overrides(type, nameof(Component.Update)),
+            LateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+            FixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
+            Gui = Overrides(type, nameof(Component.OnGUI)),
+        };
+        _shapes[type] = s;
+        return s;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var mi = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return mi != null && mi.DeclaringType != typeof(Component);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var s = ShapeOf(c.GetType());
+        if (s.Update) _updaters.Add(c);
+        if (s.LateUpdate) _lateUpdaters.Add(c);
+        if (s.FixedUpdate) _fixedUpdaters.Add(c);
+        if (s.Gui) _guiUsers.Add(c);
+        OnServiceComponentAdded(c);
+        if (c.GameObject.IsLive && c.GameObject.ActiveInHierarchy) Awaken(c);
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, "Awake", static c => c.Awake());
+        }
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        EnableIfDue(c);
+    }
+
+    private void EnableIfDue(Component c)
+    {
+        if (c.Enabled && !c.EnableCalled)
+        {
+            c.EnableCalled = true;
+            Guard(c, "OnEnable", static c => c.OnEnable());
+        }
+        if (!c.Started && !c.QueuedForStart && c.Enabled && !c.IsDestroyed)
+        {
+            c.QueuedForStart = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void OnObjectActivated(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (!c.Awoken) Awaken(c); else EnableIfDue(c);
+            if (!go.ActiveInHierarchy) return;
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject go)
+    {
+        Routines.StopAllOn(go);
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.EnableCalled) continue;
+            c.EnableCalled = false;
+            Guard(c, "OnDisable", static c => c.OnDisable());
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) EnableIfDue(c);
+        else if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            Guard(c, "OnDisable", static c => c.OnDisable());
+        }
+    }
+
+    internal void OnTagChanged(GameObject go, string oldTag)
+    {
+        UnindexTag(go, oldTag);
+        IndexTag(go, go.Tag);
+    }
+
+    private void IndexTag(GameObject go, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<GameObject>();
+        // keep creation order so searches are stable whatever the re-tagging history
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Id > go.Id) at--;
+        list.Insert(at, go);
+    }
+
+    private void UnindexTag(GameObject go, string tag)
+    {
+        if (_byTag.TryGetValue(tag, out var list)) list.Remove(go);
+    }
+}
+
+/// <summary>Closes a build scope on dispose.</summary>
+public readonly struct BuildScope : IDisposable
+{
+    private readonly GameEngine _engine;
+    internal BuildScope(GameEngine engine) => _engine = engine;
+    public void Dispose() => _engine.EndBuild();
+}

@@ -1,0 +1,128 @@
+using System.Collections.Concurrent;
+
+namespace HarrowRidge.Engine;
+
+public enum RuntimePlatform { Android, IPhone, Desktop }
+
+public enum ScreenOrientation { LandscapeLeft, LandscapeRight, Portrait, AutoRotation }
+
+/// <summary>A web GET; the real one uses HttpClient, tests give canned answers.</summary>
+public interface IWebClient
+{
+    Task<string> GetStringAsync(string url, TimeSpan timeout, CancellationToken cancel);
+}
+
+/// <summary>The result of a web GET, delivered on the game thread.</summary>
+public readonly record struct WebResult(string Url, string? Text, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>
+/// What the game asks of the device: identity, screen, keep-awake, quit, opening addresses, web requests and
+/// the UTC clock.
+/// </summary>
+public sealed class PlatformServices
+{
+    private readonly GameEngine _engine;
+    private readonly IWebClient _web;
+    private readonly ConcurrentQueue<(WebResult Result, Action<WebResult> Callback)> _webDone = new();
+    private readonly List<string> _opened = new();
+    private int _webPending;
+
+    internal PlatformServices(GameEngine engine, RuntimePlatform platform, IWebClient? web, Func<DateTime>? clock)
+    {
+        _engine = engine;
+        Identity = platform;
+        _web = web ?? new HttpWebClient();
+        UtcClock = clock ?? (() => DateTime.UtcNow);
+    }
+
+    public RuntimePlatform Identity { get; set; }
+    public bool IsAndroid => Identity == RuntimePlatform.Android;
+    public bool IsIos => Identity == RuntimePlatform.IPhone;
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+
+    /// <summary>True once the game asked the screen never to sleep.</summary>
+    public bool KeepAwake { get; set; }
+
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    public Func<DateTime> UtcClock { get; set; }
+    public DateTime UtcNow => UtcClock();
+
+    /// <summary>Set by the front end to hand an address to the system browser.</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    public IReadOnlyList<string> OpenedUrls => _opened;
+
+    /// <summary>Opens an http or https address; anything else is refused with a log line.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!IsWebAddress(url))
+        {
+            _engine.Log.Info($"refused to open '{url}': only http and https addresses are opened");
+            return false;
+        }
+        _opened.Add(url!);
+        UrlOpener?.Invoke(url!);
+        return true;
+    }
+
+    public static bool IsWebAddress(string? url)
+        => Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(u.Host);
+
+    public int PendingWebRequests => _webPending;
+
+    /// <summary>Starts a GET; <paramref name="done"/> runs on the game thread in a later frame with the text or the error.</summary>
+    public void WebGet(string url, float timeoutSeconds, Action<WebResult> done)
+    {
+        if (!IsWebAddress(url))
+        {
+            _webDone.Enqueue((new WebResult(url, null, "not an http or https address"), done));
+            return;
+        }
+        Interlocked.Increment(ref _webPending);
+        var timeout = TimeSpan.FromSeconds(Math.Max(0.1f, timeoutSeconds));
+        Task.Run(async () =>
+        {
+            WebResult result;
+            try
+            {
+                using var cts = new CancellationTokenSource(timeout);
+                var text = await _web.GetStringAsync(url, timeout, cts.Token).ConfigureAwait(false);
+                result = new WebResult(url, text, null);
+            }
+            catch (OperationCanceledException) { result = new WebResult(url, null, "timed out"); }
+            catch (Exception ex) { result = new WebResult(url, null, ex.Message); }
+            _webDone.Enqueue((result, done));
+        });
+    }
+
+    internal void DeliverWebResults()
+    {
+        while (_webDone.TryDequeue(out var item))
+        {
+            if (item.Result.Url != null && IsWebAddress(item.Result.Url)) Interlocked.Decrement(ref _webPending);
+            try { item.Callback(item.Result); }
+            catch (Exception ex) { _engine.Log.Error($"web callback for {item.Result.Url} threw {ex.GetType().Name}: {ex.Message}"); }
+        }
+    }
+}
+
+/// <summary>The real web client.</summary>
+public sealed class HttpWebClient : IWebClient
+{
+    private static readonly HttpClient Client = new();
+
+    public async Task<string> GetStringAsync(string url, TimeSpan timeout, CancellationToken cancel)
+    {
+        using var resp = await Client.GetAsync(url, cancel).ConfigureAwait(false);
+        resp.EnsureSuccessStatusCode();
+        return await resp.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace HarrowRidge.Engine;
+
+/// <summary>A scene object: name, tag, layer, active flag, transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private string _tag = "Untagged";
+    private bool _activeSelf = true;
+
+    internal GameObject(GameEngine engine, string name, bool live)
+    {
+        Engine = engine;
+        Name = name;
+        Transform = new Transform(this);
+        IsLive = live;
+        Id = engine.NextObjectId();
+    }
+
+    public GameEngine Engine { get; }
+    public Transform Transform { get; }
+    public string Name { get; set; }
+    public int Id { get; }
+    public int Layer { get; set; }
+
+    /// <summary>Kept when a new scene replaces the current one.</summary>
+    public bool KeepAcrossLoads { get; internal set; }
+
+    /// <summary>False while a template or scene builder is still filling the object in.</summary>
+    internal bool IsLive { get; set; }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= "Untagged";
+            if (value == _tag) return;
+            var old = _tag;
+            _tag = value;
+            Engine.OnTagChanged(this, old);
+        }
+    }
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active too.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || value == _activeSelf) return;
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    internal void OnParentChanged() => RefreshActive();
+
+    private void RefreshActive()
+    {
+        bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        bool now = parentActive && _activeSelf;
+        if (now == ActiveInHierarchy)
+        {
+            // children may still differ if this object was re-parented under an inactive one and back
+            foreach (var c in Transform.Children) c.GameObject.RefreshActive();
+            return;
+        }
+        ActiveInHierarchy = now;
+        if (IsLive)
+        {
+            if (now) Engine.OnObjectActivated(this);
+            else Engine.OnObjectDeactivated(this);
+        }
+        foreach (var c in Transform.Children.ToArray()) c.GameObject.RefreshActive();
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component");
+        var c = (Component)Activator.CreateInstance(type)!;
+        Attach(c);
+        return c;
+    }
+
+    private void Attach(Component c)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
+        c.GameObject = this;
+        _components.Add(c);
+        Engine.OnComponentAdded(c);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (!c.IsDestroyed && c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components) if (!c.IsDestroyed && type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components) if (!c.IsDestroyed && c is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>This object first, then its descendants depth first; inactive objects are skipped unless asked for.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components) if (!c.IsDestroyed && c is T t) into.Add(t);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Sends a named message with no argument to every component of this object.</summary>
+    public bool SendMessage(string method, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => Engine.Messages.Send(this, method, options);
+
+    /// <summary>Sends a named message with one argument to every component of this object that takes it.</summary>
+    public bool SendMessage<T>(string method, T argument, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => Engine.Messages.Send(this, method, argument, options);
+
+    /// <summary>Sends the message to this object and every descendant.</summary>
+    public void BroadcastMessage(string method, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        bool any = BroadcastInner(method, options);
+        if (!any && options == SendMessageOptions.RequireReceiver) Engine.Messages.ReportMissing(this, method);
+    }
+
+    private bool BroadcastInner(string method, SendMessageOptions options)
+    {
+        bool any = Engine.Messages.Send(this, method, SendMessageOptions.DontRequireReceiver);
+        foreach (var c in Transform.Children.ToArray()) any |= c.GameObject.BroadcastInner(method, options);
+        return any;
+    }
+
+    public override string ToString() => $"{Name} ({_tag})";
+
+    // convenience for builders
+    public GameObject At(Vector3 position) { Transform.LocalPosition = position; return this; }
+}

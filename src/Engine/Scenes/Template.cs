@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace HarrowRidge.Engine;
+
+/// <summary>
+/// A named factory for a scene object hierarchy (a soldier, a vehicle, an effect, a level environment).
+/// The builder creates objects and sets component fields; creation steps run once it returns, so they see
+/// the fields the builder set.
+/// </summary>
+public sealed class Template
+{
+    public Template(string name, Func<GameEngine, GameObject> build)
+    {
+        Name = name;
+        Build = build;
+    }
+
+    public string Name { get; }
+    public Func<GameEngine, GameObject> Build { get; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>The templates an engine knows by name.</summary>
+public sealed class TemplateRegistry
+{
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+
+    public Template Register(string name, Func<GameEngine, GameObject> build)
+    {
+        var t = new Template(name, build);
+        _templates[name] = t;
+        return t;
+    }
+
+    public Template Register(Template t) { _templates[t.Name] = t; return t; }
+
+    public bool Contains(string name) => _templates.ContainsKey(name);
+
+    public Template Get(string name)
+        => _templates.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"no template named '{name}'");
+
+    public Template? Find(string name) => _templates.GetValueOrDefault(name);
+
+    public IEnumerable<string> Names => _templates.Keys;
+}
+
+/// <summary>A named scene: a builder run inside a build scope when the scene loads.</summary>
+public sealed class SceneDefinition
+{
+    public SceneDefinition(string name, Action<GameEngine> build) { Name = name; Build = build; }
+    public string Name { get; }
+    public Action<GameEngine> Build { get; }
+}
+
+public readonly record struct Pose(Vector3 Position, Quaternion Rotation)
+{
+    public static Pose Identity => new(Vector3.Zero, Quaternion.Identity);
+}

@@ -1,0 +1,185 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace HarrowRidge.Engine;
+
+/// <summary>
+/// Reads and writes the settings file so that a crash or power cut at any moment leaves a loadable file holding
+/// either the old or the new values. A save writes a temporary file and flushes it to disk, moves the current
+/// file to the ".bak" copy, renames the temporary file into place and flushes the directory. The first line
+/// carries a checksum of the rest, so a truncated or overwritten file is recognised as damaged.
+/// </summary>
+public sealed class SettingsFile
+{
+    private const string Magic = "HRSETTINGS1";
+
+    public SettingsFile(string path) => Path = System.IO.Path.GetFullPath(path);
+
+    public string Path { get; }
+    public string BackupPath => Path + ".bak";
+    public string TempPath => Path + ".tmp";
+
+    /// <summary>The per-user default: $XDG_DATA_HOME/harrow-ridge, else ~/.local/share/harrow-ridge.</summary>
+    public static string DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "harrow-ridge");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".local", "share", "harrow-ridge");
+    }
+
+    public const string FileName = "settings.dat";
+
+    public void Save(IReadOnlyDictionary<string, SettingValue> values)
+    {
+        var dir = System.IO.Path.GetDirectoryName(Path)!;
+        Directory.CreateDirectory(dir);
+        byte[] bytes = Serialize(values);
+        using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        // Only a file that loads is kept as the previous good copy; a damaged current file has been moved aside at load time.
+        if (File.Exists(Path)) File.Move(Path, BackupPath, overwrite: true);
+        File.Move(TempPath, Path, overwrite: true);
+        FlushDirectory(dir);
+    }
+
+    public enum LoadOutcome { Missing, Loaded, LoadedBackup, BackupMissing }
+
+    /// <summary>
+    /// Loads the current file, else the previous good copy. A damaged file is moved aside (never overwritten) and
+    /// each step is reported through <paramref name="report"/>.
+    /// </summary>
+    public LoadOutcome Load(Dictionary<string, SettingValue> into, Action<string> report)
+    {
+        into.Clear();
+        if (File.Exists(Path))
+        {
+            if (TryRead(Path, into, out var why)) return LoadOutcome.Loaded;
+            var aside = MoveAside(Path);
+            report($"settings file {Path} is damaged ({why}); kept aside as {aside}");
+        }
+        else if (!File.Exists(BackupPath))
+        {
+            return LoadOutcome.Missing;
+        }
+        if (File.Exists(BackupPath))
+        {
+            into.Clear();
+            if (TryRead(BackupPath, into, out var why2))
+            {
+                report($"settings restored from the last good copy {BackupPath}");
+                // put the good copy back in place so the next save keeps it as the backup
+                File.Copy(BackupPath, TempPath, overwrite: true);
+                File.Move(TempPath, Path, overwrite: true);
+                FlushDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                return LoadOutcome.LoadedBackup;
+            }
+            var aside = MoveAside(BackupPath);
+            report($"settings backup {BackupPath} is damaged too ({why2}); kept aside as {aside}; starting from first-run values");
+            into.Clear();
+        }
+        return LoadOutcome.BackupMissing;
+    }
+
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        string aside = $"{path}.damaged-{stamp}";
+        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.damaged-{stamp}-{i}";
+        File.Move(path, aside);
+        return aside;
+    }
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values)
+    {
+        var body = new MemoryStream();
+        using (var w = new Utf8JsonWriter(body, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
+            {
+                var v = values[key];
+                w.WriteStartObject(key);
+                w.WriteString("type", v.TypeName);
+                switch (v.Type)
+                {
+                    case SettingType.Int: w.WriteNumber("value", v.Int); break;
+                    case SettingType.Float: w.WriteNumber("value", v.Float); break;
+                    default: w.WriteString("value", v.String); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        var bodyBytes = body.ToArray();
+        var header = Encoding.ASCII.GetBytes($"{Magic} {Convert.ToHexString(SHA256.HashData(bodyBytes))}\n");
+        return [.. header, .. bodyBytes];
+    }
+
+    public static bool TryRead(string path, Dictionary<string, SettingValue> into, out string why)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return TryParse(bytes, into, out why);
+        }
+        catch (IOException ex) { why = ex.Message; return false; }
+        catch (UnauthorizedAccessException ex) { why = ex.Message; return false; }
+    }
+
+    public static bool TryParse(byte[] bytes, Dictionary<string, SettingValue> into, out string why)
+    {
+        into.Clear();
+        int nl = Array.IndexOf(bytes, (byte)'\n');
+        if (nl < 0) { why = "no header"; return false; }
+        var header = Encoding.ASCII.GetString(bytes, 0, nl).Split(' ');
+        if (header.Length != 2 || header[0] != Magic) { why = "unknown header"; return false; }
+        var body = bytes.AsSpan(nl + 1);
+        if (!string.Equals(Convert.ToHexString(SHA256.HashData(body)), header[1], StringComparison.OrdinalIgnoreCase)) { why = "checksum mismatch"; return false; }
+        try
+        {
+            using var doc = JsonDocument.Parse(body.ToArray());
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                var type = prop.Value.GetProperty("type").GetString();
+                var value = prop.Value.GetProperty("value");
+                into[prop.Name] = type switch
+                {
+                    "int" => SettingValue.Of(value.GetInt32()),
+                    "float" => SettingValue.Of(value.GetSingle()),
+                    "string" => SettingValue.Of(value.GetString() ?? ""),
+                    _ => throw new FormatException($"unknown type '{type}' for key '{prop.Name}'"),
+                };
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            into.Clear();
+            why = ex.Message;
+            return false;
+        }
+        why = "";
+        return true;
+    }
+
+    private static void FlushDirectory(string dir)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        int fd = Posix.open(dir, 0 /* O_RDONLY */);
+        if (fd < 0) return;
+        Posix.fsync(fd);
+        Posix.close(fd);
+    }
+
+    private static class Posix
+    {
+        [DllImport("libc", SetLastError = true)] public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [DllImport("libc", SetLastError = true)] public static extern int fsync(int fd);
+        [DllImport("libc", SetLastError = true)] public static extern int close(int fd);
+    }
+}
