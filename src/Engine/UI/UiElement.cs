@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace HarrowRidge.Engine;
+
+/// <summary>
+/// Layout of a UI widget in the 1280x720 reference resolution (origin top-left, y down). The rectangle is placed
+/// relative to the parent widget's rectangle (or the whole reference screen): <see cref="AnchorMin"/> and
+/// <see cref="AnchorMax"/> pick a point or span of the parent (0..1), <see cref="Offset"/> moves the pivot from
+/// there and <see cref="Size"/> adds to the anchored span. The front end scales the reference screen to the window.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Offset;
+    public Vector2 Size = new(100, 40);
+
+    /// <summary>Widgets hidden this way keep their object active (for blinking texts and the like).</summary>
+    public bool Visible = true;
+
+    /// <summary>Whether touches can hit this widget (panels and images block touches to what is below them when set).</summary>
+    public bool RaycastTarget = true;
+
+    /// <summary>The rectangle in reference pixels (x, y top-left, width, height).</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            UiRect parent = ParentRect();
+            float ax0 = parent.X + parent.Width * AnchorMin.X, ay0 = parent.Y + parent.Height * AnchorMin.Y;
+            float ax1 = parent.X + parent.Width * AnchorMax.X, ay1 = parent.Y + parent.Height * AnchorMax.Y;
+            float w = (ax1 - ax0) + Size.X, h = (ay1 - ay0) + Size.Y;
+            float px = (ax0 + ax1) * 0.5f + Offset.X, py = (ay0 + ay1) * 0.5f + Offset.Y;
+            var s = Transform.LocalScale;
+            w *= s.X; h *= s.Y;
+            return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        }
+    }
+
+    private UiRect ParentRect()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var el = t.GameObject.GetComponent<UiElement>();
+            if (el != null) return el.Rect;
+        }
+        return new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
+    }
+
+    /// <summary>Places the widget at a fixed rectangle of its parent measured from the parent's top-left corner.</summary>
+    public void SetRect(float x, float y, float width, float height)
+    {
+        AnchorMin = AnchorMax = Vector2.Zero;
+        Pivot = Vector2.Zero;
+        Offset = new Vector2(x, y);
+        Size = new Vector2(width, height);
+    }
+
+    /// <summary>Anchors the widget at a point of its parent (0..1 each way) with its centre offset from it.</summary>
+    public void Anchor(float ax, float ay, Vector2 size, Vector2 offset = default)
+    {
+        AnchorMin = AnchorMax = new Vector2(ax, ay);
+        Pivot = new Vector2(0.5f, 0.5f);
+        Size = size;
+        Offset = offset;
+    }
+
+    /// <summary>Stretches the widget over its whole parent, inset by <paramref name="inset"/>.</summary>
+    public void Stretch(float inset = 0)
+    {
+        AnchorMin = Vector2.Zero; AnchorMax = Vector2.One; Pivot = new Vector2(0.5f, 0.5f);
+        Offset = Vector2.Zero; Size = new Vector2(-2 * inset, -2 * inset);
+    }
+
+    /// <summary>Shown on screen: the object active, the widget enabled and visible.</summary>
+    public bool IsShown => Visible && IsActiveAndEnabled;
+}
+
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+    public Vector2 Centre => new(X + Width / 2, Y + Height / 2);
+}
