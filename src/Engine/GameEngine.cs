@@ -94,10 +94,9 @@ public sealed partial class GameEngine
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = realSeconds;
-        t.RealTime += realSeconds;
         float scaled = MathF.Min(realSeconds, t.MaximumDeltaTime) * t.TimeScale;
         t.DeltaTime = scaled;
-        t.Time += scaled;
+        t.Advance(realSeconds, scaled);
 
         Platform.DeliverWebResults();
         BeginFrameServices();
@@ -109,7 +108,7 @@ public sealed partial class GameEngine
         {
             _fixedAccumulator -= t.FixedDeltaTime;
             steps++;
-            t.FixedTime += t.FixedDeltaTime;
+            t.AdvanceFixed();
             t.InFixedStep = true;
             float frameDelta = t.DeltaTime;
             t.DeltaTime = t.FixedDeltaTime;

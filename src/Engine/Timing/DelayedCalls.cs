@@ -63,6 +63,8 @@ public sealed class DelayedCalls
 
     internal void DropFor(Component c)
     {
+        // removed at once: a destroyed component must not stay referenced until some other call falls due
         foreach (var p in _pending) if (ReferenceEquals(p.Target, c)) p.Cancelled = true;
+        _pending.RemoveAll(static p => p.Cancelled);
     }
 }
