@@ -55,7 +55,8 @@ public sealed class MessageDispatcher
 
     public bool Send<T>(GameObject target, string method, T argument, SendMessageOptions options)
     {
-        if (argument is null) return Send(target, method, options);
+        // the value-type test first: "argument is null" alone boxes an int in unoptimised builds
+        if (!typeof(T).IsValueType && argument is null) return Send(target, method, options);
         bool any = false;
         if (target.IsLive && !target.IsDestroyed && target.ActiveInHierarchy)
         {
@@ -72,7 +73,7 @@ public sealed class MessageDispatcher
                     typed(c, argument); any = true; Delivered++;
                 }
                 // a reference passed as a base type (a Component holding a Gun) still reaches a Gun parameter
-                else if (!typeof(T).IsValueType && BoxedCall(r, ((object)argument).GetType()) is { } boxed)
+                else if (!typeof(T).IsValueType && BoxedCall(r, ((object)argument!).GetType()) is { } boxed)
                 {
                     boxed(c, argument); any = true; Delivered++;
                 }
@@ -109,8 +110,13 @@ public sealed class MessageDispatcher
     }
 
     private Receiver? Lookup(Type type, string method)
+        => _cache.TryGetValue((type, method), out var r) ? r : Discover(type, method);
+
+    // Kept apart from the lookup: its lambdas capture the name, and the compiler would allocate that
+    // closure on every call of the method it sits in, cache hit or not.
+    private Receiver? Discover(Type type, string method)
     {
-        if (_cache.TryGetValue((type, method), out var r)) return r;
+        Receiver? r;
         var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == method && !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1)
             .ToArray();

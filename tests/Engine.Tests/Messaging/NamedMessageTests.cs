@@ -123,4 +123,28 @@ public class NamedMessageTests
         Assert.Empty(r.Got);
         Assert.Equal(0, e.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Delivering_a_known_message_allocates_nothing()
+    {
+        var e = EngineFixture.NewEngine();
+        var go = e.CreateObject("target");
+        var r = go.AddComponent<CountingReceiver>();
+        void SendAll()
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                go.SendMessage("on_nothing");
+                go.SendMessage("on_int", i);
+                go.SendMessage("on_float", 2);
+                go.SendMessage("on_object", go);
+            }
+        }
+        SendAll(); // first sends look the methods up and compile the calls
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SendAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(800, r.Calls);
+        Assert.Equal(2 * (4950 + 200), r.Sum);
+    }
 }
