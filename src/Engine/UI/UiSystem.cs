@@ -291,7 +291,8 @@ public sealed class UiSystem
             case UiHoldButton h:
                 h.IsHeld = false;
                 h.FingerId = -1;
-                Call(h.OnReleased, h);
+                // a button removed with its scene must not call into the scene that is gone
+                if (!h.IsDestroyed) Call(h.OnReleased, h);
                 break;
             case UiSlider s:
                 s.IsDragged = false;
