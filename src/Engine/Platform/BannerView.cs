@@ -1,0 +1,145 @@
+namespace HarrowRidge.Engine;
+
+/// <summary>
+/// One banner view of the banner-and-interstitial network: a placement id and a size. After it loads it logs
+/// an impression and may be shown at a vertical offset, at an edge or in a given rectangle; the front end
+/// draws every visible view at <see cref="Rect"/>.
+/// </summary>
+public sealed class BannerView
+{
+    /// <summary>The rectangle's width; the 50-high banner spans the screen.</summary>
+    public const float RectangleWidth = 300f;
+
+    private enum Placing { Offset, Edge, Box }
+
+    private readonly BannerAdNetwork _network;
+    private Placing _placing;
+    private float _offset;
+    private BannerEdge _edge;
+    private ScreenRect _box;
+
+    internal BannerView(BannerAdNetwork network, string placementId, BannerSize size)
+    {
+        _network = network;
+        PlacementId = placementId;
+        Size = size;
+    }
+
+    public string PlacementId { get; }
+    public BannerSize Size { get; }
+    public GameObject? Host { get; private set; }
+    public bool IsLoaded { get; private set; }
+    public bool IsLoading { get; private set; }
+    public bool IsDisposed { get; private set; }
+    public bool IsVisible { get; private set; }
+
+    /// <summary>The view exists and has not been disposed.</summary>
+    public bool IsValid => !IsDisposed;
+
+    public Action? OnLoaded { get; set; }
+    public Action<string>? OnFailedToLoad { get; set; }
+    public Action? OnImpression { get; set; }
+    public Action? OnClicked { get; set; }
+
+    public float Height => Size == BannerSize.Banner50 ? 50f : 250f;
+    public float Width => Size == BannerSize.Banner50 ? _network.Ads.ScreenWidth : RectangleWidth;
+
+    /// <summary>Where the view sits on screen, in pixels, for the current screen size.</summary>
+    public ScreenRect Rect
+    {
+        get
+        {
+            float sw = _network.Ads.ScreenWidth, sh = _network.Ads.ScreenHeight;
+            float x = MathF.Max(0f, (sw - Width) * 0.5f);
+            return _placing switch
+            {
+                Placing.Box => _box,
+                Placing.Edge => new ScreenRect(x, _edge == BannerEdge.Top ? 0f : sh - Height, Width, Height),
+                _ => new ScreenRect(x, _offset, Width, Height),
+            };
+        }
+    }
+
+    public void Register(GameObject host) => Host = host;
+
+    /// <summary>Asks for a banner; loaded and then impression logged, or failed to load, follow after the delay.</summary>
+    public void Load()
+    {
+        if (IsDisposed || IsLoading) return;
+        IsLoading = true;
+        _network.BeginLoad(this, filled =>
+        {
+            IsLoading = false;
+            IsLoaded = filled;
+            if (filled)
+            {
+                Deliver(OnLoaded);
+                Deliver(OnImpression);
+            }
+            else if (OnFailedToLoad is { } failed) _network.Ads.Post(Host, () => { if (!IsDisposed) failed(InterstitialAd.NoFillError); });
+        });
+    }
+
+    /// <summary>Shows the view at a vertical offset in pixels from the top. False when nothing is loaded.</summary>
+    public bool Show(float yOffset)
+    {
+        if (!float.IsFinite(yOffset)) return false;
+        _placing = Placing.Offset;
+        _offset = yOffset;
+        return Reveal();
+    }
+
+    /// <summary>Shows the view along the top or bottom edge.</summary>
+    public bool Show(BannerEdge edge)
+    {
+        _placing = Placing.Edge;
+        _edge = edge;
+        return Reveal();
+    }
+
+    /// <summary>Shows the view in the given rectangle of screen pixels.</summary>
+    public bool Show(float x, float y, float width, float height)
+    {
+        if (!float.IsFinite(x) || !float.IsFinite(y) || !(width > 0f) || !(height > 0f) || !float.IsFinite(width) || !float.IsFinite(height)) return false;
+        _placing = Placing.Box;
+        _box = new ScreenRect(x, y, width, height);
+        return Reveal();
+    }
+
+    public void Hide() => SetVisible(false);
+
+    /// <summary>The player taps the banner.</summary>
+    public void Click()
+    {
+        if (IsVisible) Deliver(OnClicked);
+    }
+
+    /// <summary>Releases the view: it leaves the screen, a load in flight is dropped and no handler runs again.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        SetVisible(false);
+        IsDisposed = true;
+        IsLoaded = IsLoading = false;
+        _network.CancelLoads(this);
+    }
+
+    private bool Reveal()
+    {
+        if (IsDisposed || !IsLoaded) return false;
+        SetVisible(true);
+        return true;
+    }
+
+    private void SetVisible(bool visible)
+    {
+        if (IsVisible == visible || IsDisposed) return;
+        IsVisible = visible;
+        _network.SetVisible(this, visible);
+    }
+
+    private void Deliver(Action? handler)
+    {
+        if (handler != null) _network.Ads.Post(Host, () => { if (!IsDisposed) handler(); });
+    }
+}
