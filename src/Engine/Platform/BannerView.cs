@@ -5,51 +5,35 @@ namespace HarrowRidge.Engine;
 /// an impression and may be shown at a vertical offset, at an edge or in a given rectangle; the front end
 /// draws every visible view at <see cref="Rect"/>.
 /// </summary>
-public sealed class BannerView
+public sealed class BannerView : NetworkAd
 {
     /// <summary>The rectangle's width; the 50-high banner spans the screen.</summary>
     public const float RectangleWidth = 300f;
 
     private enum Placing { Offset, Edge, Box }
 
-    private readonly BannerAdNetwork _network;
     private Placing _placing;
     private float _offset;
     private BannerEdge _edge;
     private ScreenRect _box;
 
-    internal BannerView(BannerAdNetwork network, string placementId, BannerSize size)
-    {
-        _network = network;
-        PlacementId = placementId;
-        Size = size;
-    }
+    internal BannerView(BannerAdNetwork network, string placementId, BannerSize size) : base(network, placementId) => Size = size;
 
-    public string PlacementId { get; }
     public BannerSize Size { get; }
-    public GameObject? Host { get; private set; }
-    public bool IsLoaded { get; private set; }
-    public bool IsLoading { get; private set; }
-    public bool IsDisposed { get; private set; }
     public bool IsVisible { get; private set; }
 
     /// <summary>The view exists and has not been disposed.</summary>
     public bool IsValid => !IsDisposed;
 
-    public Action? OnLoaded { get; set; }
-    public Action<string>? OnFailedToLoad { get; set; }
-    public Action? OnImpression { get; set; }
-    public Action? OnClicked { get; set; }
-
     public float Height => Size == BannerSize.Banner50 ? 50f : 250f;
-    public float Width => Size == BannerSize.Banner50 ? _network.Ads.ScreenWidth : RectangleWidth;
+    public float Width => Size == BannerSize.Banner50 ? Network.Ads.ScreenWidth : RectangleWidth;
 
     /// <summary>Where the view sits on screen, in pixels, for the current screen size.</summary>
     public ScreenRect Rect
     {
         get
         {
-            float sw = _network.Ads.ScreenWidth, sh = _network.Ads.ScreenHeight;
+            float sw = Network.Ads.ScreenWidth, sh = Network.Ads.ScreenHeight;
             float x = MathF.Max(0f, (sw - Width) * 0.5f);
             return _placing switch
             {
@@ -60,24 +44,11 @@ public sealed class BannerView
         }
     }
 
-    public void Register(GameObject host) => Host = host;
-
-    /// <summary>Asks for a banner; loaded and then impression logged, or failed to load, follow after the delay.</summary>
-    public void Load()
+    /// <summary>A loaded banner renders at once and logs its impression, shown or not.</summary>
+    private protected override void Answered()
     {
-        if (IsDisposed || IsLoading) return;
-        IsLoading = true;
-        _network.BeginLoad(this, filled =>
-        {
-            IsLoading = false;
-            IsLoaded = filled;
-            if (filled)
-            {
-                Deliver(OnLoaded);
-                Deliver(OnImpression);
-            }
-            else if (OnFailedToLoad is { } failed) _network.Ads.Post(Host, () => { if (!IsDisposed) failed(InterstitialAd.NoFillError); });
-        });
+        Deliver(OnLoaded);
+        Deliver(OnImpression);
     }
 
     /// <summary>Shows the view at a vertical offset in pixels from the top. False when nothing is loaded.</summary>
@@ -114,15 +85,8 @@ public sealed class BannerView
         if (IsVisible) Deliver(OnClicked);
     }
 
-    /// <summary>Releases the view: it leaves the screen, a load in flight is dropped and no handler runs again.</summary>
-    public void Dispose()
-    {
-        if (IsDisposed) return;
-        SetVisible(false);
-        IsDisposed = true;
-        IsLoaded = IsLoading = false;
-        _network.CancelLoads(this);
-    }
+    /// <summary>A disposed view leaves the screen.</summary>
+    private protected override void Released() => SetVisible(false);
 
     private bool Reveal()
     {
@@ -135,11 +99,6 @@ public sealed class BannerView
     {
         if (IsVisible == visible || IsDisposed) return;
         IsVisible = visible;
-        _network.SetVisible(this, visible);
-    }
-
-    private void Deliver(Action? handler)
-    {
-        if (handler != null) _network.Ads.Post(Host, () => { if (!IsDisposed) handler(); });
+        Network.SetVisible(this, visible);
     }
 }

@@ -70,7 +70,7 @@ public class BannerViewTests
         view.OnFailedToLoad = text => error = text;
         view.Load();
         e.Tick(0.1f);
-        Assert.Equal(InterstitialAd.NoFillError, error);
+        Assert.Equal(NetworkAd.NoFillError, error);
         Assert.False(view.IsLoaded);
     }
 

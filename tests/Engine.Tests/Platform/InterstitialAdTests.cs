@@ -45,7 +45,7 @@ public class InterstitialAdTests
         Assert.False(ad.Show());
         ad.Load();
         e.Tick(0.1f);
-        Assert.Equal(InterstitialAd.NoFillError, error);
+        Assert.Equal(NetworkAd.NoFillError, error);
         Assert.False(ad.Show());
         Assert.Null(e.Ads.Showing);
     }
