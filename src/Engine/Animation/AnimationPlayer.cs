@@ -14,7 +14,7 @@ public sealed class AnimationPlayer : Component, IAnimated
     // frame times summed in floats fall a hair short of the clip length; this slack makes a clip end on its last frame
     private const float EndTolerance = 1e-4f;
 
-    /// <summary>The clip <see cref="Play()"/> plays; also played when the player wakes if <see cref="PlayAutomatically"/>.</summary>
+    /// <summary>The clip <see cref="Play()"/> plays; also played before the first frame if <see cref="PlayAutomatically"/> and nothing plays yet.</summary>
     public string? DefaultClip;
     public bool PlayAutomatically = true;
 
@@ -127,9 +127,11 @@ public sealed class AnimationPlayer : Component, IAnimated
         if (TryGet(name, out var s)) s.Speed = speed;
     }
 
-    protected internal override void Awake()
+    // before the first frame rather than on wake, so clips added after AddComponent count; a clip the game
+    // already started wins
+    protected internal override void Start()
     {
-        if (PlayAutomatically && DefaultClip != null && _byName.ContainsKey(DefaultClip)) Play(DefaultClip);
+        if (PlayAutomatically && !IsPlaying() && DefaultClip != null && _byName.ContainsKey(DefaultClip)) Play(DefaultClip);
     }
 
     internal override void AttachedToEngine() => Engine.Animation.Register(this);
