@@ -226,16 +226,9 @@ public class AudioSourceTests
     public void Failing_device_is_logged_and_tracking_goes_on()
     {
         var (engine, source, _) = Make();
-        engine.Audio.Device = new ThrowingDevice();
+        engine.Audio.Device = new ThrowingAudioDevice();
         source.PlayOneShot(Clip(engine, "shot", 0.05f));
         Assert.Equal(5, FramesPlaying(engine, source));
         Assert.Equal(2, engine.Log.ErrorCount); // start and stop
-    }
-
-    private sealed class ThrowingDevice : IAudioDevice
-    {
-        public void VoiceStarted(in AudioVoiceInfo voice) => throw new InvalidOperationException("no card");
-        public void VoiceChanged(in AudioVoiceInfo voice) => throw new InvalidOperationException("no card");
-        public void VoiceStopped(int voiceId) => throw new InvalidOperationException("no card");
     }
 }
