@@ -275,6 +275,10 @@ public class AnimatorTests
         () => AnimatorController.Create().State("a", 1f).State("a", 1f),
         () => AnimatorController.Create().State("a", 1f).Default("b"),
         () => AnimatorController.Create().Bool("b"),
+        () => AnimatorController.Create().Bool("b").Bool("b"),
+        () => AnimatorController.Create().State("a", 0f),
+        () => AnimatorController.Create().State("a", 1f).Event(2f, "late"),
+        () => { var b = AnimatorController.Create().State("a", 1f); b.Build(); return b.State("b", 1f); },
     };
 
     [Theory]
