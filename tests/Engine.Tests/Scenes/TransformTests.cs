@@ -93,6 +93,8 @@ public class TransformTests
     [InlineData(20, 200, 350)]
     [InlineData(300, 10, 15)]
     [InlineData(89, 120, 0)]
+    [InlineData(89.8f, 30, 40)]
+    [InlineData(270.3f, 200, 100)]
     [InlineData(90, 33, 0)]
     [InlineData(270, 33, 0)]
     public void Euler_angles_round_trip(float x, float y, float z)
