@@ -60,12 +60,18 @@ public class GameTimeTests
         Assert.Equal(3, t.RoutineSteps);
     }
 
-    [Fact]
-    public void Wait_frames_counts_frames()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void Wait_frames_counts_running_frames_only(int pausedFrames)
     {
         var (e, t) = Setup();
         t.StartCoroutine(t.counted_frames());
-        e.Run(2);
+        e.Run(1);
+        e.Time.TimeScale = 0f;
+        e.Run(pausedFrames);
+        e.Time.TimeScale = 1f;
+        e.Run(1);
         Assert.Equal(0, t.RoutineSteps);
         e.Run(1);
         Assert.Equal(1, t.RoutineSteps);
