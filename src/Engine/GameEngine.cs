@@ -230,7 +230,15 @@ public sealed partial class GameEngine
         GameObject root;
         using (BeginBuild())
         {
-            root = template.Build(this);
+            int mark = _built.Count;
+            try { root = template.Build(this); }
+            catch
+            {
+                // a builder that fails halfway must not leave half a soldier behind, woken and updating
+                for (int i = _built.Count - 1; i >= mark; i--) if (!_built[i].IsDestroyed) DestroyObject(_built[i]);
+                _built.RemoveRange(mark, _built.Count - mark);
+                throw;
+            }
             if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;

@@ -99,4 +99,29 @@ public class CreationOrderTests
         Assert.Equal(1, e.LinesOf("c").Count(l => l == "c.Start"));
         Assert.Equal(2, e.LinesOf("c").Count(l => l == "c.OnEnable"));
     }
+
+    [Fact]
+    public void A_builder_that_fails_leaves_nothing_behind()
+    {
+        var e = EngineFixture.NewEngine();
+        var holder = e.CreateObject("holder");
+        e.Templates.Register("broken", eng =>
+        {
+            var root = eng.CreateObject("half", holder.Transform);
+            root.AddComponent<Probe>();
+            eng.CreateObject("part", root.Transform).AddComponent<Probe>();
+            throw new InvalidOperationException("missing clip");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => e.Instantiate("broken"));
+        e.Run(2);
+        Assert.Equal(new[] { holder }, e.Objects);
+        Assert.Equal(0, holder.Transform.ChildCount);
+        Assert.Empty(e.LinesOf("half"));
+
+        // the engine builds the next template normally
+        e.Templates.Register("fine", eng => { var go = eng.CreateObject("fine"); go.AddComponent<Probe>(); return go; });
+        e.Instantiate("fine");
+        Assert.Equal(new[] { "fine.Awake", "fine.OnEnable" }, e.LinesOf("fine"));
+    }
 }
