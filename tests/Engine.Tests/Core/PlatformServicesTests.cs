@@ -25,6 +25,19 @@ public class PlatformServicesTests
         if (!opened) Assert.Contains("refused", e.Log.Lines[0].Text);
     }
 
+    [Theory]
+    [InlineData(" https://example.com/more games\n", "https://example.com/more%20games")]
+    [InlineData("https://example.com/a\u0000b", "https://example.com/a%00b")]
+    public void OpenUrl_hands_on_the_escaped_address(string url, string handedOn)
+    {
+        var e = EngineFixture.NewEngine();
+        var handed = new List<string>();
+        e.Platform.UrlOpener = handed.Add;
+        Assert.True(e.Platform.OpenUrl(url));
+        Assert.Equal(new[] { handedOn }, handed);
+        Assert.Equal(new[] { handedOn }, e.Platform.OpenedUrls);
+    }
+
     [Fact]
     public void Web_results_arrive_on_the_game_thread_during_a_tick()
     {
