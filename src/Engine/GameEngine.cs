@@ -176,11 +176,12 @@ public sealed partial class GameEngine
     {
         if (Options.RethrowExceptions) { call(c); return; }
         try { call(c); }
-        catch (Exception ex)
-        {
-            Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw {ex.GetType().Name}{(what != null ? " in " + what : "")}: {ex.Message}");
-        }
+        catch (Exception ex) { ReportFailure(c, what, ex); }
     }
+
+    /// <summary>One failing component is logged and the frame goes on; tests ask for the exception instead.</summary>
+    internal void ReportFailure(Component c, string? what, Exception ex)
+        => Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw {ex.GetType().Name}{(what != null ? " in " + what : "")}: {ex.Message}");
 
     // ------------------------------------------------------------------ objects
 
