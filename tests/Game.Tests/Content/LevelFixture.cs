@@ -35,7 +35,7 @@ internal sealed class LevelFixture : IDisposable
       "environment": "hill_village",
       "terrain": {
         "size": 100, "cells": 10, "seed": 3, "relief": 0,
-        "features": [{ "kind": "hill", "center": [0, -35], "radius": 15, "height": 12 }],
+        "features": [{ "kind": "hill", "center": [0, -30], "radius": 15, "height": 12 }],
         "palette": { "low": "#6b8a3e", "high": "#a3a86a", "slope": "#7a6a4c" },
         "texture": "grass"
       },
@@ -56,7 +56,7 @@ internal sealed class LevelFixture : IDisposable
       "heli_spawn": [{ "at": [-40, 40], "altitude": 40 }],
       "heli_dest": [{ "at": [0, 10], "altitude": 25 }],
       "bird_waypoints": [{ "at": [0, 10], "altitude": 15 }, { "at": [10, 0], "altitude": 15 }],
-      "player_start": { "position": [0, -35], "platform": "ground" },
+      "player_start": { "position": [0, -30], "platform": "ground" },
       "rot_x_limits": [50, -50, 0],
       "should_not_fog": false,
       "speed_of_bird": [3.5, 5],
