@@ -21,6 +21,7 @@ public class MissionSceneTests
         foreach (var tag in new[] { "humvee_spawn_pos", "humvee_end_pos", "heli_spawn_pos", "heli_dest_pos" })
             Assert.Single(e.FindWithTag(tag)!.GetComponent<class_of_trans>()!.trasn);
         Assert.Equal(1, e.FindWithTag("bird_moving_container")!.Transform.ChildCount);
+        Assert.Equal(new[] { "r0", "r1", "r2" }, e.FindWithTag("humvee_spawn_pos")!.Transform.Children.Select(c => c.Name));
 
         var covers = e.FindWithTag("dest_pos")!.GetComponent<dest_positions>()!.dest_pos.Select(p => p.GameObject.GetComponent<target_properties>()!).ToList();
         Assert.Equal(new[] { (true, false), (false, true) }, covers.Select(c => (c.is_pillar, c.is_blocker)));
