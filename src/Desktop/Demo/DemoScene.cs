@@ -91,10 +91,10 @@ public static class DemoScene
             var body = house.AddComponent<MeshRenderer>();
             body.Shape = MeshShape.Box; body.Size = size; body.Offset = new Vector3(0, size.Y / 2, 0); body.Color = wall; body.Texture = "brick"; body.Static = true;
             var top = e.CreateObject("roof", house.Transform);
-            top.Transform.LocalPosition = new Vector3(0, size.Y + size.Y * 0.2f, 0);
+            top.Transform.LocalPosition = new Vector3(0, size.Y, 0);
             top.Transform.LocalRotation = Rotations.Euler(0, 0, 45f);
             var rr = top.AddComponent<MeshRenderer>();
-            rr.Shape = MeshShape.Box; rr.Size = new Vector3(size.Y * 0.62f, size.Y * 0.62f, size.Z * 1.05f); rr.Color = roof; rr.Static = true;
+            rr.Shape = MeshShape.Box; rr.Size = new Vector3(size.X * 0.74f, size.X * 0.74f, size.Z * 1.06f); rr.Color = roof; rr.Static = true;
         }
         var rnd = new System.Random(7);
         var trunk = Color.Rgb(92, 66, 44);

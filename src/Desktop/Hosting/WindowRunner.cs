@@ -32,6 +32,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly FontSet _fonts;
     private readonly UiRenderer _ui;
+    private readonly ImmediateGuiRenderer _gui;
     private readonly DesktopInput _input;
     private readonly RaylibAudio _audio;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
@@ -55,7 +56,8 @@ public sealed class DesktopWindow : IDisposable
         _fonts = new FontSet(AssetPaths.Fonts);
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         _ui = new UiRenderer(_fonts);
-        _input = new DesktopInput();
+        _gui = new ImmediateGuiRenderer(_fonts);
+        _input = new DesktopInput(host.Engine);
         _audio = new RaylibAudio(host.Engine);
     }
 
@@ -72,13 +74,15 @@ public sealed class DesktopWindow : IDisposable
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             engine.Platform.ScreenWidth = w;
             engine.Platform.ScreenHeight = h;
-            _input.Poll(engine, w, h);
+            _input.Read();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             engine.Tick(dt);
             _audio.Sync();
 
             Raylib.BeginDrawing();
             _scene.Draw(engine, w, h);
             _ui.Draw(engine, w, h);
+            _gui.Draw(engine);
             Raylib.EndDrawing();
             drawn++;
             if (!_firstFrameReported)
@@ -105,6 +109,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         _audio.Dispose();
+        _gui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();

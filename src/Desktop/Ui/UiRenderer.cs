@@ -3,7 +3,6 @@ using HarrowRidge.Engine;
 using HarrowRidge.Desktop.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using Transform = HarrowRidge.Engine.Transform;
 
 namespace HarrowRidge.Desktop.Ui;
 
@@ -14,7 +13,6 @@ namespace HarrowRidge.Desktop.Ui;
 public sealed class UiRenderer
 {
     private readonly FontSet _fonts;
-    private readonly List<UiCanvas> _roots = new();
     private float _sx = 1, _sy = 1, _s = 1;
 
     public UiRenderer(FontSet fonts) => _fonts = fonts;
@@ -33,42 +31,17 @@ public sealed class UiRenderer
     public void Draw(GameEngine engine, int width, int height)
     {
         (_sx, _sy, _s) = Scale(width, height);
-        _roots.Clear();
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // screen textures (touch areas) sit under the widgets; they are placed in pixels from the bottom-left
+        foreach (var t in engine.Ui.GetVisibleScreenTextures())
         {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var canvas = go.GetComponent<UiCanvas>();
-            if (canvas == null || !canvas.Enabled || HasCanvasAbove(go.Transform)) continue;
-            _roots.Add(canvas);
+            var p = t.PixelRect;
+            var r = new Rectangle(p.X, height - p.Y - p.Height, p.Width, p.Height);
+            var c = GpuMesh.ToRaylib(t.Color);
+            if (t.Sprite.Length == 0 || !Sprites.Draw(t.Sprite, r, c, 1f, _s)) Raylib.DrawRectangleRec(r, c);
         }
-        // stable: equal sort orders keep creation order
-        for (int i = 1; i < _roots.Count; i++)
-        {
-            var c = _roots[i]; int j = i - 1;
-            while (j >= 0 && _roots[j].SortOrder > c.SortOrder) { _roots[j + 1] = _roots[j]; j--; }
-            _roots[j + 1] = c;
-        }
-        foreach (var root in _roots) DrawTree(root.Transform);
-    }
-
-    private static bool HasCanvasAbove(Transform t)
-    {
-        for (var p = t.Parent; p != null; p = p.Parent)
-            if (p.GameObject.GetComponent<UiCanvas>() != null) return true;
-        return false;
-    }
-
-    private void DrawTree(Transform t)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UiElement el && el.IsShown && !el.IsDestroyed) DrawWidget(el);
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+        // the engine's own order, so what is drawn on top is what a touch hits
+        var order = engine.Ui.GetDrawOrder();
+        for (int i = 0; i < order.Count; i++) DrawWidget(order[i]);
     }
 
     private void DrawWidget(UiElement el)
