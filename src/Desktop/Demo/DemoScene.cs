@@ -118,7 +118,7 @@ public static class DemoScene
         {
             var barrel = e.CreateObject("barrel").At(new Vector3(-4 + i * 1.1f, 0.6f, 8 + (i % 2) * 1.2f));
             var b = barrel.AddComponent<MeshRenderer>();
-            b.Shape = MeshShape.Cylinder; b.Size = new Vector3(0.9f, 1.2f, 0.9f); b.Color = i % 3 == 0 ? Color.Rgb(170, 40, 30) : Color.Rgb(60, 90, 60); b.Texture = "metal";
+            b.Shape = MeshShape.Cylinder; b.Size = new Vector3(0.9f, 1.2f, 0.9f); b.Color = i % 3 == 0 ? Color.Rgb(150, 84, 44) : Color.Rgb(60, 90, 60); b.Texture = "metal";
         }
         for (int i = 0; i < 5; i++)
         {

@@ -95,8 +95,8 @@ public static class PrimitiveMeshes
                 int a = y * w + s, c = a + w;
                 var outward = b.N[a] + b.N[a + 1] + b.N[c] + b.N[c + 1];
                 // rings that shrink to a pole give degenerate triangles there: leave them out
-                if (b.V[a] != b.V[a + 1]) b.Tri(a, a + 1, c + 1, outward);
-                if (b.V[c] != b.V[c + 1]) b.Tri(a, c + 1, c, outward);
+                if (Vector3.DistanceSquared(b.V[a], b.V[a + 1]) > 1e-10f) b.Tri(a, a + 1, c + 1, outward);
+                if (Vector3.DistanceSquared(b.V[c], b.V[c + 1]) > 1e-10f) b.Tri(a, c + 1, c, outward);
             }
     }
 
