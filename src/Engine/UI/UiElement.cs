@@ -77,6 +77,9 @@ public abstract class UiElement : Component
 
     /// <summary>Shown on screen: the object active, the widget enabled and visible.</summary>
     public bool IsShown => Visible && IsActiveAndEnabled;
+
+    internal override void AttachedToEngine() => Engine.Ui.Register(this);
+    internal override void DetachedFromEngine() => Engine.Ui.Unregister(this);
 }
 
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

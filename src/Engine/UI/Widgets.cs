@@ -87,6 +87,7 @@ public sealed class UiSlider : UiElement
     public Color TrackColor = Color.Rgb(30, 30, 30, 200);
     public Color FillColor = Color.Rgb(220, 190, 80);
     public Color HandleColor = Color.White;
+    public bool Interactable = true;
     public Action<float>? OnValueChanged;
     private float _value;
 
