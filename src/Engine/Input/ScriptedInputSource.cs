@@ -59,6 +59,10 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>A finger touches (x, y) on <paramref name="frame"/> and lifts on the next one.</summary>
     public ScriptedInputSource Tap(int frame, float x, float y, int fingerId = -1) => HoldTouch(frame, frame + 1, x, y, fingerId);
 
+    public ScriptedInputSource Tap(int frame, Vector2 at, int fingerId = -1) => Tap(frame, at.X, at.Y, fingerId);
+
+    public ScriptedInputSource HoldTouch(int from, int to, Vector2 at, int fingerId = -1) => HoldTouch(from, to, at.X, at.Y, fingerId);
+
     /// <summary>A finger rests on (x, y) from frame <paramref name="from"/> and lifts on frame <paramref name="to"/>.</summary>
     public ScriptedInputSource HoldTouch(int from, int to, float x, float y, int fingerId = -1)
     {

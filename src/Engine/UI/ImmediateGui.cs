@@ -96,8 +96,10 @@ public sealed class ImmediateGui
     {
         _presses.RemoveAll(static p => p.Released);
         var input = _engine.Input;
-        foreach (var t in input.Touches)
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             var at = ToTopLeft(t.Position);
             switch (t.Phase)
             {

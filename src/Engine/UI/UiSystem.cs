@@ -53,6 +53,16 @@ public sealed class UiSystem
         return new Vector2(screenPoint.X * UiElement.ReferenceWidth / w, (h - screenPoint.Y) * UiElement.ReferenceHeight / h);
     }
 
+    /// <summary>A reference point (top-left origin, y down) as a screen point (bottom-left origin, y up).</summary>
+    public Vector2 ReferenceToScreen(Vector2 referencePoint)
+    {
+        float w = _engine.Platform.ScreenWidth, h = _engine.Platform.ScreenHeight;
+        return new Vector2(referencePoint.X * w / UiElement.ReferenceWidth, h - referencePoint.Y * h / UiElement.ReferenceHeight);
+    }
+
+    /// <summary>The screen point (bottom-left origin) at the centre of a widget: where a bot or the desktop puts a finger to press it.</summary>
+    public Vector2 ScreenCentreOf(UiElement element) => ReferenceToScreen(element.Rect.Centre);
+
     /// <summary>A reference rectangle in window pixels with the origin at the top-left, as the front end draws.</summary>
     public UiRect ReferenceToWindow(UiRect r)
     {
@@ -291,7 +301,8 @@ public sealed class UiSystem
             case UiHoldButton h:
                 h.IsHeld = false;
                 h.FingerId = -1;
-                Call(h.OnReleased, h);
+                // a button removed with its scene must not call into the scene that is gone
+                if (!h.IsDestroyed) Call(h.OnReleased, h);
                 break;
             case UiSlider s:
                 s.IsDragged = false;

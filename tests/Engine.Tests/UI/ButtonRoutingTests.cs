@@ -90,4 +90,29 @@ public class ButtonRoutingTests
         f.Frames(3);
         Assert.Equal((1, 0), (tops, bottoms));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 1080)]
+    public void Screen_centre_of_a_widget_maps_back_onto_it(int w, int h)
+    {
+        var f = new UiFixture(w, h);
+        var button = f.Add<UiButton>(f.Canvas(), "b", 1000, 600, 120, 60);
+        var p = f.Engine.Ui.ScreenCentreOf(button);
+        Assert.Equal(f.Screen(1060, 630), p);
+        Assert.Equal(new System.Numerics.Vector2(1060, 630), f.Engine.Ui.ScreenToReference(p));
+    }
+
+    [Fact]
+    public void Buttons_work_while_game_time_is_frozen()
+    {
+        var f = new UiFixture();
+        f.Engine.Time.TimeScale = 0f;
+        var button = f.Add<UiButton>(f.Canvas(), "resume", 100, 100, 200, 80);
+        int clicked = 0;
+        button.OnClick = () => clicked++;
+        f.Script.Tap(0, f.Engine.Ui.ScreenCentreOf(button));
+        f.Frames(2);
+        Assert.Equal(1, clicked);
+    }
 }
