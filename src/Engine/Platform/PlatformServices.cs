@@ -26,7 +26,7 @@ public sealed class PlatformServices
 {
     private readonly GameEngine _engine;
     private readonly IWebClient _web;
-    private readonly ConcurrentQueue<(WebResult Result, Action<WebResult> Callback)> _webDone = new();
+    private readonly ConcurrentQueue<(WebRequest Request, WebResult Result, Action<WebResult> Callback)> _webDone = new();
     private readonly List<string> _opened = new();
     private int _webPending;
 
@@ -76,38 +76,48 @@ public sealed class PlatformServices
     public static bool IsWebAddress(string? url)
         => Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(u.Host);
 
+    /// <summary>Requests started and neither answered nor cancelled yet.</summary>
     public int PendingWebRequests => _webPending;
 
-    /// <summary>Starts a GET; <paramref name="done"/> runs on the game thread in a later frame with the text or the error.</summary>
-    public void WebGet(string url, float timeoutSeconds, Action<WebResult> done)
+    /// <summary>
+    /// Starts a GET; <paramref name="done"/> runs on the game thread in a later frame with the text or the error,
+    /// unless the returned request is cancelled first.
+    /// </summary>
+    public WebRequest WebGet(string url, float timeoutSeconds, Action<WebResult> done)
     {
         if (!IsWebAddress(url))
         {
-            _webDone.Enqueue((new WebResult(url, null, "not an http or https address"), done));
-            return;
+            var refused = new WebRequest(url, null);
+            _webDone.Enqueue((refused, new WebResult(url, null, "not an http or https address"), done));
+            return refused;
         }
-        Interlocked.Increment(ref _webPending);
+        _webPending++;
+        var request = new WebRequest(url, () => _webPending--);
         var timeout = TimeSpan.FromSeconds(Math.Max(0.1f, timeoutSeconds));
+        var cancel = request.Token;
         Task.Run(async () =>
         {
             WebResult result;
             try
             {
-                using var cts = new CancellationTokenSource(timeout);
+                using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+                cts.CancelAfter(timeout);
                 var text = await _web.GetStringAsync(url, timeout, cts.Token).ConfigureAwait(false);
                 result = new WebResult(url, text, null);
             }
             catch (OperationCanceledException) { result = new WebResult(url, null, "timed out"); }
             catch (Exception ex) { result = new WebResult(url, null, ex.Message); }
-            _webDone.Enqueue((result, done));
+            _webDone.Enqueue((request, result, done));
         });
+        return request;
     }
 
     internal void DeliverWebResults()
     {
         while (_webDone.TryDequeue(out var item))
         {
-            if (item.Result.Url != null && IsWebAddress(item.Result.Url)) Interlocked.Decrement(ref _webPending);
+            // a cancelled request's answer is dropped here, on the game thread, so it can never race the cancel
+            if (!item.Request.Complete()) continue;
             try { item.Callback(item.Result); }
             catch (Exception ex) { _engine.Log.Error($"web callback for {item.Result.Url} threw {ex.GetType().Name}: {ex.Message}"); }
         }

@@ -77,10 +77,7 @@ public abstract class UiElement : Component
 
     /// <summary>Shown on screen: the object active, the widget enabled and visible.</summary>
     public bool IsShown => Visible && IsActiveAndEnabled;
-}
 
-public readonly record struct UiRect(float X, float Y, float Width, float Height)
-{
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-    public Vector2 Centre => new(X + Width / 2, Y + Height / 2);
+    internal override void AttachedToEngine() => Engine.Ui.Register(this);
+    internal override void DetachedFromEngine() => Engine.Ui.Unregister(this);
 }

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace HarrowRidge.Engine;
+
+/// <summary>
+/// One finger in one frame. Positions are screen pixels with the origin at the bottom-left and y up, as the phone
+/// reports them, so dragging up gives a positive <see cref="DeltaPosition"/>.Y.
+/// </summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition, int TapCount)
+{
+    /// <summary>Ended or canceled: the finger is no longer on the screen.</summary>
+    public bool IsFinished => Phase is TouchPhase.Ended or TouchPhase.Canceled;
+}

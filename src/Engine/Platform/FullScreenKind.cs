@@ -1,0 +1,4 @@
+namespace HarrowRidge.Engine;
+
+/// <summary>An interstitial stays until closed; a video counts down and can be finished or skipped.</summary>
+public enum FullScreenKind { Interstitial, Video }

@@ -1,0 +1,4 @@
+namespace HarrowRidge.Engine;
+
+/// <summary>A rectangle in screen pixels, top-left origin.</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height);

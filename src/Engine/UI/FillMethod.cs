@@ -1,0 +1,3 @@
+namespace HarrowRidge.Engine;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial }

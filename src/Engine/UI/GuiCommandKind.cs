@@ -1,0 +1,3 @@
+namespace HarrowRidge.Engine;
+
+public enum GuiCommandKind { Label, Box, Button, Texture }

@@ -1,0 +1,3 @@
+namespace HarrowRidge.Engine;
+
+public enum TextAlign { Left, Centre, Right }

@@ -1,0 +1,9 @@
+namespace HarrowRidge.Engine;
+
+/// <summary>Where text sits in an immediate-mode rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
