@@ -526,14 +526,55 @@ public sealed class PhysicsWorld
         {
             var c = list[i];
             if (!c.InWorld) continue;
+            Sweep(c);
             if (!c.IsTrigger && !Dynamic(BodyOf(c))) continue;
             Gather(c);
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.PreviousCentre = c.WorldBoundsCache.Center;
+            c.HasPreviousCentre = c.InWorld;
         }
         foreach (var (key, pair) in _previousPairs)
             if (!_pairs.ContainsKey(key) && pair.Trigger)
                 _events.Add(new ContactEvent(ContactKind.TriggerExit, pair.A, pair.B, default));
         _previousPairs.Clear();
         foreach (var (key, pair) in _pairs) _previousPairs[key] = pair;
+    }
+
+    /// <summary>
+    /// A shot moved by its transform can jump clean over a target between two steps; a collider that moved further
+    /// than half its own thickness sweeps a sphere of that thickness from where it was, and what it passed through
+    /// counts as touched in this step.
+    /// </summary>
+    private void Sweep(Collider c)
+    {
+        if (!c.HasPreviousCentre || c is HeightFieldCollider) return;
+        var b = c.WorldBoundsCache;
+        var delta = b.Center - c.PreviousCentre;
+        float dist = delta.Length();
+        var ext = b.Extents;
+        float inner = MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z));
+        if (!(dist > MathF.Max(inner, 0.01f) * 0.5f) || !float.IsFinite(dist)) return;
+        _hitBuffer.Clear();
+        Trace(c.PreviousCentre, delta / dist, dist, AllLayers, true, inner, nearestOnly: false, out _);
+        var cb = BodyOf(c);
+        for (int i = 0; i < _hitBuffer.Count; i++)
+        {
+            var o = _hitBuffer[i].Collider;
+            if (o == c) continue;
+            var ob = BodyOf(o);
+            if (cb != null && ob == cb) continue;
+            bool trigger = c.IsTrigger || o.IsTrigger;
+            if (!trigger && !Dynamic(cb) && !Dynamic(ob)) continue;
+            long key = PairKey(c, o);
+            if (_pairs.ContainsKey(key)) continue;
+            _pairs[key] = new ContactPair(c, o, trigger);
+            if (_previousPairs.ContainsKey(key)) continue;
+            _events.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, c, o, _hitBuffer[i].Point));
+        }
+        _hitBuffer.Clear();
     }
 
     private void Gather(Collider c)
