@@ -18,7 +18,7 @@ public sealed class HeightFieldCollider : Collider
     private float[,]? _scanned;
     private float[] _flat = Array.Empty<float>();
 
-    /// <summary>Call after editing <see cref="Heights"/> in place so the bounds are measured again.</summary>
+    /// <summary>Call after editing <see cref="Heights"/> in place: the collider works from its own copy of the heights.</summary>
     public void HeightsChanged()
     {
         _scanned = null;

@@ -209,7 +209,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Obstacles_made_after_the_scene_load_count_from_the_next_path_on()
+    public void Obstacles_made_or_removed_after_the_scene_load_count_from_the_next_path_on()
     {
         var e = new GameEngine();
         var agent = e.CreateObject("a").AddComponent<NavMeshAgent>();
@@ -223,6 +223,12 @@ public class NavMeshAgentTests
         agent.SetDestination(Goal);
         Assert.True(agent.Corners.Count >= 2);
         Assert.False(e.Navigation.IsWalkable(Vector3.Zero));
+
+        e.Destroy(wall);
+        e.Tick(1f / 60f);
+        agent.SetDestination(Goal);
+        Assert.Single(agent.Corners);
+        Assert.True(e.Navigation.IsWalkable(Vector3.Zero));
     }
 
     [Fact]

@@ -160,6 +160,32 @@ public class RaycastTests
         Assert.Equal(distance, h.Distance, 3);
     }
 
+    [Theory]
+    [InlineData(100f, 99f, 8f)]
+    [InlineData(101f, 100f, 7f)]
+    [InlineData(100f, 101.5f, 5.5f)]
+    public void Terrain_moved_and_turned_is_met_at_its_own_height(float x, float z, float height)
+    {
+        // heights rise by 1 per column along the terrain's own X; turned 90 degrees its X points to world -Z
+        var e = new GameEngine();
+        var heights = new float[5, 5];
+        for (int r = 0; r < 5; r++)
+            for (int c = 0; c < 5; c++) heights[r, c] = c;
+        var go = e.CreateObject("ground");
+        go.Transform.Position = new Vector3(100, 5, 100);
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var hf = go.AddComponent<HeightFieldCollider>();
+        hf.Heights = heights;
+
+        Assert.True(hf.TryGetHeight(x, z, out float h));
+        Assert.Equal(height, h, 4);
+        Assert.True(e.Physics.TryGetGroundHeight(x, z, out float g));
+        Assert.Equal(height, g, 4);
+        Assert.True(e.Physics.Raycast(new Vector3(x, 20, z), -Vector3.UnitY, out var hit, 100f));
+        Assert.Equal(20f - height, hit.Distance, 3);
+        Assert.False(hf.TryGetHeight(x + 10f, z, out _));
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_passes_out_of_it()
     {
