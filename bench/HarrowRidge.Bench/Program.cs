@@ -4,6 +4,7 @@ using HarrowRidge.Bench;
 var commands = new Dictionary<string, (Func<string[], int> Run, string About)>(StringComparer.Ordinal)
 {
     ["core"] = (CoreBenchmark.Run, "engine core: per-frame components and named messages"),
+    ["physics"] = (PhysicsBenchmark.Run, "physics and navigation: 300 colliders, 100 ray casts, 50 walking agents per frame"),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
