@@ -86,10 +86,9 @@ public class MissionSceneTests
     public void Installed_game_opens_level_99_as_level_1_with_one_log_line()
     {
         using var w = new TestWorld();
-        var dir = Directory.CreateTempSubdirectory("harrow-levels-");
-        try
+        var assets = Path.GetDirectoryName(Content.ContentPaths.LevelsDirectory)!;
         {
-            GameSetup.Install(w.Engine, dir.FullName);
+            GameSetup.Install(w.Engine, assets);
             Assert.Equal(MissionScene.Name, GameSetup.StartScene);
             Assert.True(GameSetup.EnterLevel(w.Engine, 99));
             w.Engine.Run(5);
@@ -98,6 +97,5 @@ public class MissionSceneTests
             Assert.NotNull(w.Engine.FindWithTag("env"));
             Assert.Equal(0, w.Engine.Log.ErrorCount);
         }
-        finally { dir.Delete(true); }
     }
 }
