@@ -169,6 +169,10 @@ public sealed class PhysicsWorld
         return Trace(origin, direction, maxDistance, layerMask, includeTriggers, 0f, nearestOnly: true, out hit);
     }
 
+    /// <summary>The nearest collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
+        => Raycast(start, end - start, out hit, Vector3.Distance(start, end), layerMask, includeTriggers);
+
     /// <summary>Every collider the ray meets, nearest first (allocates the array; see <see cref="RaycastNonAlloc"/>).</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
     {
