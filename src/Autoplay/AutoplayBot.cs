@@ -202,7 +202,7 @@ public sealed class AutoplayBot : IInputSource
         {
             if (s.Kind != TargetKind.Soldier) continue;
             if (s.Id == _targetId) return s;
-            float d = Vector2.DistanceSquared(s.Body, centre);
+            float d = Vector2.DistanceSquared(s.Where, centre);
             if (d < bestDistance) { bestDistance = d; best = s; }
         }
         if (best is { } b) _targetId = b.Id;
@@ -212,8 +212,9 @@ public sealed class AutoplayBot : IInputSource
     private void Aim(SeenTarget t, UiHoldButton fire)
     {
         var centre = new Vector2(Width * 0.5f, Height * 0.5f);
-        bool head = t.Head.HasValue && HeadRadius * t.PixelsPerMetre >= HeadAimPixels;
-        var point = head ? t.Head!.Value : t.Body;
+        // the head when it is big enough to hit, or when it is all that shows over a cover
+        bool head = t.Head.HasValue && (t.Body == null || HeadRadius * t.PixelsPerMetre >= HeadAimPixels);
+        var point = head ? t.Head!.Value : t.Where;
         float zone = (head ? HeadRadius : TorsoHalfWidth) * t.PixelsPerMetre;
         var error = point - centre;
         float tolerance = MathF.Max(1f, zone * 0.6f);
