@@ -235,6 +235,27 @@ public static partial class LevelLoader
         }
         if (level.PlayerStart.Platform == StartPlatform.Roof && !level.Buildings.Any(b => Footprint(b, level.PlayerStart.Position)))
             throw f.Error("player_start.position", "platform is roof but no building stands there");
+        if (level.PlayerStart.Platform != StartPlatform.Roof)
+            OutsideBuildings(f, level, new[] { level.PlayerStart.Position }, _ => "player_start.position");
+
+        // soldiers and vehicles walk to these points, so none may lie inside a building
+        OutsideBuildings(f, level, level.SpawnPoints, i => $"spawn_points[{i}]");
+        OutsideBuildings(f, level, level.WanderingPositions, i => $"wandering_positions[{i}]");
+        OutsideBuildings(f, level, level.FiringPositions.Select(p => p.Position).ToList(), i => $"firing_positions[{i}].position");
+        for (int i = 0; i < level.FiringPositions.Count; i++)
+            if (level.FiringPositions[i].StepOut is { } s)
+                OutsideBuildings(f, level, new[] { s }, _ => $"firing_positions[{i}].step_out");
+        OutsideBuildings(f, level, level.HumveeSpawn, i => $"humvee_spawn[{i}]");
+        OutsideBuildings(f, level, level.HumveeEnd, i => $"humvee_end[{i}]");
+        OutsideBuildings(f, level, level.HumveeRoute, i => $"humvee_route[{i}]");
+    }
+
+    private static void OutsideBuildings(JsonFields f, LevelData level, IReadOnlyList<MapPoint> points, Func<int, string> path)
+    {
+        for (int i = 0; i < points.Count; i++)
+            for (int b = 0; b < level.Buildings.Count; b++)
+                if (Footprint(level.Buildings[b], points[i]))
+                    throw f.Error(path(i), $"({Num(points[i].X)}, {Num(points[i].Z)}) lies inside buildings[{b}]");
     }
 
     private static void RequirePoints(JsonFields f, string field, int have, int need, string why)
