@@ -22,6 +22,7 @@ public static class EnvironmentBuilder
         var geometry = engine.CreateObject("Geometry", root.Transform);
 
         BuildTerrain(geometry, terrain);
+        for (int i = 0; i < level.Roads.Count; i++) BuildRoad(geometry, terrain, level.Roads[i], i);
         var roofTops = new List<(BuildingSpec spec, float top)>();
         for (int i = 0; i < level.Buildings.Count; i++)
             roofTops.Add((level.Buildings[i], BuildBuilding(geometry, terrain, level.Buildings[i], i)));
@@ -94,6 +95,37 @@ public static class EnvironmentBuilder
         {
             var water = Part(parent, "water", MeshShape.Box, new(0, w - 0.1f, 0), new(spec.Size, 0.2f, spec.Size), spec.Water);
             water.GetComponent<MeshRenderer>()!.CastShadows = false;
+        }
+    }
+
+    /// <summary>
+    /// A road as a chain of thin slabs, each short enough to follow the ground and tilted along its own slope;
+    /// it floats a few centimetres up so the terrain does not show through it.
+    /// </summary>
+    private static void BuildRoad(GameObject parent, TerrainHeights t, RoadSpec road, int index)
+    {
+        const float piece = 6f, lift = 0.06f;
+        var go = parent.Engine.CreateObject($"road_{index:00}", parent.Transform);
+        int n = 0;
+        for (int i = 0; i + 1 < road.Points.Count; i++)
+        {
+            var a = road.Points[i];
+            var b = road.Points[i + 1];
+            float dx = b.X - a.X, dz = b.Z - a.Z, length = MathF.Sqrt(dx * dx + dz * dz);
+            int parts = Math.Max(1, (int)MathF.Ceiling(length / piece));
+            float yaw = YawOf(dx, dz);
+            for (int k = 0; k < parts; k++)
+            {
+                var p0 = new MapPoint(a.X + dx * k / parts, a.Z + dz * k / parts);
+                var p1 = new MapPoint(a.X + dx * (k + 1) / parts, a.Z + dz * (k + 1) / parts);
+                var mid = new MapPoint((p0.X + p1.X) * 0.5f, (p0.Z + p1.Z) * 0.5f);
+                float h0 = t.HeightAt(p0), h1 = t.HeightAt(p1), seg = length / parts;
+                // the highest of the three samples keeps the slab above a bump in the middle
+                float y = MathF.Max(t.HeightAt(mid), (h0 + h1) * 0.5f) + lift;
+                float pitch = -MathF.Atan2(h1 - h0, seg) * 180f / MathF.PI;
+                Part(go, $"piece_{n++:000}", MeshShape.Box, new(mid.X, y, mid.Z), new(road.Width, 0.1f, seg + 0.4f), road.Color, road.Texture,
+                    Rotations.Euler(pitch, yaw, 0f));
+            }
         }
     }
 

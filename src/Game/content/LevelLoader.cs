@@ -157,6 +157,8 @@ public static partial class LevelLoader
                 Scenery = f.OptionalArray("scenery", s => s.AsObject(o => new SceneryItem(
                     o.Name("kind", SceneryKinds), Inside(FieldOf(o, "position")), o.Float("scale", 0.1f, 20f, 1f), o.Float("rotation", -360f, 360f, 0f),
                     o.Has("color") ? o.Colour("color") : null))),
+                Roads = f.OptionalArray("roads", r => r.AsObject(o => new RoadSpec(
+                    o.Array("points", Inside, minCount: 2), o.Float("width", 0.5f, 40f), o.Colour("color"), TextureOf(o)))),
                 SpawnPoints = f.Array("spawn_points", Inside, minCount: 1),
                 WanderingPositions = f.Array("wandering_positions", Inside, minCount: 1),
                 FiringPositions = f.Array("firing_positions", p => p.AsObject(o => ReadFiringPosition(o, Inside)), minCount: 1),

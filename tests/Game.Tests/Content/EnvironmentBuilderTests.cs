@@ -163,6 +163,15 @@ public class EnvironmentBuilderTests
         Assert.Equal(12f, build.PlayerStart.Position.Y, 1);
         Assert.Equal(new Vector3(50, -50, 0), build.RotXLimits);
         Assert.Equal(new[] { 0, 1, 0 }, build.InitialEnemies);
+
+        // the road climbs the hill flank: every slab follows the ground within a hand's breadth
+        var road = build.Geometry.Transform.Find("road_00")!;
+        Assert.True(road.ChildCount >= 10);
+        foreach (var piece in road.Children)
+        {
+            var at = piece.Position;
+            Assert.InRange(at.Y - build.Terrain.HeightAt(at.X, at.Z), 0f, 0.3f);
+        }
     }
 
     [Theory]

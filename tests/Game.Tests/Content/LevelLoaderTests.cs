@@ -79,6 +79,7 @@ public class LevelLoaderTests
         { "level01.json", "player_start.platform", "\"roof\"", "level01.json: player_start.position: platform is roof but no building stands there" },
         { "level01.json", "wandering_positions[1]", "[11, 9]", "level01.json: wandering_positions[1]: (11, 9) lies inside buildings[0]" },
         { "level01.json", "firing_positions[0].step_out", "[0, 6.2]", "level01.json: firing_positions[0].step_out: 0.2 m from the position" },
+        { "level01.json", "roads[0].points", "[[0, 0]]", "level01.json: roads[0].points: needs at least 2 entries, has 1" },
         { "level01.json", "environment", null, "level01.json: environment: missing" },
         { "level02.json", "humvee_end", "[]", "level02.json: humvee_end: missing, but the level owes 1 armoured cars" },
         { "level02.json", "humvee_route", "[[40, 0]]", "level02.json: humvee_route: needs at least 2 points" },
