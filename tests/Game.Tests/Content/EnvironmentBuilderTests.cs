@@ -2,7 +2,10 @@ using System.Numerics;
 using HarrowRidge.Engine;
 using HarrowRidge.Game.Content;
 
+
 namespace HarrowRidge.Game.Tests.Content;
+
+using CoverKind = HarrowRidge.Game.Content.CoverKind;
 
 public class EnvironmentBuilderTests
 {
