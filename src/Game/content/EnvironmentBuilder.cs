@@ -91,6 +91,9 @@ public static class EnvironmentBuilder
         mr.Mesh = mesh;
         mr.CastShadows = false;
         go.Tag = "wall";
+        var ground = go.AddComponent<HeightFieldCollider>();
+        ground.Heights = terrain.Grid;
+        ground.CellSize = terrain.Cell;
         if (spec.WaterLevel is { } w)
         {
             var water = Part(parent, "water", MeshShape.Box, new(0, w - 0.1f, 0), new(spec.Size, 0.2f, spec.Size), spec.Water);

@@ -20,7 +20,22 @@ public class EnvironmentBuilderTests
 
     private static EnvironmentBuild BuildShipped(int n) => EnvironmentBuilder.Build(new GameEngine(), Shipped.Value.Get(n));
 
-    private static bool Solid(BoxCollider b) => b.GameObject.Tag is "building_blocker" or "wall";
+    private static PhysicsWorld Physics(EnvironmentBuild b) => b.Root.Engine.Physics;
+
+    /// <summary>A building, wall or solid piece of scenery around the point (the terrain does not count).</summary>
+    private static Collider? SolidAround(EnvironmentBuild b, Vector3 point)
+        => Physics(b).OverlapSphere(point, 0.05f).FirstOrDefault(c => c is BoxCollider && c.GameObject.Tag is "building_blocker" or "wall");
+
+    /// <summary>The first thing a ray from <paramref name="from"/> toward <paramref name="to"/> meets, if it meets it before reaching there.</summary>
+    private static RaycastHit? Hit(EnvironmentBuild b, Vector3 from, Vector3 to)
+        => Physics(b).Raycast(from, to - from, out var hit, Vector3.Distance(from, to)) ? hit : null;
+
+    private static RaycastHit? FirstCover(EnvironmentBuild b, Vector3 from, Vector3 to)
+    {
+        foreach (var h in Physics(b).RaycastAll(from, to - from, Vector3.Distance(from, to)))
+            if (h.GameObject.Tag == "blocker") return h;
+        return null;
+    }
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -28,7 +43,6 @@ public class EnvironmentBuilderTests
     {
         var build = BuildShipped(n);
         var t = build.Terrain;
-        var rays = new BoxRays(build.Root);
         var ground = build.SpawnPoints.Concat(build.WanderPositions).Concat(build.AttackPositions)
             .Concat(build.FiringPositions.Select(f => f.Point)).Concat(build.FiringPositions.Where(f => f.StepOut != null).Select(f => f.StepOut!))
             .Concat(build.HumveeSpawn).Concat(build.HumveeEnd).Concat(build.HumveeRoute).ToList();
@@ -39,7 +53,7 @@ public class EnvironmentBuilderTests
             var at = p.Position;
             Assert.True(t.Contains(at.X, at.Z), $"level {n}: {p.Name} at {at} is off the terrain");
             Assert.True(MathF.Abs(at.Y - t.HeightAt(at.X, at.Z)) < 1e-3f, $"level {n}: {p.Name} at {at} is not on the ground ({t.HeightAt(at.X, at.Z)})");
-            var inside = rays.Containing(at + new Vector3(0, 0.5f, 0), Solid);
+            var inside = SolidAround(build, at + new Vector3(0, 0.5f, 0));
             Assert.True(inside == null, $"level {n}: {p.Name} at {at} is inside {inside?.GameObject.Name}");
         }
         foreach (var p in build.HeliSpawn.Concat(build.HeliDest).Concat(build.BirdWaypoints))
@@ -54,7 +68,6 @@ public class EnvironmentBuilderTests
     public void The_player_overlooks_the_battlefield_and_sees_most_wandering_positions(int n)
     {
         var build = BuildShipped(n);
-        var rays = new BoxRays(build.Root);
         var start = build.PlayerStart.Position;
         var wander = build.WanderPositions.Select(w => w.Position).ToList();
         var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
@@ -68,22 +81,10 @@ public class EnvironmentBuilderTests
         Assert.True(Vector3.Dot(toCentre, Vector3.Normalize(facing with { Y = 0 })) > MathF.Cos(30f * MathF.PI / 180f),
             $"level {n}: the starting yaw does not face the battlefield");
 
+        // rays through the level's colliders, terrain included, from the eye to a soldier's chest
         var eye = start + new Vector3(0, 1.7f, 0);
-        int seen = wander.Count(w => Clear(build, rays, eye, w + new Vector3(0, 1f, 0)));
+        int seen = wander.Count(w => Hit(build, eye, w + new Vector3(0, 1f, 0)) == null);
         Assert.True(seen >= wander.Count * 0.75f, $"level {n}: only {seen} of {wander.Count} wandering positions are in sight");
-    }
-
-    private static bool Clear(EnvironmentBuild build, BoxRays rays, Vector3 from, Vector3 to)
-    {
-        if (rays.First(from, to) != null) return false;
-        var t = build.Terrain;
-        int steps = (int)(Vector3.Distance(from, to) / 1f);
-        for (int i = 1; i < steps; i++)
-        {
-            var p = Vector3.Lerp(from, to, i / (float)steps);
-            if (p.Y < t.HeightAt(p.X, p.Z)) return false;
-        }
-        return true;
     }
 
     [Theory]
@@ -91,21 +92,19 @@ public class EnvironmentBuilderTests
     public void Cover_positions_are_screened_from_the_player_and_pillars_step_out_into_view(int n)
     {
         var build = BuildShipped(n);
-        var rays = new BoxRays(build.Root);
         var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
-        static bool Cover(BoxCollider b) => b.GameObject.Tag == "blocker";
 
         foreach (var f in build.FiringPositions.Where(f => f.Kind != CoverKind.Open))
         {
             // a crouching soldier behind low cover, a standing one behind a pillar
             var body = f.Point.Position + new Vector3(0, f.Kind == CoverKind.Pillar ? 1.3f : 0.6f, 0);
-            var hit = rays.First(body, eye, Cover);
-            Assert.True(hit is { distance: < 2.5f }, $"level {n}: {f.Point.Name} has no cover between it and the player");
+            var hit = Hit(build, body, eye);
+            Assert.True(hit is { } h && h.GameObject.Tag == "blocker" && h.Distance < 2.5f, $"level {n}: {f.Point.Name} has no cover between it and the player");
             if (f.Kind == CoverKind.Pillar)
             {
                 var stepped = f.StepOut!.Position + new Vector3(0, 1.3f, 0);
-                var blocked = rays.First(stepped, eye, Cover);
-                Assert.True(blocked is not { distance: < 2.5f }, $"level {n}: stepping out of {f.Point.Name} stays behind {blocked?.box.GameObject.Name}");
+                var blocked = FirstCover(build, stepped, eye);
+                Assert.True(blocked is not { Distance: < 2.5f }, $"level {n}: stepping out of {f.Point.Name} stays behind {blocked?.GameObject.Name}");
             }
         }
     }
@@ -145,6 +144,7 @@ public class EnvironmentBuilderTests
         var build = EnvironmentBuilder.Build(new GameEngine(), level);
 
         var colliders = build.Root.GetComponentsInChildren<BoxCollider>();
+        Assert.All(colliders, c => Assert.NotNull(c.GameObject.GetComponent<NavObstacle>()));
         Assert.Single(colliders, c => c.GameObject.Tag == "building_blocker");
         Assert.Single(colliders, c => c.GameObject.Tag == "blocker");
         Assert.Equal(2, colliders.Count(c => c.GameObject.Tag == "wall"));   // the wall and the tree trunk
@@ -152,6 +152,9 @@ public class EnvironmentBuilderTests
         var terrain = build.Root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Shape == MeshShape.Custom);
         Assert.Equal(11 * 11, terrain.Mesh!.Vertices.Length);
         Assert.NotNull(terrain.Mesh.Colors);
+        // the solid ground agrees with the drawn one
+        Assert.True(Physics(build).TryGetGroundHeight(3.3f, -27.1f, out var solid));
+        Assert.Equal(build.Terrain.HeightAt(3.3f, -27.1f), solid, 3);
 
         foreach (var group in new[] { "SpawnPoints", "WanderPositions", "FiringPositions", "AttackPositions", "HumveeSpawn", "HumveeEnd",
                      "HeliSpawn", "HeliDest", "HumveeRoute", "BirdWaypoints", "PlayerStart" })
@@ -195,10 +198,7 @@ public class EnvironmentBuilderTests
         // a flat roof slab adds 0.3 m; a gable roof adds nothing to the standing height
         Assert.InRange(p.Y - ground, aboveGround - 0.01f, aboveGround + 0.31f);
         if (platform == "tower")
-        {
-            var deck = new BoxRays(build.Root).First(p + Vector3.UnitY, p - Vector3.UnitY);
-            Assert.Equal("deck", deck?.box.GameObject.Name);
-        }
+            Assert.Equal("deck", Hit(build, p + Vector3.UnitY, p - Vector3.UnitY)?.GameObject.Name);
     }
 
     private static float MinUnder(TerrainHeights t, BuildingSpec b)
