@@ -32,7 +32,7 @@ public static class EnvironmentBuilder
         for (int i = 0; i < level.Scenery.Count; i++)
             SceneryBuilder.Build(scenery, level.Scenery[i], terrain.Ground(level.Scenery[i].Position), level.Terrain.WaterLevel, i);
 
-        var start = PlayerStartPosition(geometry, terrain, level.PlayerStart, roofTops);
+        var start = PlayerStartPosition(geometry, terrain, level.PlayerStart, level.RotXLimits.Z, roofTops);
         var firing = new List<FiringPoint>();
         var firingRoot = engine.CreateObject("FiringPositions", root.Transform);
         for (int i = 0; i < level.FiringPositions.Count; i++)
@@ -247,7 +247,7 @@ public static class EnvironmentBuilder
         }
     }
 
-    private static Vector3 PlayerStartPosition(GameObject geometry, TerrainHeights t, PlayerStartData start, List<(BuildingSpec spec, float top)> roofs)
+    private static Vector3 PlayerStartPosition(GameObject geometry, TerrainHeights t, PlayerStartData start, float startYaw, List<(BuildingSpec spec, float top)> roofs)
     {
         var ground = t.Ground(start.Position);
         switch (start.Platform)
@@ -256,6 +256,8 @@ public static class EnvironmentBuilder
             {
                 var tower = geometry.Engine.CreateObject("player_tower", geometry.Transform);
                 tower.Transform.LocalPosition = ground;
+                // open side toward the starting view; the corner posts fall at the edges of the screen
+                tower.Transform.LocalRotation = Yaw(startYaw);
                 SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60));
                 return ground + new Vector3(0, start.Elevation, 0);
             }
