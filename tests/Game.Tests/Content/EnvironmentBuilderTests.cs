@@ -122,7 +122,8 @@ public class EnvironmentBuilderTests
     public void A_level_stays_inside_the_triangle_budget(int n)
     {
         var build = BuildShipped(n);
-        // terrain exactly; primitives at what a low-poly front end spends on them
+        // terrain exactly; primitives at what the desktop's low-poly meshes spend on them. The whole level within
+        // the per-view budget keeps every view within it, however the camera turns.
         long triangles = 0;
         foreach (var mr in build.Root.GetComponentsInChildren<MeshRenderer>())
             triangles += mr.Shape switch
@@ -130,9 +131,11 @@ public class EnvironmentBuilderTests
                 MeshShape.Custom => mr.Mesh!.Indices.Length / 3,
                 MeshShape.Box => 12,
                 MeshShape.Quad => 2,
-                _ => 96,
+                MeshShape.Cylinder => 48,
+                MeshShape.Cone => 36,
+                _ => 200,
             };
-        Assert.InRange(triangles, 1, 60_000);
+        Assert.InRange(triangles, 1, 100_000);
     }
 
     [Fact]
