@@ -155,9 +155,13 @@ public class EnvironmentBuilderTests
         var terrain = build.Root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Shape == MeshShape.Custom);
         Assert.Equal(11 * 11, terrain.Mesh!.Vertices.Length);
         Assert.NotNull(terrain.Mesh.Colors);
-        // the solid ground agrees with the drawn one
-        Assert.True(Physics(build).TryGetGroundHeight(3.3f, -27.1f, out var solid));
-        Assert.Equal(build.Terrain.HeightAt(3.3f, -27.1f), solid, 3);
+        // the solid ground agrees with the drawn one everywhere, across both triangles of the cells
+        for (float x = -47.5f; x < 48f; x += 6.3f)
+            for (float z = -47.5f; z < 48f; z += 4.1f)
+            {
+                Assert.True(Physics(build).TryGetGroundHeight(x, z, out var solid));
+                Assert.Equal(build.Terrain.HeightAt(x, z), solid, 3);
+            }
 
         foreach (var group in new[] { "SpawnPoints", "WanderPositions", "FiringPositions", "AttackPositions", "HumveeSpawn", "HumveeEnd",
                      "HeliSpawn", "HeliDest", "HumveeRoute", "BirdWaypoints", "PlayerStart" })
