@@ -89,6 +89,26 @@ public class EnvironmentBuilderTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
+    public void Vehicles_stop_and_hover_where_the_player_can_reach_them_with_a_rocket(int n)
+    {
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var t = Shipped.Value.Tables;
+        var targets = new List<Transform>();
+        if (t.NumberOfHumvees[n] > 0) targets.AddRange(build.HumveeEnd);
+        if (t.NumberOfHelis[n] > 0) targets.AddRange(build.HeliDest);
+
+        foreach (var p in targets)
+        {
+            var aim = p.Position + new Vector3(0, 1.5f, 0);
+            Assert.InRange(Vector3.Distance(eye, aim), 30f, 250f);
+            var hit = Hit(build, eye, aim);
+            Assert.True(hit == null, $"level {n}: {p.Name} is hidden behind {hit?.GameObject.Name}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
     public void Cover_positions_are_screened_from_the_player_and_pillars_step_out_into_view(int n)
     {
         var build = BuildShipped(n);
