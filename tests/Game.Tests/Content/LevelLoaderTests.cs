@@ -28,7 +28,10 @@ public class LevelLoaderTests
     [Fact]
     public void Shipped_difficulty_starts_without_vehicles_and_grows()
     {
-        var t = LevelLoader.Load(ContentPaths.LevelsDirectory).Tables;
+        var catalog = LevelLoader.Load(ContentPaths.LevelsDirectory);
+        var t = catalog.Tables;
+        for (int n = 2; n <= catalog.Count; n++)
+            Assert.True(catalog.Get(n).InitialEnemies.Count >= catalog.Get(n - 1).InitialEnemies.Count, $"fewer first enemies on level {n}");
         for (int n = 1; n <= 3; n++)
         {
             Assert.Equal(0, t.NumberOfHumvees[n]);
