@@ -12,6 +12,8 @@ public static class EnvironmentBuilder
 {
     private static readonly Color WindowGlass = Color.Rgb(38, 40, 46);
     private static readonly Color Doorway = Color.Rgb(70, 52, 38);
+    /// <summary>How much of each side of a cover soldiers may tuck into when they crouch behind it.</summary>
+    private const float CoverHug = 0.3f;
 
     public static EnvironmentBuild Build(GameEngine engine, LevelData level)
     {
@@ -225,6 +227,12 @@ public static class EnvironmentBuilder
         var size = c.Size + new Vector3(0, sink, 0);
         var centre = new Vector3(0, (c.Size.Y - sink) * 0.5f, 0);
         Solid(go, centre, size, "blocker");
+        // walkers are kept off a footprint slimmer than the cover by about their own width, so a soldier can
+        // press up against it where the level puts a firing position
+        var walkAround = go.GetComponent<NavObstacle>()!;
+        walkAround.FromColliders = false;
+        walkAround.Center = centre;
+        walkAround.Size = new Vector3(MathF.Max(0.1f, size.X - 2 * CoverHug), size.Y, MathF.Max(0.1f, size.Z - 2 * CoverHug));
         float w = c.Size.X, h = c.Size.Y, d = c.Size.Z;
         switch (c.Kind)
         {

@@ -89,6 +89,40 @@ public class EnvironmentBuilderTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
+    public void Soldiers_walk_from_every_spawn_point_to_every_position_and_stay_screened_where_they_stop(int n)
+    {
+        var build = BuildShipped(n);
+        var nav = build.Root.Engine.Navigation;
+        nav.Rebuild();
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var corners = new List<Vector3>();
+        var goals = build.WanderPositions.Concat(build.FiringPositions.Select(f => f.Point))
+            .Concat(build.FiringPositions.Where(f => f.StepOut != null).Select(f => f.StepOut!)).ToList();
+
+        // every goal from the first spawn point, and the first goal from every other one
+        var trips = goals.Select(g => (build.SpawnPoints[0], g)).Concat(build.SpawnPoints.Skip(1).Select(s => (s, goals[0])));
+        foreach (var (spawn, goal) in trips)
+        {
+            var status = nav.CalculatePath(spawn.Position, goal.Position, corners);
+            Assert.NotEqual(NavPathStatus.Invalid, status);
+            var end = corners[^1];
+            // a point hugging a cover is reached as near as the walk grid's cells allow (well under a metre)
+            float miss = Vector2.Distance(new(end.X, end.Z), new(goal.Position.X, goal.Position.Z));
+            Assert.True(miss < 1f, $"level {n}: from {spawn.Name} a soldier gets only within {miss:0.0} m of {goal.Name} ({status})");
+        }
+
+        foreach (var f in build.FiringPositions.Where(f => f.Kind != CoverKind.Open))
+        {
+            nav.CalculatePath(build.SpawnPoints[0].Position, f.Point.Position, corners);
+            var end = corners[^1];
+            var stand = new Vector3(end.X, build.Terrain.HeightAt(end.X, end.Z), end.Z) + new Vector3(0, f.Kind == CoverKind.Pillar ? 1.3f : 0.6f, 0);
+            var hit = Hit(build, stand, eye);
+            Assert.True(hit is { } h && h.GameObject.Tag == "blocker", $"level {n}: a soldier stopping at {f.Point.Name} is in the open");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
     public void Vehicles_stop_and_hover_where_the_player_can_reach_them_with_a_rocket(int n)
     {
         var build = BuildShipped(n);
