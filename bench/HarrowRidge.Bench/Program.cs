@@ -3,6 +3,7 @@ using HarrowRidge.Bench;
 // Each benchmark is a subcommand with its own file; add yours to this table.
 var commands = new Dictionary<string, (Func<string[], int> Run, string About)>(StringComparer.Ordinal)
 {
+    ["core"] = (CoreBenchmark.Run, "engine core: per-frame components and named messages"),
     ["physics"] = (PhysicsBenchmark.Run, "physics and navigation: 300 colliders, 100 ray casts, 50 walking agents per frame"),
 };
 
