@@ -20,7 +20,7 @@ public sealed class LimbPose : Component
     protected override void LateUpdate()
     {
         if (animator?.Controller != null) from_animator(animator);
-        else if (clips?.CurrentState is { } s) apply(SoldierPose.Of(s.Name), progress(s), SoldierPose.Stand, 0f, 0f);
+        else if (clips?.CurrentState is { } s) apply(SoldierPoses.Of(s.Name), progress(s), SoldierPose.Stand, 0f, 0f);
     }
 
     private static float progress(AnimationState s) => s.Length > 0f ? s.PoseTime / s.Length : 0f;
@@ -30,11 +30,11 @@ public sealed class LimbPose : Component
         var now = a.GetCurrentStateInfo(0);
         if (!a.IsInTransition(0))
         {
-            apply(SoldierPose.Of(now.Name), now.PoseProgress, SoldierPose.Stand, 0f, 0f);
+            apply(SoldierPoses.Of(now.Name), now.PoseProgress, SoldierPose.Stand, 0f, 0f);
             return;
         }
         var next = a.GetNextStateInfo(0);
-        apply(SoldierPose.Of(now.Name), now.PoseProgress, SoldierPose.Of(next.Name), next.PoseProgress, a.GetTransitionProgress(0));
+        apply(SoldierPoses.Of(now.Name), now.PoseProgress, SoldierPoses.Of(next.Name), next.PoseProgress, a.GetTransitionProgress(0));
     }
 
     private void apply(SoldierPose pose, float p, SoldierPose next, float pNext, float blend)
