@@ -87,8 +87,11 @@ public sealed class enemy_movement1 : Component, ICoverPositionTaker
             pos_dest?.get_random_position(this, recieve_pos_wand);
         }
 
-        if (target_transform_for_firing != null && frame_check(ref counter_firing_mode)
-            && distance_to(target_point_firing) < Reach && !crouching)
+        // not while it works a pillar (the arrival would halt its step-out every few frames and leave it
+        // standing there for good), nor in the moment between booking a new position and setting off (it
+        // would arrive again at the one it is leaving)
+        if (target_transform_for_firing != null && !pillar_bool && !IsInvoking(nameof(move_firing_positions))
+            && frame_check(ref counter_firing_mode) && distance_to(target_point_firing) < Reach && !crouching)
             arrive_at_firing_position();
 
         if (pillar_bool && !one_time && target_pro_script != null)
