@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game.Tests;
 
@@ -35,7 +36,7 @@ public sealed class CoverSoldierTests
     [Fact]
     public void At_low_cover_it_counts_fifteen_pop_ups_then_runs_at_speed_four_to_another_firing_position()
     {
-        using var w = new SoldierWorld(null, CoverKind.LowCover, CoverKind.Open);
+        using var w = new SoldierWorld(null, CoverKind.Blocker, CoverKind.Open);
         var (soldier, m) = Alarmed(w);
         int popups = 0;
         string last = "";
@@ -84,7 +85,7 @@ public sealed class CoverSoldierTests
     [Fact]
     public void Stopped_by_the_kill_camera_while_running_it_stays_where_it_stopped()
     {
-        using var w = new SoldierWorld(null, CoverKind.LowCover);
+        using var w = new SoldierWorld(null, CoverKind.Blocker);
         var (soldier, _) = Alarmed(w);
         w.E.Run(20);
         soldier.SendMessage("golden_shot_stop_navmesh_agent", SendMessageOptions.DontRequireReceiver);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game.Tests;
 

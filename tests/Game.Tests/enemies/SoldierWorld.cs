@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game.Tests;
 
@@ -42,12 +43,12 @@ internal sealed class SoldierWorld : IDisposable
         Wander.wandering_pos.Add(E.CreateObject("w1").At(new Vector3(5f, 0f, 20f)).Transform);
 
         Firing = W.Tagged("dest_pos", "dest_pos").AddComponent<dest_positions>();
-        if (covers.Length == 0) covers = new[] { CoverKind.LowCover };
+        if (covers.Length == 0) covers = new[] { CoverKind.Blocker };
         for (int i = 0; i < covers.Length; i++)
         {
             var point = E.CreateObject("f" + i).At(new Vector3(-6f + 6f * i, 0f, 8f));
             var marker = point.AddComponent<target_properties>();
-            marker.is_blocker = covers[i] == CoverKind.LowCover;
+            marker.is_blocker = covers[i] == CoverKind.Blocker;
             marker.is_pillar = covers[i] == CoverKind.Pillar;
             if (marker.is_pillar) marker.pillar_new_destination = E.CreateObject("out" + i, point.Transform).At(new Vector3(3f, 0f, 0f)).Transform;
             Firing.dest_pos.Add(point.Transform);
