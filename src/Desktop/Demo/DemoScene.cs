@@ -175,5 +175,19 @@ public static class DemoScene
         var clicks = buttonGo.AddComponent<DemoClickCounter>();
         clicks.Target = counter;
         button.OnClick = clicks.Clicked;
+
+        // the platform stand-ins, one button each
+        var status = e.CreateObject("demo_ad_status", canvasGo.Transform).AddComponent<UiText>();
+        status.SetRect(24, 600, 560, 30); status.Text = ""; status.FontSize = 20; status.Align = TextAlign.Left;
+        var ads = canvasGo.AddComponent<DemoAdButtons>();
+        ads.Status = status;
+        (string Label, Action Act)[] row = [("Card", ads.ShowCard), ("Video", ads.ShowVideo), ("Banner", ads.ToggleBanner), ("Share", ads.Share)];
+        for (int i = 0; i < row.Length; i++)
+        {
+            var b = e.CreateObject("demo_ad_" + row[i].Label.ToLowerInvariant(), canvasGo.Transform).AddComponent<UiButton>();
+            b.SetRect(24 + i * 140, 640, 128, 52);
+            b.Label = row[i].Label; b.FontSize = 22;
+            b.OnClick = row[i].Act;
+        }
     }
 }
