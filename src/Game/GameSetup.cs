@@ -8,22 +8,68 @@ namespace HarrowRidge.Game;
 /// </summary>
 public static class GameSetup
 {
+    /// <summary>The engine the game runs in; singletons and other static entry points reach the scene through it.</summary>
+    public static GameEngine? CurrentEngine { get; private set; }
+
     /// <summary>Registers every template and scene of the game; level data is read from <paramref name="assetsDirectory"/>.</summary>
     public static void Install(GameEngine engine, string assetsDirectory)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assetsDirectory);
+        Use(engine);
+        EnemyTemplates.Register(engine);
+        MissionScene.Register(engine, LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels")));
     }
 
-    /// <summary>The scene a fresh start opens on; empty until the game has scenes.</summary>
-    public static string StartScene => "";
+    /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
+    public static void Use(GameEngine engine) => CurrentEngine = engine;
 
-    /// <summary>Opens the mission scene on level <paramref name="level"/>; false when the game has no mission scene yet.</summary>
-    public static bool EnterLevel(GameEngine engine, int level) => false;
+    /// <summary>The scene a fresh start opens on.</summary>
+    public static string StartScene => MissionScene.Name;
+
+    /// <summary>Opens the mission scene on level <paramref name="level"/>; false when the game has no mission scene.</summary>
+    public static bool EnterLevel(GameEngine engine, int level)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!engine.HasScene(MissionScene.Name)) return false;
+        GameManager.level_no = level;
+        engine.LoadSceneNow(MissionScene.Name);
+        return true;
+    }
 
     /// <summary>Mission fields for the headless summary (level, counters, alive soldiers, result); empty outside a mission.</summary>
-    public static IReadOnlyDictionary<string, object?> Summary(GameEngine engine) => new Dictionary<string, object?>();
+    public static IReadOnlyDictionary<string, object?> Summary(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var manager = engine.FindObjectOfType<GameManager>();
+        if (manager == null) return new Dictionary<string, object?>();
+        var spawner = engine.FindObjectOfType<enemy_spawner>();
+        return new Dictionary<string, object?>
+        {
+            ["level"] = GameManager.level_no,
+            ["current_wave"] = spawner?.current_wave ?? 0,
+            ["waves_completed"] = GameManager.waves_completed,
+            ["soldier_killed"] = GameManager.soldier_killed,
+            ["headshots"] = GameManager.headshots,
+            ["humvee_destroyed"] = GameManager.humvee_destroyed,
+            ["heli_destroyed"] = GameManager.heli_destroyed,
+            ["alive_enemy_soldiers"] = engine.CountWithTag("enemy_soldier"),
+            ["mode"] = InGameGUI.Mode,
+            ["result"] = manager.SentResult switch { true => "won", false => "lost", null => null },
+        };
+    }
 
     /// <summary>Clears every process-wide game field, for tests that run several games in one process.</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        CurrentEngine = null;
+        GameManager.ResetStatics();
+        InGameGUI.ResetStatics();
+        enemy_spawner.ResetStatics();
+        game_starter.ResetStatics();
+        Singleton<game_data>.Forget();
+        Singleton<bullet_manager>.Forget();
+        Gun.ResetStatics();
+        MouseLook.ResetStatics();
+    }
 }

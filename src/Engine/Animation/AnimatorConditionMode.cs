@@ -1,0 +1,13 @@
+namespace HarrowRidge.Engine;
+
+public enum AnimatorConditionMode
+{
+    /// <summary>Bool is true, or trigger is set.</summary>
+    If,
+    /// <summary>Bool is false.</summary>
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEquals,
+}

@@ -1,0 +1,3 @@
+namespace HarrowRidge.Engine;
+
+public enum AnimatorParameterType { Bool, Float, Int, Trigger }

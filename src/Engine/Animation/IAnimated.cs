@@ -1,0 +1,7 @@
+namespace HarrowRidge.Engine;
+
+/// <summary>A component the animation step advances.</summary>
+internal interface IAnimated
+{
+    void Step(float dt);
+}

@@ -1,0 +1,3 @@
+namespace HarrowRidge.Engine;
+
+public enum ToneShape { Sine, Square, Triangle, Saw }

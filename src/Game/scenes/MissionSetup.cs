@@ -1,0 +1,29 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>The per-level tables and environment templates the mission scene is built from.</summary>
+public sealed class MissionSetup
+{
+    // spawner tables, indexed by level number (entry 0 unused)
+    public List<int> number_of_waves { get; init; } = new();
+    public List<int> max_number_of_waves { get; init; } = new();
+    public List<int> number_of_humvees { get; init; } = new();
+    public List<int> number_of_helis { get; init; } = new();
+    public int min_enemies { get; init; }
+
+    // looks
+    public List<string?> skyboxes { get; init; } = new();
+    public List<Color> ambient_color { get; init; } = new();
+    public List<int> public_seq_array { get; init; } = new();
+    public int random_after_no { get; init; }
+    public env_start_meta.start_effects start_effects_type { get; init; } = env_start_meta.start_effects.public_seq;
+    public env_start_meta.fog_checker fog_value { get; init; } = env_start_meta.fog_checker.use_fog;
+
+    /// <summary>Enemy templates the first enemies of a level name by index; entry 0 is the soldier.</summary>
+    public List<string> enemy_templates { get; init; } = new(TemplateNames.Enemies);
+
+    /// <summary>Environment template per level number; entry 0 is never played.</summary>
+    public List<Template?> environments { get; init; } = new();
+    public List<Pose> environment_poses { get; init; } = new();
+}
