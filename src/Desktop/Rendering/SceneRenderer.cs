@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleBurst> _bursts = new();
     private int _frame;
+    private Vector3 _sunDirection = -Vector3.UnitY, _sunColour = Vector3.One;
 
     public SceneRenderer()
     {
@@ -68,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
         var shapes = Enum.GetValues<MeshShape>();
         _primitives = new GpuMesh[shapes.Length];
         foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
-        _dome = GpuMesh.Upload(PrimitiveMeshes.Build(MeshShape.Sphere));
+        _dome = GpuMesh.Upload(PrimitiveMeshes.SkyDome());
     }
 
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
@@ -100,6 +101,8 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
         SetVec3(_sky, _locGround, new Vector3(horizon.R, horizon.G, horizon.B) * 0.85f);
         SetVec3(_sky, _locSunDir, lightDir);
+        _sunDirection = lightDir;
+        _sunColour = new Vector3(lc.R, lc.G, lc.B);
         SetVec3(_sky, _locSunColor, new Vector3(lc.R, lc.G, lc.B));
 
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -128,18 +131,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.View);
         Rlgl.EnableDepthTest();
 
-        if (cam.Clear == CameraClear.Sky)
-        {
-            float r = view.Far * 0.5f;
-            var model = Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(view.Position);
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(_dome.Mesh, _skyMaterial, Matrix4x4.Transpose(model));
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            DrawCalls++;
-        }
-
         // the view matrix mirrors depth, so outward faces arrive wound the other way round
         Rlgl.SetCullFace(CullFront);
         SetVec3(_surface, _locViewPos, view.Position);
@@ -159,6 +150,8 @@ public sealed class SceneRenderer : IDisposable
             Triangles += n * batch.Mesh.Triangles;
         }
         Rlgl.SetCullFace(CullBack);
+        // the sky goes in after the solid surfaces: wherever they cover it the depth test drops its pixels
+        if (cam.Clear == CameraClear.Sky) DrawSky(view);
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
@@ -168,6 +161,26 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Raylib.EndScissorMode();
+    }
+
+    private void DrawSky(in CameraView view)
+    {
+        float r = view.Far * 0.5f;
+        var model = Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(view.Position);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_dome.Mesh, _skyMaterial, Matrix4x4.Transpose(model));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        // the sun's disc, drawn where the light comes from
+        var at = view.Position - _sunDirection * (r * 0.9f);
+        if (view.SeesSphere(at, r * 0.05f))
+        {
+            var c = _sunColour;
+            _particles.Glow(at, r * 0.045f, new RlColor((byte)Math.Min(255, c.X * 255), (byte)Math.Min(255, c.Y * 250), (byte)Math.Min(255, c.Z * 235), (byte)255), view);
+            DrawCalls++;
+        }
     }
 
     /// <summary>One walk over the scene graph: cameras, the sun, mesh renderers into batches, particle bursts.</summary>
