@@ -23,8 +23,11 @@ public static partial class BenchRunner
 
     public static int Run(LaunchOptions options)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new UsageException("bench needs a display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+        if (!WindowRunner.HasDisplay())
+        {
+            Console.Error.WriteLine($"HarrowRidge.Desktop: bench: {WindowRunner.NoDisplayMessage}");
+            return 1;
+        }
         LibC.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title + " (bench)");

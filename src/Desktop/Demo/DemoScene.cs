@@ -37,6 +37,8 @@ public static class DemoScene
         camGo.Transform.Rotation = Rotations.Euler(9f, 0f, 0f);
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 55f;
+        cam.CullingMask = ~(1 << WeaponLayer);
+        WeaponView(e, camGo.Transform);
 
         Terrain(e);
         Village(e);
@@ -46,6 +48,35 @@ public static class DemoScene
         burst.Kind = ParticleKind.Smoke; burst.Count = 40; burst.Lifetime = 2.5f; burst.Speed = 0.8f; burst.Size = 0.6f; burst.Gravity = 0.4f;
         smoke.AddComponent<DemoBurstLoop>().Period = 1.2f;
         Ui(e);
+    }
+
+    public const int WeaponLayer = 8;
+
+    /// <summary>A rifle in a second, depth-only camera drawn over the main view, as the game's weapon view is.</summary>
+    private static void WeaponView(GameEngine e, Transform mainCamera)
+    {
+        var viewGo = e.CreateObject("weapon_camera", mainCamera);
+        var view = viewGo.AddComponent<Camera>();
+        view.Depth = 1; view.Clear = CameraClear.DepthOnly; view.FieldOfView = 40f; view.Near = 0.05f; view.Far = 10f;
+        view.CullingMask = 1 << WeaponLayer;
+        var rifle = e.CreateObject("rifle", viewGo.Transform);
+        rifle.Transform.LocalPosition = new Vector3(0.36f, -0.33f, 1.1f);
+        rifle.Transform.LocalRotation = Rotations.Euler(-2f, -4f, 0f);
+        (Vector3 Pos, Vector3 Size, MeshShape Shape, Color Colour, string Texture)[] parts =
+        [
+            (new(0, 0, 0), new(0.09f, 0.12f, 0.75f), MeshShape.Box, Color.Rgb(92, 64, 40), "wood"),
+            (new(0, 0.04f, 0.55f), new(0.035f, 0.035f, 0.9f), MeshShape.Box, Color.Rgb(40, 42, 46), "metal"),
+            (new(0, 0.12f, 0.08f), new(0.07f, 0.07f, 0.36f), MeshShape.Box, Color.Rgb(28, 30, 34), "metal"),
+            (new(0, -0.1f, -0.05f), new(0.06f, 0.16f, 0.08f), MeshShape.Box, Color.Rgb(80, 56, 36), "wood"),
+        ];
+        foreach (var p in parts)
+        {
+            var go = e.CreateObject("rifle_part", rifle.Transform);
+            go.Layer = WeaponLayer;
+            go.Transform.LocalPosition = p.Pos;
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.Shape = p.Shape; mr.Size = p.Size; mr.Color = p.Colour; mr.Texture = p.Texture;
+        }
     }
 
     /// <summary>Rolling ground rising into hills at the back, coloured by height and slope.</summary>

@@ -14,8 +14,21 @@ public static class WindowRunner
 {
     public const string Title = "Harrow Ridge Marksman";
 
+    /// <summary>Whether a window can be opened here; raylib crashes instead of failing when it cannot.</summary>
+    public static bool HasDisplay()
+        => !OperatingSystem.IsLinux()
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public const string NoDisplayMessage = "no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run -a";
+
     public static int Run(LaunchOptions options)
     {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine($"HarrowRidge.Desktop: {NoDisplayMessage}");
+            return 1;
+        }
         using var host = new GameHost(options);
         using var window = new DesktopWindow(options, host);
         host.Start();

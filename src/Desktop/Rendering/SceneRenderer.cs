@@ -216,7 +216,9 @@ public sealed class SceneRenderer : IDisposable
         if (mr.Mesh != null) mesh = CustomMesh(mr.Mesh);
         else mesh = _primitives[(int)(mr.Shape == MeshShape.Custom ? MeshShape.Box : mr.Shape)];
         if (mesh.Triangles == 0) return;
-        var key = (mesh, mr.Texture ?? "", mr.Unlit);
+        // generated ground without a texture of its own still gets a faint grain, so it does not read as a flat sheet
+        string texture = string.IsNullOrEmpty(mr.Texture) && mr.Mesh != null && !mr.Unlit ? "ground" : mr.Texture ?? "";
+        var key = (mesh, texture, mr.Unlit);
         if (!_batchIndex.TryGetValue(key, out var batch))
         {
             batch = new SurfaceBatch(mesh, key.Item2, mr.Unlit);
