@@ -11,7 +11,10 @@ public sealed class AnimationPlayer : Component, IAnimated
     private readonly Queue<string> _queued = new();
     private AnimationState? _current;
 
-    /// <summary>The clip <see cref="Play()"/> plays; also played when the player wakes if <see cref="PlayAutomatically"/>.</summary>
+    // frame times summed in floats fall a hair short of the clip length; this slack makes a clip end on its last frame
+    private const float EndTolerance = 1e-4f;
+
+    /// <summary>The clip <see cref="Play()"/> plays; also played before the first frame if <see cref="PlayAutomatically"/> and nothing plays yet.</summary>
     public string? DefaultClip;
     public bool PlayAutomatically = true;
 
@@ -124,9 +127,11 @@ public sealed class AnimationPlayer : Component, IAnimated
         if (TryGet(name, out var s)) s.Speed = speed;
     }
 
-    protected internal override void Awake()
+    // before the first frame rather than on wake, so clips added after AddComponent count; a clip the game
+    // already started wins
+    protected internal override void Start()
     {
-        if (PlayAutomatically && DefaultClip != null && _byName.ContainsKey(DefaultClip)) Play(DefaultClip);
+        if (PlayAutomatically && !IsPlaying() && DefaultClip != null && _byName.ContainsKey(DefaultClip)) Play(DefaultClip);
     }
 
     internal override void AttachedToEngine() => Engine.Animation.Register(this);
@@ -165,11 +170,11 @@ public sealed class AnimationPlayer : Component, IAnimated
                 AnimationEvents.Fire(GameObject, s.Clip.Events, length, loop: true, from, to, includeEnd: false);
                 break;
             case WrapMode.ClampForever:
-                s.Time = MathF.Min(to, length);
-                AnimationEvents.Fire(GameObject, s.Clip.Events, length, loop: false, from, s.Time, includeEnd: to >= length);
+                s.Time = to >= length - EndTolerance ? length : to;
+                AnimationEvents.Fire(GameObject, s.Clip.Events, length, loop: false, from, s.Time, includeEnd: to >= length - EndTolerance);
                 break;
             default:
-                bool ended = to >= length;
+                bool ended = to >= length - EndTolerance;
                 s.Time = ended ? length : to;
                 AnimationEvents.Fire(GameObject, s.Clip.Events, length, loop: false, from, s.Time, includeEnd: ended);
                 if (ended) StopState(s);

@@ -38,6 +38,7 @@ public sealed class AnimatorControllerBuilder
 
     private AnimatorControllerBuilder Parameter(string name, AnimatorParameterType type, float value)
     {
+        EnsureOpen();
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (_parameters.Exists(p => p.Name == name)) throw new ArgumentException($"Parameter '{name}' is declared twice.");
         _parameters.Add(new AnimatorParameter(name, type, value));
@@ -49,6 +50,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>Opens a new layer; the states that follow belong to it.</summary>
     public AnimatorControllerBuilder Layer(string name, float weight = 0f)
     {
+        EnsureOpen();
         ArgumentException.ThrowIfNullOrEmpty(name);
         CloseLayer();
         _layer = new AnimatorLayer(name, _layers.Count == 0 ? 1f : Math.Clamp(weight, 0f, 1f));
@@ -60,6 +62,7 @@ public sealed class AnimatorControllerBuilder
 
     public AnimatorControllerBuilder State(string name, float length, bool loop = false, string tag = "", float speed = 1f)
     {
+        EnsureOpen();
         if (_layer == null) Layer("Base Layer");
         var layer = _layer!;
         if (layer._stateIndex.ContainsKey(name)) throw new ArgumentException($"State '{name}' appears twice in layer '{layer.Name}'.");
@@ -73,6 +76,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>Makes the named state of the current layer the one it starts in.</summary>
     public AnimatorControllerBuilder Default(string state)
     {
+        EnsureOpen();
         if (_layer == null) throw new InvalidOperationException("Declare a state before choosing the default one.");
         _pendingDefault = state;
         return this;
@@ -81,6 +85,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>A message sent when playback of the current state crosses <paramref name="time"/> seconds.</summary>
     public AnimatorControllerBuilder Event(float time, string message)
     {
+        EnsureOpen();
         var state = _state ?? throw new InvalidOperationException("Events belong to a state: declare one first.");
         state._events.Add(new AnimationEvent(time, message));
         return this;
@@ -91,6 +96,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>A transition from the current state, blending over <paramref name="duration"/> seconds.</summary>
     public AnimatorControllerBuilder To(string destination, float duration = 0f)
     {
+        EnsureOpen();
         var state = _state ?? throw new InvalidOperationException("A transition leaves a state: declare one first.");
         _transition = new AnimatorTransition(destination) { Duration = MathF.Max(0f, duration) };
         state._transitions.Add(_transition);
@@ -100,6 +106,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>A transition that may leave whatever state the current layer is in.</summary>
     public AnimatorControllerBuilder FromAny(string destination, float duration = 0f, bool canTransitionToSelf = false)
     {
+        EnsureOpen();
         if (_layer == null) Layer("Base Layer");
         _transition = new AnimatorTransition(destination) { Duration = MathF.Max(0f, duration), CanTransitionToSelf = canTransitionToSelf };
         _layer!._anyState.Add(_transition);
@@ -117,6 +124,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>The last transition also waits for this normalized time of its state.</summary>
     public AnimatorControllerBuilder AtExitTime(float normalizedTime = 1f)
     {
+        EnsureOpen();
         var t = _transition ?? throw new InvalidOperationException("Add a transition before its exit time.");
         t.HasExitTime = true;
         t.ExitTime = MathF.Max(0f, normalizedTime);
@@ -125,6 +133,7 @@ public sealed class AnimatorControllerBuilder
 
     private AnimatorControllerBuilder Condition(string parameter, AnimatorConditionMode mode, float threshold)
     {
+        EnsureOpen();
         var t = _transition ?? throw new InvalidOperationException("Add a transition before its conditions.");
         t._conditions.Add(new AnimatorCondition(parameter, mode, threshold));
         return this;
@@ -135,7 +144,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>Checks every name used and returns the finished controller.</summary>
     public AnimatorController Build()
     {
-        if (_built) throw new InvalidOperationException("This builder has already built its controller.");
+        EnsureOpen();
         CloseLayer();
         if (_layers.Count == 0) throw new InvalidOperationException($"Controller '{_name}' has no states.");
         foreach (var layer in _layers)
@@ -150,6 +159,12 @@ public sealed class AnimatorControllerBuilder
         }
         _built = true;
         return new AnimatorController(_name, _parameters, _layers);
+    }
+
+    // a built controller is shared by many animators, so it must not change afterwards
+    private void EnsureOpen()
+    {
+        if (_built) throw new InvalidOperationException($"Controller '{_name}' is already built.");
     }
 
     private void CloseLayer()

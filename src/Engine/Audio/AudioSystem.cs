@@ -15,6 +15,9 @@ public sealed class AudioSystem
     private float _volume = 1f;
     private int _nextId;
 
+    // frame times summed in floats fall a hair short of the clip length; an inaudible slack keeps "ends after its length" exact
+    private const float EndTolerance = 1e-4f;
+
     internal AudioSystem(GameEngine engine) => _engine = engine;
 
     public AudioClipLibrary Clips { get; } = new();
@@ -123,7 +126,7 @@ public sealed class AudioSystem
             if (info.Paused) continue;
             v.Time += realDt * info.Pitch;
             float length = v.Clip.Length;
-            if (v.Time < length) continue;
+            if (v.Time < length - EndTolerance) continue;
             if (info.Loop) v.Time -= MathF.Floor(v.Time / length) * length;
             else StopVoice(v);
         }

@@ -23,7 +23,8 @@ public class RandomSource
     public virtual int RangeInclusive(int min, int max)
     {
         if (max < min) (min, max) = (max, min);
-        return _rng.Next(min, max + 1);
+        // in long so that a range ending at int.MaxValue does not overflow
+        return (int)_rng.NextInt64(min, (long)max + 1);
     }
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="max"/>; min when the range is empty.</summary>

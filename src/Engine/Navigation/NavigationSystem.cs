@@ -55,7 +55,9 @@ public sealed class NavigationSystem
         float width = b.Max.X - b.Min.X, depth = b.Max.Z - b.Min.Z;
         float cell = MathF.Max(CellSize, MathF.Max(width, depth) / MaxCellsPerSide);
         int w = Math.Max(1, (int)MathF.Ceiling(width / cell)), h = Math.Max(1, (int)MathF.Ceiling(depth / cell));
-        var grid = new WalkGrid(b.Min.X, b.Min.Z, cell, w, h);
+        var grid = _grid;
+        if (grid != null && grid.HasLayout(b.Min.X, b.Min.Z, cell, w, h)) grid.ClearBlocked();
+        else grid = new WalkGrid(b.Min.X, b.Min.Z, cell, w, h);
         foreach (var o in _obstacles)
         {
             if (!Counts(o)) continue;

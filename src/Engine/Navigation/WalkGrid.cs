@@ -30,6 +30,12 @@ internal sealed class WalkGrid
     }
 
     public float CellSize => _cell;
+
+    public bool HasLayout(float originX, float originZ, float cell, int width, int height) =>
+        _ox == originX && _oz == originZ && _cell == cell && _w == width && _h == height;
+
+    /// <summary>Frees every cell, so a rebuild over the same area reuses the arrays.</summary>
+    public void ClearBlocked() => Array.Clear(_blocked);
     public int Width => _w;
     public int Height => _h;
 

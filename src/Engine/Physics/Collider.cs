@@ -17,6 +17,8 @@ public abstract class Collider : Component
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool InLargeList;
     internal Bounds WorldBoundsCache;
+    internal Vector3 PreviousCentre;
+    internal bool HasPreviousCentre;
     internal Rigidbody? BodyCache;
     internal int BodyCacheVersion = -1;
 

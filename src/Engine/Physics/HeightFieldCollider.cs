@@ -16,8 +16,9 @@ public sealed class HeightFieldCollider : Collider
     private int _rows, _cols;
     private float _ox, _oz, _minH, _maxH;
     private float[,]? _scanned;
+    private float[] _flat = Array.Empty<float>();
 
-    /// <summary>Call after editing <see cref="Heights"/> in place so the bounds are measured again.</summary>
+    /// <summary>Call after editing <see cref="Heights"/> in place: the collider works from its own copy of the heights.</summary>
     public void HeightsChanged()
     {
         _scanned = null;
@@ -59,7 +60,14 @@ public sealed class HeightFieldCollider : Collider
         if (!ReferenceEquals(_scanned, hs))
         {
             _minH = float.PositiveInfinity; _maxH = float.NegativeInfinity;
-            foreach (var h in hs) { _minH = MathF.Min(_minH, h); _maxH = MathF.Max(_maxH, h); }
+            if (_flat.Length != _rows * _cols) _flat = new float[_rows * _cols];
+            for (int r = 0; r < _rows; r++)
+                for (int c = 0; c < _cols; c++)
+                {
+                    float h = hs[r, c];
+                    _flat[r * _cols + c] = h;
+                    _minH = MathF.Min(_minH, h); _maxH = MathF.Max(_maxH, h);
+                }
             _scanned = hs;
         }
         var min = new Vector3(float.PositiveInfinity); var max = new Vector3(float.NegativeInfinity);
@@ -80,8 +88,8 @@ public sealed class HeightFieldCollider : Collider
         if (fx < 0f || fz < 0f || fx > _cols - 1 || fz > _rows - 1) return false;
         int c = Math.Min((int)fx, _cols - 2), r = Math.Min((int)fz, _rows - 2);
         float u = fx - c, v = fz - r;
-        var hs = Heights!;
-        float ha = hs[r, c], hb = hs[r, c + 1], hd = hs[r + 1, c], he = hs[r + 1, c + 1];
+        int i0 = r * _cols + c;
+        float ha = _flat[i0], hb = _flat[i0 + 1], hd = _flat[i0 + _cols], he = _flat[i0 + _cols + 1];
         // the mesh splits each cell along the b-d diagonal
         float dx, dz;
         if (u + v <= 1f) { h = ha + (hb - ha) * u + (hd - ha) * v; dx = hb - ha; dz = hd - ha; }
@@ -107,28 +115,39 @@ public sealed class HeightFieldCollider : Collider
         float tMaxR = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : ((r + (d.Z > 0 ? 1 : 0)) * CellSize - _oz - o.Z) / d.Z;
         float tDeltaC = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : CellSize / MathF.Abs(d.X);
         float tDeltaR = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : CellSize / MathF.Abs(d.Z);
-        var hs = Heights!;
+        var hs = _flat;
+        float tCell = t0;
         while (true)
         {
-            float x0 = c * CellSize - _ox, z0 = r * CellSize - _oz;
-            var a = new Vector3(x0, hs[r, c], z0);
-            var b = new Vector3(x0 + CellSize, hs[r, c + 1], z0);
-            var dd = new Vector3(x0, hs[r + 1, c], z0 + CellSize);
-            var e = new Vector3(x0 + CellSize, hs[r + 1, c + 1], z0 + CellSize);
-            float best = float.PositiveInfinity;
-            if (RayTriangle(o, d, a, dd, b, out float ta) && ta >= t0 - 1e-4f && ta <= t1) best = ta;
-            if (RayTriangle(o, d, b, dd, e, out float tb) && tb >= t0 - 1e-4f && tb <= t1 && tb < best) best = tb;
-            if (best < float.PositiveInfinity)
-            {
-                t = MathF.Max(0f, best);
-                var lp = o + d * best;
-                LocalSurface(lp.X, lp.Z, out _, out var ln);
-                normal = Vector3.Normalize(Vector3.TransformNormal(ln, NormalMatrix));
-                if (Vector3.Dot(normal, dir) > 0f) normal = -normal;
-                return true;
-            }
             float tNext = MathF.Min(tMaxC, tMaxR);
+            int i0 = r * _cols + c;
+            float ha = hs[i0], hb = hs[i0 + 1], hd = hs[i0 + _cols], he = hs[i0 + _cols + 1];
+            // most cells the ray crosses lie wholly below or above it: compare heights before any triangle work
+            float y0 = o.Y + d.Y * tCell, y1 = o.Y + d.Y * MathF.Min(tNext, t1);
+            float rayLo = MathF.Min(y0, y1), rayHi = MathF.Max(y0, y1);
+            float cellLo = MathF.Min(MathF.Min(ha, hb), MathF.Min(hd, he)), cellHi = MathF.Max(MathF.Max(ha, hb), MathF.Max(hd, he));
+            if (rayLo <= cellHi + 1e-4f && rayHi >= cellLo - 1e-4f)
+            {
+                float x0 = c * CellSize - _ox, z0 = r * CellSize - _oz;
+                var a = new Vector3(x0, ha, z0);
+                var b = new Vector3(x0 + CellSize, hb, z0);
+                var dd = new Vector3(x0, hd, z0 + CellSize);
+                var e = new Vector3(x0 + CellSize, he, z0 + CellSize);
+                float best = float.PositiveInfinity;
+                if (RayTriangle(o, d, a, dd, b, out float ta) && ta >= t0 - 1e-4f && ta <= t1) best = ta;
+                if (RayTriangle(o, d, b, dd, e, out float tb) && tb >= t0 - 1e-4f && tb <= t1 && tb < best) best = tb;
+                if (best < float.PositiveInfinity)
+                {
+                    t = MathF.Max(0f, best);
+                    var lp = o + d * best;
+                    LocalSurface(lp.X, lp.Z, out _, out var ln);
+                    normal = Vector3.Normalize(Vector3.TransformNormal(ln, NormalMatrix));
+                    if (Vector3.Dot(normal, dir) > 0f) normal = -normal;
+                    return true;
+                }
+            }
             if (tNext > t1) return false;
+            tCell = tNext;
             if (tMaxC < tMaxR) { c += stepC; tMaxC += tDeltaC; if (c < 0 || c > _cols - 2) return false; }
             else { r += stepR; tMaxR += tDeltaR; if (r < 0 || r > _rows - 2) return false; }
         }

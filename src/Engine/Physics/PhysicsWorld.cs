@@ -164,7 +164,7 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
     {
         hit = default;
-        if (!PrepareRay(ref direction, maxDistance)) return false;
+        if (!PrepareRay(origin, ref direction, maxDistance)) return false;
         Sync(false);
         return Trace(origin, direction, maxDistance, layerMask, includeTriggers, 0f, nearestOnly: true, out hit);
     }
@@ -189,7 +189,7 @@ public sealed class PhysicsWorld
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
     {
         hit = default;
-        if (!PrepareRay(ref direction, maxDistance) || !(radius >= 0f)) return false;
+        if (!PrepareRay(origin, ref direction, maxDistance) || !(radius >= 0f)) return false;
         Sync(false);
         return Trace(origin, direction, maxDistance, layerMask, includeTriggers, radius, nearestOnly: true, out hit);
     }
@@ -244,8 +244,9 @@ public sealed class PhysicsWorld
         get { foreach (var g in _grounds) if (Participates(g)) yield return g; }
     }
 
-    private static bool PrepareRay(ref Vector3 direction, float maxDistance)
+    private static bool PrepareRay(Vector3 origin, ref Vector3 direction, float maxDistance)
     {
+        if (!IsFinite(origin)) return false;
         float len = direction.Length();
         if (!(len > 1e-12f) || !float.IsFinite(len) || !(maxDistance >= 0f)) return false;
         direction /= len;
@@ -255,7 +256,7 @@ public sealed class PhysicsWorld
     private bool CollectAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers)
     {
         _hitBuffer.Clear();
-        if (!PrepareRay(ref direction, maxDistance)) return false;
+        if (!PrepareRay(origin, ref direction, maxDistance)) return false;
         Sync(false);
         Trace(origin, direction, maxDistance, layerMask, includeTriggers, 0f, nearestOnly: false, out _);
         _hitBuffer.Sort(_byDistance);
@@ -393,8 +394,15 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
+        _pairs.Clear();
         Sync(true);
         RefreshBodyLists();
+        // impacts are reported with the speeds bodies had coming into the step, before any of them was stopped
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.ImpactVelocity = b.Velocity + (b.UseGravity && !b.IsKinematic && !b.Sleeping ? Gravity * dt : Vector3.Zero);
+        }
         for (int i = 0; i < _bodies.Count; i++) Integrate(_bodies[i], dt);
         FindContacts();
         Deliver();
@@ -402,7 +410,6 @@ public sealed class PhysicsWorld
 
     private void Integrate(Rigidbody body, float dt)
     {
-        body.ImpactVelocity = body.Velocity;
         if (body.IsKinematic || !body.IsActiveAndEnabled || !body.GameObject.IsLive) return;
         if (body.Sleeping)
         {
@@ -426,7 +433,6 @@ public sealed class PhysicsWorld
         if (angle > 1e-7f) t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle) * t.Rotation);
         body.AngularVelocity = w;
 
-        body.ImpactVelocity = v;
         // two passes settle a body wedged between two surfaces
         for (int pass = 0; pass < 2; pass++)
             foreach (var own in body.Colliders)
@@ -466,7 +472,9 @@ public sealed class PhysicsWorld
             if (other == own || other.IsTrigger || !other.WorldBoundsCache.Intersects(box)) return;
             var otherBody = BodyOf(other);
             if (otherBody == body) return;
-            if (!ContactTests.Test(own, other, 0f, out var n, out float depth, out _) || depth <= 0f) return;
+            if (!ContactTests.Test(own, other, 0f, out var n, out float depth, out var point) || depth <= 0f) return;
+            // bodies that part again within the step were still in contact
+            RecordCollision(own, other, point);
             float share = 1f;
             Vector3 otherV = Vector3.Zero;
             if (Dynamic(otherBody))
@@ -520,20 +528,68 @@ public sealed class PhysicsWorld
     /// turns the ones that began or ended since the last step into events.</summary>
     private void FindContacts()
     {
-        _pairs.Clear();
         var list = _colliders;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.InWorld) continue;
+            Sweep(c);
             if (!c.IsTrigger && !Dynamic(BodyOf(c))) continue;
             Gather(c);
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.PreviousCentre = c.WorldBoundsCache.Center;
+            c.HasPreviousCentre = c.InWorld;
         }
         foreach (var (key, pair) in _previousPairs)
             if (!_pairs.ContainsKey(key) && pair.Trigger)
                 _events.Add(new ContactEvent(ContactKind.TriggerExit, pair.A, pair.B, default));
         _previousPairs.Clear();
         foreach (var (key, pair) in _pairs) _previousPairs[key] = pair;
+    }
+
+    /// <summary>
+    /// A shot moved by its transform can jump clean over a target between two steps; a collider that moved further
+    /// than half its own thickness sweeps a sphere of that thickness from where it was, and what it passed through
+    /// counts as touched in this step.
+    /// </summary>
+    private void Sweep(Collider c)
+    {
+        if (!c.HasPreviousCentre || c is HeightFieldCollider) return;
+        var b = c.WorldBoundsCache;
+        var delta = b.Center - c.PreviousCentre;
+        float dist = delta.Length();
+        var ext = b.Extents;
+        float inner = MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z));
+        if (!(dist > MathF.Max(inner, 0.01f) * 0.5f) || !float.IsFinite(dist)) return;
+        _hitBuffer.Clear();
+        Trace(c.PreviousCentre, delta / dist, dist, AllLayers, true, inner, nearestOnly: false, out _);
+        var cb = BodyOf(c);
+        for (int i = 0; i < _hitBuffer.Count; i++)
+        {
+            var o = _hitBuffer[i].Collider;
+            if (o == c) continue;
+            var ob = BodyOf(o);
+            if (cb != null && ob == cb) continue;
+            bool trigger = c.IsTrigger || o.IsTrigger;
+            if (!trigger && !Dynamic(cb) && !Dynamic(ob)) continue;
+            long key = PairKey(c, o);
+            if (_pairs.ContainsKey(key)) continue;
+            _pairs[key] = new ContactPair(c, o, trigger);
+            if (_previousPairs.ContainsKey(key)) continue;
+            _events.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, c, o, _hitBuffer[i].Point));
+        }
+        _hitBuffer.Clear();
+    }
+
+    private void RecordCollision(Collider a, Collider b, Vector3 point)
+    {
+        long key = PairKey(a, b);
+        if (_pairs.ContainsKey(key)) return;
+        _pairs[key] = new ContactPair(a, b, trigger: false);
+        if (!_previousPairs.ContainsKey(key)) _events.Add(new ContactEvent(ContactKind.CollisionEnter, a, b, point));
     }
 
     private void Gather(Collider c)

@@ -11,7 +11,7 @@ public sealed class InGameGUI : Component
 {
     public const int NotStarted = -1, Playing = 0, Paused = 1, Ended = 2;
 
-    public static int Mode = NotStarted;
+    public static int Mode = Playing;
 
     /// <summary>The rocket launcher may fire; released a moment after the start button.</summary>
     public bool can_fire;
@@ -66,5 +66,5 @@ public sealed class InGameGUI : Component
         native_banner?.SetActive(true);
     }
 
-    internal static void ResetStatics() => Mode = NotStarted;
+    internal static void ResetStatics() => Mode = Playing;
 }

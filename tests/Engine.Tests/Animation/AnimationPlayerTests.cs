@@ -160,22 +160,24 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void Default_clip_plays_on_wake_and_unknown_clips_are_reported()
+    public void Default_clip_plays_before_the_first_frame_unless_the_game_played_one()
     {
         var engine = new GameEngine();
-        GameObject go;
-        using (engine.BeginBuild())
-        {
-            go = engine.CreateObject("bird");
-            var p = go.AddComponent<AnimationPlayer>();
-            p.AddClip("fly", 1f, WrapMode.Loop);
-            p.AddClip("dive", 1f);
-        }
-        var player = go.GetComponent<AnimationPlayer>()!;
-        Assert.Equal("fly", player.CurrentClipName);
+        var bird = engine.CreateObject("bird").AddComponent<AnimationPlayer>();
+        bird.AddClip("fly", 1f, WrapMode.Loop);
+        bird.AddClip("dive", 1f);
+        var soldier = engine.CreateObject("soldier").AddComponent<AnimationPlayer>();
+        soldier.AddClip("idle", 1f, WrapMode.Loop);
+        soldier.AddClip("start", 1f);
+        soldier.Play("start");
+        Assert.Null(bird.CurrentClipName);
 
-        Assert.False(player.Play("missing"));
+        engine.Tick(0.01f);
+        Assert.Equal("fly", bird.CurrentClipName);
+        Assert.Equal("start", soldier.CurrentClipName);
+
+        Assert.False(bird.Play("missing"));
         Assert.Equal(1, engine.Log.ErrorCount);
-        Assert.Equal("fly", player.CurrentClipName);
+        Assert.Equal("fly", bird.CurrentClipName);
     }
 }

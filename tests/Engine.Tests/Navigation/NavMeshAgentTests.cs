@@ -55,6 +55,68 @@ public class NavMeshAgentTests
         Assert.InRange(maxSpeed, agent.Speed * 0.9f, agent.Speed + 1e-3f);
     }
 
+    public static TheoryData<string, Vector3, Vector3> Layouts => new()
+    {
+        { "turned wall", new Vector3(-5, 0, -5), new Vector3(5, 0, 5) },
+        { "pocket", new Vector3(0, 0, 0), new Vector3(0, 0, 8) },
+        { "gap", new Vector3(0, 0, -6), new Vector3(0, 0, 6) },
+    };
+
+    /// <summary>Boxes (centre, size, turn in degrees about Y) that make up each layout.</summary>
+    private static (Vector3 Centre, Vector3 Size, float Yaw)[] Boxes(string layout) => layout switch
+    {
+        "turned wall" => new[] { (Vector3.Zero, new Vector3(12, 3, 1), 45f) },
+        // a U open toward -Z with the agent inside it and the goal behind its closed end
+        "pocket" => new[]
+        {
+            (new Vector3(0, 0, 3), new Vector3(9, 3, 1), 0f),
+            (new Vector3(-4, 0, -0.5f), new Vector3(1, 3, 6), 0f),
+            (new Vector3(4, 0, -0.5f), new Vector3(1, 3, 6), 0f),
+        },
+        // two walls leaving a 3-unit gap off to one side
+        "gap" => new[]
+        {
+            (new Vector3(-4, 0, 0), new Vector3(10, 3, 1), 0f),
+            (new Vector3(9.5f, 0, 0), new Vector3(10, 3, 1), 0f),
+        },
+        _ => throw new ArgumentOutOfRangeException(nameof(layout)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Paths_keep_clear_of_every_obstacle(string layout, Vector3 start, Vector3 goal)
+    {
+        var e = new GameEngine(new EngineOptions { RethrowExceptions = true });
+        var walls = new List<BoxCollider>();
+        e.RegisterScene(layout, en =>
+        {
+            foreach (var (centre, size, yaw) in Boxes(layout))
+            {
+                var w = en.CreateObject("wall");
+                w.Transform.Position = centre;
+                w.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+                var box = w.AddComponent<BoxCollider>();
+                box.Size = size;
+                walls.Add(box);
+                w.AddComponent<NavObstacle>();
+            }
+            en.CreateObject("walker").AddComponent<NavMeshAgent>().Transform.Position = start;
+        });
+        e.LoadSceneNow(layout);
+        var agent = e.Find("walker")!.GetComponent<NavMeshAgent>()!;
+        Assert.True(agent.SetDestination(goal));
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+
+        for (int i = 0; i < 60 * 25; i++)
+        {
+            e.Tick(1f / 60f);
+            var p = agent.Transform.Position;
+            foreach (var w in walls)
+                Assert.True(w.ClosestPoint(p) != p, $"frame {i}: inside a wall at {p}");
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.01f, $"ended at {agent.Transform.Position}");
+    }
+
     [Fact]
     public void The_agent_turns_toward_where_it_walks_and_speeds_up_by_its_acceleration()
     {
@@ -147,7 +209,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Obstacles_made_after_the_scene_load_count_from_the_next_path_on()
+    public void Obstacles_made_or_removed_after_the_scene_load_count_from_the_next_path_on()
     {
         var e = new GameEngine();
         var agent = e.CreateObject("a").AddComponent<NavMeshAgent>();
@@ -161,6 +223,12 @@ public class NavMeshAgentTests
         agent.SetDestination(Goal);
         Assert.True(agent.Corners.Count >= 2);
         Assert.False(e.Navigation.IsWalkable(Vector3.Zero));
+
+        e.Destroy(wall);
+        e.Tick(1f / 60f);
+        agent.SetDestination(Goal);
+        Assert.Single(agent.Corners);
+        Assert.True(e.Navigation.IsWalkable(Vector3.Zero));
     }
 
     [Fact]

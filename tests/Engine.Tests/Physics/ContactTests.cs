@@ -7,24 +7,26 @@ public class ContactTests
 {
     private static GameEngine NewEngine() => new(new EngineOptions { RethrowExceptions = true });
 
-    [Fact]
-    public void A_projectile_moved_by_its_transform_enters_a_trigger_once_and_is_seen_leaving()
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(3f)]
+    public void A_projectile_moved_by_its_transform_enters_a_trigger_once_and_is_seen_leaving(float perFrame)
     {
         var e = NewEngine();
         var zone = e.CreateObject("zone");
-        zone.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+        zone.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.5f);
         zone.GetComponent<BoxCollider>()!.IsTrigger = true;
         var zoneLog = zone.AddComponent<ContactRecorder>();
 
         var shot = e.CreateObject("shot");
-        shot.Transform.Position = new Vector3(0, 0, -6);
+        shot.Transform.Position = new Vector3(0, 0, -7);
         shot.AddComponent<SphereCollider>().Radius = 0.1f;
         var shotLog = shot.AddComponent<ContactRecorder>();
 
-        // 0.2 per frame: the shot is inside the zone for about twenty frames
+        // at 3 per frame the shot is never inside the thin zone at a step: it jumps from z -1 to 2
         for (int i = 0; i < 60; i++)
         {
-            shot.Transform.Position += new Vector3(0, 0, 0.2f);
+            shot.Transform.Position += new Vector3(0, 0, perFrame);
             e.Tick(1f / 50f);
         }
 

@@ -129,6 +129,63 @@ public class RaycastTests
         Assert.Equal(distance, h.Distance, 3);
     }
 
+    public static TheoryData<Vector3, Vector3, string, float> FarCases => new()
+    {
+        { new Vector3(60, 1, 0), -Vector3.UnitX, "west", 109.5f },
+        { new Vector3(0, 1, 60), -Vector3.UnitZ, "south", 109.5f },
+        { new Vector3(60, 1, 60), Vector3.Normalize(new Vector3(-1, 0, -1)), "long wall", MathF.Sqrt(2f * 90f * 90f) - 0.5f },
+        { new Vector3(-70, 1, -70), Vector3.Normalize(new Vector3(1, 0, 1)), "long wall", MathF.Sqrt(2f * 40f * 40f) - 0.5f },
+        { new Vector3(-10, 40, -50), -Vector3.UnitY, "long wall", 38f },
+    };
+
+    /// <summary>Colliders far apart and a long diagonal wall spanning many grid columns, reached from several directions.</summary>
+    [Theory]
+    [MemberData(nameof(FarCases))]
+    public void Rays_find_colliders_across_the_level_in_any_direction(Vector3 origin, Vector3 dir, string expected, float distance)
+    {
+        var e = new GameEngine();
+        var west = e.CreateObject("west");
+        west.Transform.Position = new Vector3(-50, 1, 0);
+        west.AddComponent<SphereCollider>();
+        var south = e.CreateObject("south");
+        south.Transform.Position = new Vector3(0, 1, -50);
+        south.AddComponent<CapsuleCollider>();
+        var wall = e.CreateObject("long wall");
+        wall.Transform.Position = new Vector3(-30, 1, -30);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(80, 2, 1);
+
+        Assert.True(e.Physics.Raycast(origin, dir, out var h, 500f));
+        Assert.Equal(expected, h.GameObject.Name);
+        Assert.Equal(distance, h.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(100f, 99f, 8f)]
+    [InlineData(101f, 100f, 7f)]
+    [InlineData(100f, 101.5f, 5.5f)]
+    public void Terrain_moved_and_turned_is_met_at_its_own_height(float x, float z, float height)
+    {
+        // heights rise by 1 per column along the terrain's own X; turned 90 degrees its X points to world -Z
+        var e = new GameEngine();
+        var heights = new float[5, 5];
+        for (int r = 0; r < 5; r++)
+            for (int c = 0; c < 5; c++) heights[r, c] = c;
+        var go = e.CreateObject("ground");
+        go.Transform.Position = new Vector3(100, 5, 100);
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var hf = go.AddComponent<HeightFieldCollider>();
+        hf.Heights = heights;
+
+        Assert.True(hf.TryGetHeight(x, z, out float h));
+        Assert.Equal(height, h, 4);
+        Assert.True(e.Physics.TryGetGroundHeight(x, z, out float g));
+        Assert.Equal(height, g, 4);
+        Assert.True(e.Physics.Raycast(new Vector3(x, 20, z), -Vector3.UnitY, out var hit, 100f));
+        Assert.Equal(20f - height, hit.Distance, 3);
+        Assert.False(hf.TryGetHeight(x + 10f, z, out _));
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_passes_out_of_it()
     {

@@ -109,4 +109,36 @@ public class RigidbodyTests
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
         Assert.True(body.Velocity.Length() < 0.1f);
     }
+
+    [Fact]
+    public void Two_bodies_meeting_head_on_share_their_momentum_and_each_hears_it_once()
+    {
+        var (e, a) = FloatingBody(1f);
+        var aLog = a.GameObject.AddComponent<ContactRecorder>();
+        a.Velocity = new Vector3(5, 0, 0);
+        var other = e.CreateObject("other");
+        other.Transform.Position = new Vector3(3, 0, 0);
+        other.AddComponent<SphereCollider>();
+        var b = other.AddComponent<Rigidbody>();
+        b.UseGravity = false;
+        var bLog = other.AddComponent<ContactRecorder>();
+
+        e.Run(60);
+
+        Assert.Equal(new[] { "hit other" }, aLog.Events);
+        Assert.Equal(new[] { "hit body" }, bLog.Events);
+        Assert.Equal(5f, aLog.Collisions[0].RelativeVelocity.X, 2);
+        Assert.Equal(5f, a.Velocity.X + b.Velocity.X, 2);
+        Assert.True(b.Velocity.X > 2f && b.Velocity.X >= a.Velocity.X - 1e-3f, $"velocities {a.Velocity} and {b.Velocity}");
+        Assert.True(other.Transform.Position.X - a.Transform.Position.X >= 1f - 0.02f, "they do not sink into each other");
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Rays_from_a_broken_origin_hit_nothing(float bad)
+    {
+        var (e, _) = FloatingBody(1f);
+        Assert.False(e.Physics.Raycast(new Vector3(bad, 0, -5), Vector3.UnitZ, 100f, PhysicsWorld.AllLayers));
+    }
 }
