@@ -5,7 +5,7 @@ namespace HarrowRidge.Bench;
 
 /// <summary>
 /// `core`: the cost of one headless frame of the engine core with many per-frame components and named messages.
-/// Options: --objects N (1000), --messages N (1000 a frame), --frames N (5000 measured), --warmup N (600).
+/// Options: --objects N (1000), --messages N (1000 a frame), --frames N (5000 measured), --warmup N (3000).
 /// </summary>
 public static class CoreBenchmark
 {
@@ -14,7 +14,7 @@ public static class CoreBenchmark
         int objects = Option(args, "--objects", 1000);
         int messages = Option(args, "--messages", 1000);
         int frames = Option(args, "--frames", 5000);
-        int warmup = Option(args, "--warmup", 600);
+        int warmup = Option(args, "--warmup", 3000);
 
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var targets = new GameObject[objects];

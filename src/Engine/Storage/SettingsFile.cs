@@ -59,7 +59,13 @@ public sealed class SettingsFile
         into.Clear();
         if (File.Exists(Path))
         {
-            if (TryRead(Path, into, out var why)) return LoadOutcome.Loaded;
+            if (TryRead(Path, into, out var why))
+            {
+                // the next save moves the current file over the backup; a damaged backup is set aside first, not lost
+                if (File.Exists(BackupPath) && !TryRead(BackupPath, new Dictionary<string, SettingValue>(), out var whyBak))
+                    report($"settings backup {BackupPath} is damaged ({whyBak}); kept aside as {MoveAside(BackupPath)}");
+                return LoadOutcome.Loaded;
+            }
             var aside = MoveAside(Path);
             report($"settings file {Path} is damaged ({why}); kept aside as {aside}");
         }

@@ -81,5 +81,7 @@ public class ActivationTests
         e.Tick(0f);
         Assert.Equal(new[] { a }, e.FindGameObjectsWithTag("enemy_soldier"));
         Assert.Null(e.FindWithTag("Player"));
+        d.Tag = "enemy_soldier";
+        Assert.Equal(1, e.CountWithTag("enemy_soldier"));
     }
 }

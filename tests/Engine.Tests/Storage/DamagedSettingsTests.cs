@@ -71,4 +71,27 @@ public class DamagedSettingsTests
         Assert.Equal(2, again.Log.ErrorCount);
         Assert.Equal(2, Directory.GetFiles(dir.Path, "*.damaged-*").Length);
     }
+
+    [Fact]
+    public void A_damaged_backup_beside_a_good_file_is_kept_aside_before_a_save_replaces_it()
+    {
+        using var dir = new TempDir();
+        var path = dir.File();
+        var e = EngineFixture.NewEngine(path);
+        e.Settings.SetInt("total_coins", 1);
+        e.Tick(0f);
+        e.Settings.SetInt("total_coins", 2);
+        e.Tick(0f);
+        Spoil(path + ".bak", Damage.Garbage);
+        var damaged = File.ReadAllBytes(path + ".bak");
+
+        var again = EngineFixture.NewEngine(path);
+        Assert.Equal(2, again.Settings.GetInt("total_coins"));
+        Assert.Contains(again.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(Path.GetFullPath(path) + ".bak"));
+        again.Settings.SetInt("total_coins", 3);
+        again.Tick(0f);
+        var aside = Directory.GetFiles(dir.Path, SettingsFile.FileName + ".bak.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
+    }
 }

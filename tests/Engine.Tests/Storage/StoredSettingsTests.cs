@@ -61,4 +61,28 @@ public class StoredSettingsTests
         again.Tick(1f / 60f);
         Assert.Equal(30, EngineFixture.NewEngine(dir.File()).Settings.GetInt("total_coins"));
     }
+
+    [Fact]
+    public void A_failing_save_is_reported_once_and_retried_until_it_works()
+    {
+        using var dir = new TempDir();
+        var blocker = dir.File("blocker");
+        File.WriteAllText(blocker, "a file where the settings folder should be");
+        var path = Path.Combine(blocker, SettingsFile.FileName);
+        var e = EngineFixture.NewEngine(path);
+        for (int i = 1; i <= 10; i++)
+        {
+            e.Settings.SetInt("total_coins", i);
+            e.Tick(0f);
+        }
+        Assert.Equal(1, e.Log.ErrorCount);
+        Assert.Contains(path, e.Log.Lines[0].Text);
+        Assert.True(e.Settings.IsDirty);
+
+        File.Delete(blocker);
+        e.Tick(0f);
+        Assert.False(e.Settings.IsDirty);
+        Assert.Equal(10, EngineFixture.NewEngine(path).Settings.GetInt("total_coins"));
+        Assert.Contains("saved again", e.Log.Lines[^1].Text);
+    }
 }
