@@ -105,8 +105,8 @@ public static class RifleHud
         slider.Anchor(1f, 0.5f, new Vector2(36, 300), new Vector2(-248, -40));
         slider.Vertical = true;
         slider.FillColor = Gold;
-        ZoomStep(e, p, "zoom_in", ButtonType.zoomIn, new UiRect(1014, 128, 52, 52));
-        ZoomStep(e, p, "zoom_out", ButtonType.zoomOut, new UiRect(1014, 460, 52, 52));
+        ZoomStep(e, p, "zoom_in", ButtonType.zoomIn, new UiRect(1006, 104, 52, 52));
+        ZoomStep(e, p, "zoom_out", ButtonType.zoomOut, new UiRect(1006, 484, 52, 52));
 
         var clipPanel = e.CreateObject("clip_size_panel", p);
         var clipRect = clipPanel.AddComponent<UiPanel>();
