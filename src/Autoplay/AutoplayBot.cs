@@ -63,6 +63,12 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Times the fire button was pressed in the current mission.</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>What the bot did this frame, in a word or two (for a watcher's trace).</summary>
+    public string Doing { get; private set; } = "";
+
+    /// <summary>Soldiers and vehicles it saw this frame.</summary>
+    public IReadOnlyList<SeenTarget> Seen => _seen;
+
     /// <summary>Captions of the buttons tapped so far, oldest first (what a watcher of the screen saw it press).</summary>
     public List<string> Tapped { get; } = new();
 
@@ -83,10 +89,11 @@ public sealed class AutoplayBot : IInputSource
         if (_airWait > 0) _airWait--;
 
         _controls.Read();
-        if (_fingers.IsTapping) return;
+        if (_fingers.IsTapping) { Doing = "tapping"; return; }
 
         if (_controls.ButtonCaptioned(ProceedCaptions) is { } proceed)
         {
+            Doing = "pressing " + ScreenControls.CaptionOf(proceed);
             StopPlaying();
             if (_tapWait == 0)
             {
@@ -97,6 +104,7 @@ public sealed class AutoplayBot : IInputSource
         }
         if (_controls.FireButton is not { } fire)
         {
+            Doing = "waiting";
             StopPlaying();
             if (_tapWait == 0 && _controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
             return;
@@ -142,6 +150,7 @@ public sealed class AutoplayBot : IInputSource
         if (_fireFrames > 0)
         {
             // keep still while the shot goes off
+            Doing = "firing";
             _fingers.HoldFire(_controls.CentreOf(fire));
             if (--_fireFrames == 0)
             {
@@ -153,6 +162,7 @@ public sealed class AutoplayBot : IInputSource
         if (_recover > 0)
         {
             // the shot kicked the view up; it settles by itself, and aiming against the kick would overshoot
+            Doing = "recovering";
             _recover--;
             return;
         }
@@ -166,6 +176,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
         _sinceSeen = 0;
+        Doing = "aiming";
         Aim(t, fire);
     }
 
@@ -239,6 +250,7 @@ public sealed class AutoplayBot : IInputSource
 
     private void Search()
     {
+        Doing = "searching";
         if (_sinceSeen < LostTargetFrames)
         {
             // it may only be behind the kick or a passing cover; wait a moment before looking round

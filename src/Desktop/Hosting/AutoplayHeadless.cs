@@ -11,21 +11,13 @@ public static class AutoplayHeadless
         using var host = new GameHost(options);
         AutoplayBot.Attach(host.Engine);
         host.Start();
-        var run = new MissionRun(host.Engine, () => Outcome(host));
+        var run = new MissionRun(host.Engine, () => MissionOutcome.FromSummary(GameSetup.Summary(host.Engine)));
         run.Play(options.Missions, options.Frames ?? LaunchOptions.AutoplayFramesPerMission * options.Missions);
         host.FlushLog();
         Console.Out.Flush();
         Console.Error.Flush();
         Console.WriteLine(RunSummary.Build(host.Engine, run.Frames, Fields(run)));
         return run.Finished ? 0 : 1;
-    }
-
-    /// <summary>The mission's result once the game has sent it to the HUD (the moment the result panel shows).</summary>
-    public static MissionOutcome? Outcome(GameHost host)
-    {
-        var s = GameSetup.Summary(host.Engine);
-        if (!s.TryGetValue("result", out var r) || r is not string result) return null;
-        return new MissionOutcome(result == "won", Int(s, "soldier_killed"), Int(s, "headshots"));
     }
 
     public static IEnumerable<KeyValuePair<string, object?>> Fields(MissionRun run)
@@ -48,6 +40,4 @@ public static class AutoplayHeadless
             ["wall_seconds"] = m.WallSeconds,
         }).ToList());
     }
-
-    private static int Int(IReadOnlyDictionary<string, object?> s, string key) => s.TryGetValue(key, out var v) && v is int i ? i : 0;
 }
