@@ -19,6 +19,7 @@ public static class GameSetup
         Use(engine);
         EnemyTemplates.Register(engine);
         MissionScene.Register(engine, LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels")));
+        MainMenuPlaceholder.Register(engine);
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>

@@ -70,7 +70,7 @@ public static class MissionScene
         var hud = e.CreateObject("ingamegui");
         hud.Tag = "ingamegui";
         hud.AddComponent<GameManager>();
-        hud.AddComponent<InGameGUI>();
+        MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
     }
 
     private static (GameObject Panel, UiText Caption, UiButton Start) BuildStartPanel(GameEngine e, Transform canvas)
