@@ -1,1 +1,16 @@
-Console.WriteLine("benchmarks: see --help");
+using HarrowRidge.Bench;
+
+// Each benchmark is a subcommand with its own file; add yours to this table.
+var commands = new Dictionary<string, (Func<string[], int> Run, string About)>(StringComparer.Ordinal)
+{
+    ["core"] = (CoreBenchmark.Run, "engine core: per-frame components and named messages"),
+    ["physics"] = (PhysicsBenchmark.Run, "physics and navigation: 300 colliders, 100 ray casts, 50 walking agents per frame"),
+};
+
+if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
+{
+    Console.WriteLine("usage: HarrowRidge.Bench <command> [options]");
+    foreach (var (name, c) in commands) Console.WriteLine($"  {name,-12} {c.About}");
+    return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
+}
+return command.Run(args[1..]);

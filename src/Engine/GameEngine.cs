@@ -94,10 +94,9 @@ public sealed partial class GameEngine
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = realSeconds;
-        t.RealTime += realSeconds;
         float scaled = MathF.Min(realSeconds, t.MaximumDeltaTime) * t.TimeScale;
         t.DeltaTime = scaled;
-        t.Time += scaled;
+        t.Advance(realSeconds, scaled);
 
         Platform.DeliverWebResults();
         BeginFrameServices();
@@ -109,7 +108,7 @@ public sealed partial class GameEngine
         {
             _fixedAccumulator -= t.FixedDeltaTime;
             steps++;
-            t.FixedTime += t.FixedDeltaTime;
+            t.AdvanceFixed();
             t.InFixedStep = true;
             float frameDelta = t.DeltaTime;
             t.DeltaTime = t.FixedDeltaTime;
@@ -177,11 +176,12 @@ public sealed partial class GameEngine
     {
         if (Options.RethrowExceptions) { call(c); return; }
         try { call(c); }
-        catch (Exception ex)
-        {
-            Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw {ex.GetType().Name}{(what != null ? " in " + what : "")}: {ex.Message}");
-        }
+        catch (Exception ex) { ReportFailure(c, what, ex); }
     }
+
+    /// <summary>One failing component is logged and the frame goes on; tests ask for the exception instead.</summary>
+    internal void ReportFailure(Component c, string? what, Exception ex)
+        => Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw {ex.GetType().Name}{(what != null ? " in " + what : "")}: {ex.Message}");
 
     // ------------------------------------------------------------------ objects
 
@@ -231,7 +231,15 @@ public sealed partial class GameEngine
         GameObject root;
         using (BeginBuild())
         {
-            root = template.Build(this);
+            int mark = _built.Count;
+            try { root = template.Build(this); }
+            catch
+            {
+                // a builder that fails halfway must not leave half a soldier behind, woken and updating
+                for (int i = _built.Count - 1; i >= mark; i--) if (!_built[i].IsDestroyed) DestroyObject(_built[i]);
+                _built.RemoveRange(mark, _built.Count - mark);
+                throw;
+            }
             if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;

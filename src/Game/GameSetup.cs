@@ -69,5 +69,8 @@ public static class GameSetup
         enemy_spawner.ResetStatics();
         game_starter.ResetStatics();
         Singleton<game_data>.Forget();
+        Singleton<bullet_manager>.Forget();
+        Gun.ResetStatics();
+        MouseLook.ResetStatics();
     }
 }

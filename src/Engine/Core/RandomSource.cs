@@ -23,7 +23,9 @@ public class RandomSource
     public virtual int RangeInclusive(int min, int max)
     {
         if (max < min) (min, max) = (max, min);
-        return _rng.Next(min, max + 1);
+        // a range ending at int.MaxValue goes through long so that max + 1 cannot overflow; every other range
+        // keeps the draw it always had, so seeded runs replay as before
+        return max < int.MaxValue ? _rng.Next(min, max + 1) : (int)_rng.NextInt64(min, (long)max + 1);
     }
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="max"/>; min when the range is empty.</summary>

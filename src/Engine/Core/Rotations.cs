@@ -20,10 +20,12 @@ public static class Rotations
         var right = Vector3.Transform(Vector3.UnitX, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
         var fwd = Vector3.Transform(Vector3.UnitZ, q);
-        float sx = Math.Clamp(-fwd.Y, -1f, 1f);
-        float x = MathF.Asin(sx);
+        // pitch from atan2, not asin: asin loses most of its precision near straight up or down, and yaw and
+        // roll are only merged when the forward axis is really vertical, so a steep look keeps its own yaw
+        float flat = MathF.Sqrt(fwd.X * fwd.X + fwd.Z * fwd.Z);
+        float x = MathF.Atan2(-fwd.Y, flat);
         float y, z;
-        if (MathF.Abs(sx) < 0.99999f)
+        if (flat > 1e-5f)
         {
             y = MathF.Atan2(fwd.X, fwd.Z);
             z = MathF.Atan2(right.Y, up.Y);

@@ -21,6 +21,7 @@ public sealed class MessageDispatcher
 
     private readonly GameEngine _engine;
     private readonly Dictionary<(Type, string), Receiver?> _cache = new();
+    private readonly Dictionary<(Type, string), Action<Component>?> _invokable = new();
 
     internal MessageDispatcher(GameEngine engine) => _engine = engine;
 
@@ -54,7 +55,8 @@ public sealed class MessageDispatcher
 
     public bool Send<T>(GameObject target, string method, T argument, SendMessageOptions options)
     {
-        if (argument is null) return Send(target, method, options);
+        // the value-type test first: "argument is null" alone boxes an int in unoptimised builds
+        if (!typeof(T).IsValueType && argument is null) return Send(target, method, options);
         bool any = false;
         if (target.IsLive && !target.IsDestroyed && target.ActiveInHierarchy)
         {
@@ -70,7 +72,8 @@ public sealed class MessageDispatcher
                 {
                     typed(c, argument); any = true; Delivered++;
                 }
-                else if (typeof(T) == typeof(object) && BoxedCall(r, ((object)argument).GetType()) is { } boxed)
+                // a reference passed as a base type (a Component holding a Gun) still reaches a Gun parameter
+                else if (!typeof(T).IsValueType && BoxedCall(r, ((object)argument!).GetType()) is { } boxed)
                 {
                     boxed(c, argument); any = true; Delivered++;
                 }
@@ -90,20 +93,30 @@ public sealed class MessageDispatcher
     /// <summary>Runs a no-argument method of one component by name (the delayed named call).</summary>
     internal void InvokeOn(Component c, string method)
     {
-        var mi = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (mi == null)
+        // compiled once per type and name: repeating calls run every frame or so
+        var type = c.GetType();
+        if (!_invokable.TryGetValue((type, method), out var call))
         {
-            _engine.Log.Error($"Trying to Invoke method: {c.GetType().Name}.{method} couldn't be called.");
+            var mi = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            call = mi == null ? null : CompileNoArg(type, mi);
+            _invokable[(type, method)] = call;
+        }
+        if (call == null)
+        {
+            _engine.Log.Error($"Trying to Invoke method: {type.Name}.{method} couldn't be called.");
             return;
         }
-        var r = Lookup(c.GetType(), method);
-        if (r?.NoArgCall != null && r.NoArg == mi) r.NoArgCall(c);
-        else mi.Invoke(c, null);
+        call(c);
     }
 
     private Receiver? Lookup(Type type, string method)
+        => _cache.TryGetValue((type, method), out var r) ? r : Discover(type, method);
+
+    // Kept apart from the lookup: its lambdas capture the name, and the compiler would allocate that
+    // closure on every call of the method it sits in, cache hit or not.
+    private Receiver? Discover(Type type, string method)
     {
-        if (_cache.TryGetValue((type, method), out var r)) return r;
+        Receiver? r;
         var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == method && !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1)
             .ToArray();
@@ -175,7 +188,8 @@ public sealed class MessageDispatcher
             var p = m.GetParameters()[0].ParameterType;
             if (p == argType) return m;
             if (assignable == null && p.IsAssignableFrom(argType)) assignable = m;
-            if (numeric == null && IsNumeric(p) && IsNumeric(argType)) numeric = m;
+            // never narrowing: 2.7 must not arrive as 2
+            if (numeric == null && NumericRank(argType) >= 0 && NumericRank(p) > NumericRank(argType)) numeric = m;
         }
         return assignable ?? numeric;
     }
@@ -186,6 +200,8 @@ public sealed class MessageDispatcher
         return !p.IsValueType || Nullable.GetUnderlyingType(p) != null;
     }
 
-    private static bool IsNumeric(Type t)
-        => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(short) || t == typeof(byte);
+    /// <summary>Position in the chain of implicit widening conversions, or -1 for a non-number.</summary>
+    private static int NumericRank(Type t)
+        => t == typeof(byte) ? 0 : t == typeof(short) ? 1 : t == typeof(int) ? 2 : t == typeof(long) ? 3
+         : t == typeof(float) ? 4 : t == typeof(double) ? 5 : -1;
 }

@@ -68,8 +68,10 @@ public sealed class PlatformServices
             _engine.Log.Info($"refused to open '{url}': only http and https addresses are opened");
             return false;
         }
-        _opened.Add(url!);
-        UrlOpener?.Invoke(url!);
+        // the browser gets the parsed, escaped form: no stray spaces or control characters reach a command line
+        var address = new Uri(url!, UriKind.Absolute).AbsoluteUri;
+        _opened.Add(address);
+        UrlOpener?.Invoke(address);
         return true;
     }
 

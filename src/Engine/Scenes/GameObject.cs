@@ -39,7 +39,8 @@ public sealed class GameObject : EngineObject
             if (value == _tag) return;
             var old = _tag;
             _tag = value;
-            Engine.OnTagChanged(this, old);
+            // a stale reference re-tagging a removed object must not put it back into the searches
+            if (!IsDestroyed) Engine.OnTagChanged(this, old);
         }
     }
 

@@ -59,7 +59,13 @@ public sealed class SettingsFile
         into.Clear();
         if (File.Exists(Path))
         {
-            if (TryRead(Path, into, out var why)) return LoadOutcome.Loaded;
+            if (TryRead(Path, into, out var why))
+            {
+                // the next save moves the current file over the backup; a damaged backup is set aside first, not lost
+                if (File.Exists(BackupPath) && !TryRead(BackupPath, new Dictionary<string, SettingValue>(), out var whyBak))
+                    report($"settings backup {BackupPath} is damaged ({whyBak}); kept aside as {MoveAside(BackupPath)}");
+                return LoadOutcome.Loaded;
+            }
             var aside = MoveAside(Path);
             report($"settings file {Path} is damaged ({why}); kept aside as {aside}");
         }
@@ -104,13 +110,15 @@ public sealed class SettingsFile
             foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
             {
                 var v = values[key];
-                w.WriteStartObject(key);
+                w.WriteStartObject(WellFormed(key));
                 w.WriteString("type", v.TypeName);
                 switch (v.Type)
                 {
                     case SettingType.Int: w.WriteNumber("value", v.Int); break;
+                    // JSON has no NaN or infinity; written as text so that one odd value cannot stop every save
+                    case SettingType.Float when !float.IsFinite(v.Float): w.WriteString("value", v.ToString()); break;
                     case SettingType.Float: w.WriteNumber("value", v.Float); break;
-                    default: w.WriteString("value", v.String); break;
+                    default: w.WriteString("value", WellFormed(v.String ?? "")); break;
                 }
                 w.WriteEndObject();
             }
@@ -119,6 +127,14 @@ public sealed class SettingsFile
         var bodyBytes = body.ToArray();
         var header = Encoding.ASCII.GetBytes($"{Magic} {Convert.ToHexString(SHA256.HashData(bodyBytes))}\n");
         return [.. header, .. bodyBytes];
+    }
+
+    /// <summary>Text with a lone surrogate (say, from a web reply) cannot be written as UTF-8; it is stored with U+FFFD in its place.</summary>
+    private static string WellFormed(string s)
+    {
+        foreach (char ch in s)
+            if (char.IsSurrogate(ch)) return Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s));
+        return s;
     }
 
     public static bool TryRead(string path, Dictionary<string, SettingValue> into, out string why)
@@ -151,7 +167,9 @@ public sealed class SettingsFile
                 into[prop.Name] = type switch
                 {
                     "int" => SettingValue.Of(value.GetInt32()),
-                    "float" => SettingValue.Of(value.GetSingle()),
+                    "float" => SettingValue.Of(value.ValueKind == JsonValueKind.String
+                        ? float.Parse(value.GetString()!, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture)
+                        : value.GetSingle()),
                     "string" => SettingValue.Of(value.GetString() ?? ""),
                     _ => throw new FormatException($"unknown type '{type}' for key '{prop.Name}'"),
                 };

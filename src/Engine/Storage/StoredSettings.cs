@@ -11,6 +11,7 @@ public sealed class StoredSettings
     private readonly EngineLog _log;
     private readonly SettingsFile? _file;
     private bool _dirty;
+    private bool _failing;
 
     public StoredSettings(EngineLog log, string? path)
     {
@@ -65,11 +66,18 @@ public sealed class StoredSettings
     {
         _dirty = false;
         if (_file == null) return;
-        try { _file.Save(_values); }
+        try
+        {
+            _file.Save(_values);
+            if (_failing) _log.Info($"settings saved again to {_file.Path}");
+            _failing = false;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
-            _log.Error($"settings could not be saved to {_file.Path}: {ex.Message}");
+            // retried every frame, but said once: a full disk must not also fill the log
+            if (!_failing) _log.Error($"settings could not be saved to {_file.Path}: {ex.Message}");
+            _failing = true;
         }
     }
 

@@ -56,13 +56,17 @@ public sealed class DelayedCalls
             if (p.Cancelled) continue;
             if (p.Target.IsDestroyed) { p.Cancelled = true; continue; }
             if (p.Rate > 0f) p.Due += p.Rate; else p.Cancelled = true;
-            _engine.Messages.InvokeOn(p.Target, p.Method);
+            // a failing call must not end the frame early (destroys, scene loads and the settings save follow)
+            try { _engine.Messages.InvokeOn(p.Target, p.Method); }
+            catch (Exception ex) when (!_engine.Options.RethrowExceptions) { _engine.ReportFailure(p.Target, p.Method, ex); }
         }
         _pending.RemoveAll(static p => p.Cancelled);
     }
 
     internal void DropFor(Component c)
     {
+        // removed at once: a destroyed component must not stay referenced until some other call falls due
         foreach (var p in _pending) if (ReferenceEquals(p.Target, c)) p.Cancelled = true;
+        _pending.RemoveAll(static p => p.Cancelled);
     }
 }

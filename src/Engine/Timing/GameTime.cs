@@ -8,8 +8,12 @@ public sealed class GameTime
 {
     private float _timeScale = 1f;
 
+    // Sums are kept in double: a float sum of 1/60 s frames drifts enough by a few seconds in that a
+    // one-second wait ends a frame late, and waits of a mission would slip further and further.
+    private double _time, _realTime, _fixedTime;
+
     /// <summary>Game seconds since the engine started (scaled).</summary>
-    public float Time { get; internal set; }
+    public float Time => (float)_time;
 
     /// <summary>Scaled duration of the current frame.</summary>
     public float DeltaTime { get; internal set; }
@@ -18,13 +22,21 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; internal set; }
 
     /// <summary>Real seconds since the engine started.</summary>
-    public float RealTime { get; internal set; }
+    public float RealTime => (float)_realTime;
 
     /// <summary>Length of one physics step in game seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Game time of the physics step being run (or the last one run).</summary>
-    public float FixedTime { get; internal set; }
+    public float FixedTime => (float)_fixedTime;
+
+    internal void Advance(float realSeconds, float scaledSeconds)
+    {
+        _realTime += realSeconds;
+        _time += scaledSeconds;
+    }
+
+    internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
 
     /// <summary>At most this much game time is simulated in one frame, so a stall cannot set off a burst of steps.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;

@@ -103,8 +103,9 @@ public sealed class RoutineScheduler
             try { more = top.MoveNext(); }
             catch (Exception ex)
             {
-                _engine.Log.Error($"routine on '{r.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
                 r.IsRunning = false;
+                if (_engine.Options.RethrowExceptions) throw;
+                _engine.Log.Error($"routine on '{r.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
                 return;
             }
             if (!r.IsRunning) return;

@@ -32,13 +32,17 @@ public sealed class WaitRealSeconds : Wait
     internal override bool IsDone(GameEngine e) => e.Time.RealTime >= _due - 1e-6f;
 }
 
+/// <summary>
+/// Waits a number of frames of game time: the scheduler asks once per running frame, so frames spent at time
+/// scale 0 do not count (a pause must not use up a wait).
+/// </summary>
 public sealed class WaitFrames : Wait
 {
     private readonly int _frames;
-    private int _due;
+    private int _left;
     public WaitFrames(int frames) => _frames = Math.Max(1, frames);
-    internal override void Begin(GameEngine e) => _due = e.Time.FrameCount + _frames;
-    internal override bool IsDone(GameEngine e) => e.Time.FrameCount >= _due;
+    internal override void Begin(GameEngine e) => _left = _frames;
+    internal override bool IsDone(GameEngine e) => --_left <= 0;
 }
 
 public sealed class WaitUntil : Wait

@@ -18,7 +18,7 @@ public sealed class InGameGUI : Component
     /// <summary>Won missions of this run; the rate prompt shows on every other one, starting with the first.</summary>
     public static int rate_us_iterator = 1;
 
-    public static int Mode = NotStarted;
+    public static int Mode = Playing;
 
     public bool is_game_ended;
     public bool game_status;
@@ -421,7 +421,7 @@ public sealed class InGameGUI : Component
 
     internal static void ResetStatics()
     {
-        Mode = NotStarted;
+        Mode = Playing;
         rate_us_iterator = 1;
         HudHooks.Reset();
     }

@@ -33,7 +33,9 @@ public static class LevelEnvironment
 
         Holder(engine, root, "dest_wand").AddComponent<position_distributor>().wandering_pos.AddRange(env.WanderPositions);
 
-        PointList(engine, root, "humvee_spawn_pos", env.HumveeSpawn);
+        // the route-driven car reads its road as the children of the car spawn list
+        var carSpawn = PointList(engine, root, "humvee_spawn_pos", env.HumveeSpawn);
+        foreach (var p in env.HumveeRoute) p.SetParent(carSpawn.Transform, worldPositionStays: true);
         PointList(engine, root, "humvee_end_pos", env.HumveeEnd);
         PointList(engine, root, "heli_spawn_pos", env.HeliSpawn);
         PointList(engine, root, "heli_dest_pos", env.HeliDest);
@@ -56,6 +58,10 @@ public static class LevelEnvironment
         return go;
     }
 
-    private static void PointList(GameEngine engine, GameObject root, string tag, List<Transform> points)
-        => Holder(engine, root, tag).AddComponent<class_of_trans>().trasn.AddRange(points);
+    private static GameObject PointList(GameEngine engine, GameObject root, string tag, List<Transform> points)
+    {
+        var holder = Holder(engine, root, tag);
+        holder.AddComponent<class_of_trans>().trasn.AddRange(points);
+        return holder;
+    }
 }

@@ -12,6 +12,8 @@ public sealed class MissionEnvironment
     public List<FiringPoint> FiringPositions { get; init; } = new();
     public List<Transform> HumveeSpawn { get; init; } = new();
     public List<Transform> HumveeEnd { get; init; } = new();
+    /// <summary>The route-driven armoured car's road, in driving order.</summary>
+    public List<Transform> HumveeRoute { get; init; } = new();
     public List<Transform> HeliSpawn { get; init; } = new();
     public List<Transform> HeliDest { get; init; } = new();
     public List<Transform> BirdWaypoints { get; init; } = new();

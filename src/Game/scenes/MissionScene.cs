@@ -37,7 +37,7 @@ public static class MissionScene
         var (panel, caption, start) = BuildStartPanel(e, canvas.Transform);
 
         var starter = e.CreateObject("game_starter").AddComponent<game_starter>();
-        foreach (var name in TemplateNames.Enemies) starter.enemy_templates.Add(e.Templates.Find(name));
+        foreach (var name in setup.enemy_templates) starter.enemy_templates.Add(e.Templates.Find(name));
         starter.env_array.AddRange(setup.environments);
         starter.env_array_pos.AddRange(setup.environment_poses);
         starter.level_show_text = caption;

@@ -20,6 +20,9 @@ public sealed class MissionSetup
     public env_start_meta.start_effects start_effects_type { get; init; } = env_start_meta.start_effects.public_seq;
     public env_start_meta.fog_checker fog_value { get; init; } = env_start_meta.fog_checker.use_fog;
 
+    /// <summary>Enemy templates the first enemies of a level name by index; entry 0 is the soldier.</summary>
+    public List<string> enemy_templates { get; init; } = new(TemplateNames.Enemies);
+
     /// <summary>Environment template per level number; entry 0 is never played.</summary>
     public List<Template?> environments { get; init; } = new();
     public List<Pose> environment_poses { get; init; } = new();

@@ -13,14 +13,15 @@ public static class EnemyTemplates
 
     public static void Register(GameEngine engine)
     {
-        engine.Templates.Register(TemplateNames.Soldier, BuildSoldier);
+        foreach (var kind in new[] { TemplateNames.Soldier, TemplateNames.AssaultSoldier, TemplateNames.Rifleman })
+            engine.Templates.Register(kind, e => BuildSoldier(e, kind));
         engine.Templates.Register(TemplateNames.Humvee, BuildHumvee);
         engine.Templates.Register(TemplateNames.Heli, BuildHeli);
     }
 
-    private static GameObject BuildSoldier(GameEngine e)
+    private static GameObject BuildSoldier(GameEngine e, string kind)
     {
-        var root = e.CreateObject(TemplateNames.Soldier);
+        var root = e.CreateObject(kind);
         root.Tag = "enemy_soldier";
         root.AddComponent<PlaceholderEnemy>();
         var body = root.AddComponent<CapsuleCollider>();

@@ -59,6 +59,7 @@ internal sealed class FixtureLevels
             FiringPositions = { new FiringPoint(P("f0", 10, 0, 30), CoverKind.Pillar, P("f0_out", 12, 0, 30)), new FiringPoint(P("f1", 20, 0, 30), CoverKind.LowCover) },
             HumveeSpawn = { P("hs", 10, 0, 100) },
             HumveeEnd = { P("he", 10, 0, 60) },
+            HumveeRoute = { P("r0", 10, 0, 90), P("r1", 10, 0, 80), P("r2", 10, 0, 70) },
             HeliSpawn = { P("cs", 10, 40, 100) },
             HeliDest = { P("cd", 10, 30, 60) },
             BirdWaypoints = { P("b0", 0, 20, 50), P("b1", 10, 20, 50) },

@@ -36,6 +36,17 @@ public class GameManagerTests
         Assert.Equal((1, 3), (GameManager.level_no, GameManager.weapon_upgrade_no));
     }
 
+    [Fact]
+    public void A_level_the_quota_tables_do_not_reach_owes_no_vehicles()
+    {
+        using var w = new TestWorld();
+        var m = Build(w, 1, 1);
+        GameManager.level_no = 5;
+        var late = w.Tagged("hud2", "ingamegui").AddComponent<GameManager>();
+        Assert.Equal((0, 0), (late.max_humvee, late.max_heli));
+        Assert.Equal((1, 1), (m.Manager.max_humvee, m.Manager.max_heli));
+    }
+
     [Theory]
     // humvees owed, helis owed, humvees destroyed, helis destroyed, soldiers alive, waves done -> ends
     [InlineData(0, 0, 0, 0, 0, true, true)]

@@ -87,13 +87,10 @@ public class game_starterTests
         using var w = new TestWorld(new FixedRandom().Ints(2));
         var e = FixtureLevels.Enter(w, 1, new FixtureLevels { InitialEnemies = { 0, 7, 0, 1 } });
 
-        var soldiers = e.FindGameObjectsWithTag("enemy_soldier");
-        Assert.Equal(new[] { 2, 0 }, soldiers.Select(s => TestWorld.PointIndex(s.Transform.Position)));
-        Assert.Equal(new[] { 2, 0 }, soldiers.Select(s => s.GetComponent<PlaceholderEnemy>()!.SpawnId));
-        Assert.All(soldiers, s => Assert.False(s.GetComponent<PlaceholderEnemy>()!.Alarmed));
-        var humvee = Assert.Single(e.FindGameObjectsWithTag("Enemy"));
-        Assert.Equal(1, TestWorld.PointIndex(humvee.Transform.Position));
-        Assert.Equal(-1, humvee.GetComponent<PlaceholderEnemy>()!.SpawnId);
+        var enemies = e.FindGameObjectsWithTag("enemy_soldier");
+        Assert.Equal(new[] { ("soldier", 2, 2), ("soldier", 0, 0), ("assault_soldier", 1, -1) },
+            enemies.Select(s => (s.Name, TestWorld.PointIndex(s.Transform.Position), s.GetComponent<PlaceholderEnemy>()!.SpawnId)));
+        Assert.All(enemies, s => Assert.False(s.GetComponent<PlaceholderEnemy>()!.Alarmed));
         Assert.Equal(1, e.Log.Count(game_starter.BadEnemyEntry));
         Assert.Equal(FixtureLevels.PlayerStart, e.FindWithTag("Player")!.Transform.Position);
     }

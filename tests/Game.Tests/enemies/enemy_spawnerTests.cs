@@ -192,6 +192,10 @@ public class enemy_spawnerTests
         Assert.Equal(1, w.Engine.Log.Count("problem is with the level number and array in enemy_spawner"));
         Assert.Equal(1, w.Engine.Log.Count("maximum number of waves is not defined in aray"));
         Assert.Equal(1, w.Engine.Log.Count("enemy spawner::: issue in finding ingamegui script"));
+        // a level the tables do not reach owes no waves and no vehicles instead of stopping the mission
+        w.Engine.Run(30);
+        Assert.True(GameManager.waves_completed);
+        Assert.Equal((0, 0), (w.Count("enemy_soldier"), w.Count("Enemy")));
     }
 
     [Fact]

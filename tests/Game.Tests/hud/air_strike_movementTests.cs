@@ -53,11 +53,11 @@ public class air_strike_movementTests
         b.Engine.Run(60 * 3);
 
         Assert.Equal(new[] { "soldier0:die_with_air_strike", "soldier1:die_with_air_strike", "soldier2:die_with_air_strike", "vehicle0:damage", "vehicle1:damage" }, b.Journal);
-        for (int i = 0; i < 3; i++) Assert.Equal(sent + 1.5f + 0.1f * i, b.Soldiers[i].At[0], 1);
-        Assert.All(b.Soldiers.Select(s => s.At[0] - sent), t => Assert.True(t >= 1.5f - 1e-4f));
-        Assert.Equal(0.1f, b.Soldiers[1].At[0] - b.Soldiers[0].At[0], 2);
+        // the run starts on the first frame after the 1.5 s wait that began on the jet's first frame
+        Assert.InRange(b.Soldiers[0].At[0] - sent, 1.5f, 1.5f + 3 * HudFixture.Frame);
+        for (int i = 1; i < 3; i++) Assert.InRange(b.Soldiers[i].At[0] - b.Soldiers[i - 1].At[0], 0.1f - 1e-4f, 0.1f + HudFixture.Frame);
         Assert.All(b.Vehicles, v => Assert.Equal(new[] { 1000 }, v.Damage));
-        Assert.Equal(b.Soldiers[2].At[0] + 0.1f, b.Vehicles[0].At[0], 2);
+        Assert.InRange(b.Vehicles[0].At[0] - b.Soldiers[2].At[0], 0.1f - 1e-4f, 0.1f + HudFixture.Frame);
         Assert.Equal(1, b.Voice!.CountOf("play_request_air_support"));
         Assert.Equal(5, b.Engine.Objects.Count(o => o.Name == "air_strike_explosion"));
     }
@@ -107,7 +107,7 @@ public class air_strike_movementTests
         b.Send();
         float sent = b.Engine.Time.Time;
         b.Engine.Run(60 * 2);
-        Assert.All(b.Vehicles, v => Assert.Equal(sent + 1.5f, v.At.Single(), 1));
+        Assert.All(b.Vehicles, v => Assert.InRange(v.At.Single() - sent, 1.5f, 1.5f + 3 * HudFixture.Frame));
         Assert.Equal(b.Vehicles[0].At[0], b.Vehicles[2].At[0]);
     }
 

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using HarrowRidge.Engine;
+using HarrowRidge.Desktop.Demo;
+using HarrowRidge.Game;
+
+namespace HarrowRidge.Desktop.Hosting;
+
+/// <summary>
+/// The engine with the game installed, as both the window and the headless runs use it: settings and the log in
+/// the data directory, the platform identity, ad simulation settings, and the first scene.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const string LogFileName = "harrow-ridge.log";
+
+    private readonly StreamWriter? _logFile;
+    private readonly bool _echo;
+
+    public GameHost(LaunchOptions options, bool echoLog = true)
+    {
+        Options = options;
+        _echo = echoLog;
+        DataDir = options.DataDir ?? SettingsFile.DefaultDirectory();
+        Directory.CreateDirectory(DataDir);
+        try
+        {
+            _logFile = new StreamWriter(new FileStream(Path.Combine(DataDir, LogFileName), FileMode.Create, FileAccess.Write, FileShare.Read));
+        }
+        catch (IOException) { _logFile = null; }
+        catch (UnauthorizedAccessException) { _logFile = null; }
+
+        Engine = new GameEngine(new EngineOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            SettingsPath = Path.Combine(DataDir, SettingsFile.FileName),
+            Platform = options.Platform,
+        });
+        Engine.Log.LineWritten += Write;
+        foreach (var line in Engine.Log.Lines) Write(line);
+        Engine.Platform.UrlOpener = OpenInBrowser;
+        AdSettings.Apply(Engine, options);
+        GameSetup.Install(Engine, AssetPaths.Root);
+        DemoScene.Register(Engine);
+    }
+
+    public LaunchOptions Options { get; }
+    public GameEngine Engine { get; }
+    public string DataDir { get; }
+
+    /// <summary>The scene a plain start opens: the game's own once it has one, else the demo.</summary>
+    public static string DefaultStartScene(GameEngine engine)
+    {
+        var start = GameSetup.StartScene;
+        return !string.IsNullOrEmpty(start) && engine.HasScene(start) ? start : DemoScene.Name;
+    }
+
+    /// <summary>Opens the first scene: the one named on the command line, the level asked for, or the default start.</summary>
+    public void Start()
+    {
+        if (Options.Scene != null)
+        {
+            if (!Engine.HasScene(Options.Scene))
+                throw new UsageException($"--scene: no scene named '{Options.Scene}' (known: {string.Join(", ", Engine.SceneNames)})");
+            Engine.LoadSceneNow(Options.Scene);
+            return;
+        }
+        if (Options.Level is { } level)
+        {
+            if (GameSetup.EnterLevel(Engine, level)) return;
+            Engine.Log.Info($"--level {level}: the game has no mission scene yet; opening the start scene");
+        }
+        Engine.LoadSceneNow(DefaultStartScene(Engine));
+    }
+
+    private void Write(LogLine line)
+    {
+        string text = line.Level == LogLevel.Error ? "error: " + line.Text : line.Text;
+        _logFile?.WriteLine($"[{line.Frame}] {text}");
+        if (!_echo) return;
+        if (line.Level == LogLevel.Error) Console.Error.WriteLine(text);
+        else Console.WriteLine(text);
+    }
+
+    public void Info(string text) => Engine.Log.Info(text);
+
+    /// <summary>Hands an http or https address to the desktop's opener, as one argument, never through a shell.</summary>
+    public static void OpenInBrowser(string url)
+    {
+        if (!PlatformServices.IsWebAddress(url)) return;
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"could not open {url}: {ex.Message}");
+        }
+    }
+
+    public void FlushLog() => _logFile?.Flush();
+
+    public void Dispose()
+    {
+        Engine.Log.LineWritten -= Write;
+        _logFile?.Dispose();
+    }
+}

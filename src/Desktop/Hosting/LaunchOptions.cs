@@ -1,0 +1,31 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Desktop.Hosting;
+
+public enum LaunchCommand { Play, Settings, Bench, Help }
+
+/// <summary>Everything the command line can ask for, already checked.</summary>
+public sealed record LaunchOptions
+{
+    public LaunchCommand Command { get; init; } = LaunchCommand.Play;
+    public bool Headless { get; init; }
+    /// <summary>Frames to run before exiting; null runs until the window closes (headless: <see cref="DefaultHeadlessFrames"/>).</summary>
+    public int? Frames { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Level { get; init; }
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+    public float? AdFill { get; init; }
+    public float? AdDelay { get; init; }
+    /// <summary>Scene to open instead of the default start (the demo, or a scene the game registers).</summary>
+    public string? Scene { get; init; }
+    /// <summary>Seconds per half of the benchmark.</summary>
+    public float BenchSeconds { get; init; } = 5f;
+
+    public const int DefaultHeadlessFrames = 600;
+}

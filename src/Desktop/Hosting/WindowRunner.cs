@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using HarrowRidge.Desktop.Audio;
+using HarrowRidge.Desktop.Input;
+using HarrowRidge.Desktop.Native;
+using HarrowRidge.Desktop.Rendering;
+using HarrowRidge.Desktop.Ui;
+using Raylib_cs;
+
+namespace HarrowRidge.Desktop.Hosting;
+
+/// <summary>The window: the main loop, drawing, devices and the optional screenshot after the last frame.</summary>
+public static class WindowRunner
+{
+    public const string Title = "Harrow Ridge Marksman";
+
+    public static int Run(LaunchOptions options)
+    {
+        using var host = new GameHost(options);
+        using var window = new DesktopWindow(options, host);
+        host.Start();
+        window.Loop(options.Frames);
+        if (options.ScreenshotPath != null) window.SaveScreenshot(options.ScreenshotPath);
+        host.FlushLog();
+        return 0;
+    }
+}
+
+/// <summary>The open window and everything that draws into it or reads its devices.</summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly SceneRenderer _scene;
+    private readonly FontSet _fonts;
+    private readonly UiRenderer _ui;
+    private readonly ImmediateGuiRenderer _gui;
+    private readonly DesktopInput _input;
+    private readonly RaylibAudio _audio;
+    private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
+    private bool _firstFrameReported;
+
+    public DesktopWindow(LaunchOptions options, GameHost host)
+    {
+        _host = host;
+        LibC.KeepFreedMemory();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
+        // Esc is the game's pause/back key, not a way out of the program
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        _scene = new SceneRenderer();
+        _fonts = new FontSet(AssetPaths.Fonts);
+        if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
+        _ui = new UiRenderer(_fonts);
+        _gui = new ImmediateGuiRenderer(_fonts);
+        _input = new DesktopInput(host.Engine);
+        _audio = new RaylibAudio(host.Engine);
+    }
+
+    public SceneRenderer Scene => _scene;
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="frames"/> have been drawn.</summary>
+    public void Loop(int? frames)
+    {
+        var engine = _host.Engine;
+        int drawn = 0;
+        while (!Raylib.WindowShouldClose() && !engine.Platform.QuitRequested && (frames == null || drawn < frames))
+        {
+            float dt = FrameClock.Clamp(Raylib.GetFrameTime());
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            engine.Platform.ScreenWidth = w;
+            engine.Platform.ScreenHeight = h;
+            _input.Read();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            engine.Tick(dt);
+            _audio.Sync();
+
+            Raylib.BeginDrawing();
+            _scene.Draw(engine, w, h);
+            _ui.Draw(engine, w, h);
+            _gui.Draw(engine);
+            Raylib.EndDrawing();
+            drawn++;
+            if (!_firstFrameReported)
+            {
+                _firstFrameReported = true;
+                double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                _host.Info($"first frame drawn {sinceLaunch:0} ms after launch ({_sinceOpen.ElapsedMilliseconds} ms after the window opened)");
+            }
+            if ((drawn & 255) == 0) _host.FlushLog();
+        }
+    }
+
+    /// <summary>Writes what is on screen to a PNG at an absolute path (raylib's own screenshot call drops the directory).</summary>
+    public void SaveScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        _host.Info(ok ? $"screenshot written to {path}" : $"screenshot could not be written to {path}");
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _gui.Dispose();
+        _fonts.Dispose();
+        _scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace HarrowRidge.Desktop.Rendering;
+
+/// <summary>A mesh uploaded to the GPU, with the local bounding sphere used for culling.</summary>
+public sealed class GpuMesh : IDisposable
+{
+    private GpuMesh(Mesh mesh, Vector3 centre, float radius, int triangles)
+    {
+        Mesh = mesh; BoundsCentre = centre; BoundsRadius = radius; Triangles = triangles;
+    }
+
+    public Mesh Mesh { get; }
+    public Vector3 BoundsCentre { get; }
+    public float BoundsRadius { get; }
+    public int Triangles { get; }
+    /// <summary>The source's version when uploaded, so a changed mesh is uploaded again.</summary>
+    public int SourceVersion { get; init; }
+
+    /// <summary>Uploads engine mesh data. Meshes beyond the 16-bit index range are sent as plain triangles.</summary>
+    public static unsafe GpuMesh Upload(MeshData data)
+    {
+        int triangles = data.Indices.Length / 3;
+        bool indexed = data.Vertices.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? data.Vertices.Length : triangles * 3;
+        var mesh = new Mesh(vertexCount, triangles);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        var pos = mesh.VerticesAs<Vector3>();
+        var nrm = mesh.NormalsAs<Vector3>();
+        Span<RlColor> col = default;
+        if (data.Colors != null) { mesh.AllocColors(); col = mesh.ColorsAs<RlColor>(); }
+        if (indexed)
+        {
+            data.Vertices.CopyTo(pos);
+            for (int i = 0; i < data.Normals.Length && i < vertexCount; i++) nrm[i] = data.Normals[i];
+            if (data.Colors != null) for (int i = 0; i < vertexCount; i++) col[i] = ToRaylib(data.Colors[i]);
+            mesh.AllocIndices();
+            var idx = mesh.IndicesAs<ushort>();
+            for (int i = 0; i < triangles * 3; i++) idx[i] = (ushort)data.Indices[i];
+        }
+        else
+        {
+            for (int i = 0; i < vertexCount; i++)
+            {
+                int s = data.Indices[i];
+                pos[i] = data.Vertices[s];
+                nrm[i] = s < data.Normals.Length ? data.Normals[s] : Vector3.UnitY;
+                if (data.Colors != null) col[i] = ToRaylib(data.Colors[s]);
+            }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        var (c, r) = PrimitiveMeshes.Bounds(data);
+        return new GpuMesh(mesh, c, r, triangles) { SourceVersion = data.Version };
+    }
+
+    public static RlColor ToRaylib(Engine.Color c)
+        => new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+               (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    public void Dispose() => Raylib.UnloadMesh(Mesh);
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+using HarrowRidge.Desktop.Native;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace HarrowRidge.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame from the scene graph: every enabled camera in depth order, each with the sky (or
+/// a depth-only clear), the mesh renderers it sees in instanced batches, and the particle bursts.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly Shader _surface, _sky;
+    private readonly Material _surfaceMaterial, _skyMaterial;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogDensity,
+        _locTexScale, _locUseTexture, _locUnlit, _locSkyTop, _locSkyHorizon, _locGround, _locSunDir, _locSunColor;
+    private readonly GpuMesh[] _primitives;
+    private readonly GpuMesh _dome;
+    private readonly Dictionary<MeshData, (GpuMesh Mesh, int LastFrame)> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshData> _stale = new();
+    private readonly TextureLibrary _textures = new();
+    private readonly Texture2D _white;
+    private readonly ParticleRenderer _particles = new();
+    private readonly Dictionary<(GpuMesh, string, bool), SurfaceBatch> _batchIndex = new();
+    private readonly List<SurfaceBatch> _batches = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<ParticleBurst> _bursts = new();
+    private int _frame;
+
+    public SceneRenderer()
+    {
+        _surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (!Raylib.IsShaderValid(_surface) || !Raylib.IsShaderValid(_sky))
+            throw new InvalidOperationException("the surface or sky shader did not compile (see the raylib warnings above)");
+        unsafe
+        {
+            _surface.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_surface, "instanceTransform");
+        }
+        _locLightDir = Raylib.GetShaderLocation(_surface, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_surface, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_surface, "ambient");
+        _locViewPos = Raylib.GetShaderLocation(_surface, "viewPos");
+        _locFogColor = Raylib.GetShaderLocation(_surface, "fogColor");
+        _locFogDensity = Raylib.GetShaderLocation(_surface, "fogDensity");
+        _locTexScale = Raylib.GetShaderLocation(_surface, "texScale");
+        _locUseTexture = Raylib.GetShaderLocation(_surface, "useTexture");
+        _locUnlit = Raylib.GetShaderLocation(_surface, "unlit");
+        _locSkyTop = Raylib.GetShaderLocation(_sky, "skyTop");
+        _locSkyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
+        _locGround = Raylib.GetShaderLocation(_sky, "ground");
+        _locSunDir = Raylib.GetShaderLocation(_sky, "sunDir");
+        _locSunColor = Raylib.GetShaderLocation(_sky, "sunColor");
+
+        var white = Raylib.GenImageColor(1, 1, RlColor.White);
+        _white = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+
+        _surfaceMaterial = Raylib.LoadMaterialDefault();
+        _surfaceMaterial.Shader = _surface;
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        _skyMaterial.Shader = _sky;
+
+        var shapes = Enum.GetValues<MeshShape>();
+        _primitives = new GpuMesh[shapes.Length];
+        foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
+        _dome = GpuMesh.Upload(PrimitiveMeshes.Build(MeshShape.Sphere));
+    }
+
+    /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public int CamerasDrawn { get; private set; }
+
+    /// <summary>Draws every camera's view into the current target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        _frame++;
+        DrawCalls = 0; Triangles = 0; CamerasDrawn = 0;
+        Gather(engine, out var light);
+        var rs = engine.Render;
+        var (skyTop, skyHorizon) = SkyColours(rs);
+        Raylib.ClearBackground(GpuMesh.ToRaylib(rs.Fog ? rs.FogColor : skyHorizon));
+        if (_cameras.Count == 0) return;
+
+        var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+        var lc = light != null ? light.Color * light.Intensity : Engine.Color.Rgb(255, 244, 226);
+        SetVec3(_surface, _locLightDir, lightDir);
+        SetVec3(_surface, _locLightColor, new Vector3(lc.R, lc.G, lc.B));
+        SetVec3(_surface, _locAmbient, new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B));
+        var fog = rs.Fog ? rs.FogColor : skyHorizon;
+        SetVec3(_surface, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
+        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity) : 0f, ShaderUniformDataType.Float);
+        SetVec3(_sky, _locSkyTop, new Vector3(skyTop.R, skyTop.G, skyTop.B));
+        var horizon = rs.Fog ? Engine.Color.Lerp(skyHorizon, rs.FogColor, 0.7f) : skyHorizon;
+        SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
+        SetVec3(_sky, _locGround, new Vector3(horizon.R, horizon.G, horizon.B) * 0.85f);
+        SetVec3(_sky, _locSunDir, lightDir);
+        SetVec3(_sky, _locSunColor, new Vector3(lc.R, lc.G, lc.B));
+
+        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var cam in _cameras) DrawView(cam, width, height);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawView(Camera cam, int width, int height)
+    {
+        int vx = (int)MathF.Round(Math.Clamp(cam.ViewportX, 0f, 1f) * width);
+        int vy = (int)MathF.Round(Math.Clamp(cam.ViewportY, 0f, 1f) * height);
+        int vw = Math.Min(width - vx, (int)MathF.Round(Math.Clamp(cam.ViewportWidth, 0f, 1f) * width));
+        int vh = Math.Min(height - vy, (int)MathF.Round(Math.Clamp(cam.ViewportHeight, 0f, 1f) * height));
+        if (vw <= 0 || vh <= 0) return;
+        var view = CameraView.Of(cam, vw / (float)vh);
+        CamerasDrawn++;
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        Rlgl.Viewport(vx, height - vy - vh, vw, vh);
+        Gl.ClearDepth();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+
+        if (cam.Clear == CameraClear.Sky)
+        {
+            float r = view.Far * 0.5f;
+            var model = Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(view.Position);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Raylib.DrawMesh(_dome.Mesh, _skyMaterial, Matrix4x4.Transpose(model));
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            DrawCalls++;
+        }
+
+        // the view matrix mirrors depth, so outward faces arrive wound the other way round
+        Rlgl.SetCullFace(CullFront);
+        SetVec3(_surface, _locViewPos, view.Position);
+        foreach (var batch in _batches)
+        {
+            if (batch.Count == 0) continue;
+            int n = batch.Cull(view, cam.CullingMask);
+            if (n == 0) continue;
+            bool textured = batch.Texture.Length > 0;
+            var (tex, scale) = textured ? _textures.Get(batch.Texture) : (_white, 1f);
+            unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
+            Raylib.SetShaderValue(_surface, _locUseTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_surface, _locUnlit, batch.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
+            DrawCalls++;
+            Triangles += n * batch.Mesh.Triangles;
+        }
+        Rlgl.SetCullFace(CullBack);
+        DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>One walk over the scene graph: cameras, the sun, mesh renderers into batches, particle bursts.</summary>
+    private void Gather(GameEngine engine, out Light? light)
+    {
+        light = null;
+        _cameras.Clear();
+        _bursts.Clear();
+        foreach (var b in _batches) b.Count = 0;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                switch (comps[c])
+                {
+                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: AddRenderer(mr); break;
+                    case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
+                    case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
+                    case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
+                }
+            }
+        }
+        if ((_frame & 63) == 0) DropUnusedMeshes();
+    }
+
+    private void AddRenderer(MeshRenderer mr)
+    {
+        GpuMesh mesh;
+        if (mr.Mesh != null) mesh = CustomMesh(mr.Mesh);
+        else mesh = _primitives[(int)(mr.Shape == MeshShape.Custom ? MeshShape.Box : mr.Shape)];
+        if (mesh.Triangles == 0) return;
+        var key = (mesh, mr.Texture ?? "", mr.Unlit);
+        if (!_batchIndex.TryGetValue(key, out var batch))
+        {
+            batch = new SurfaceBatch(mesh, key.Item2, mr.Unlit);
+            _batchIndex[key] = batch;
+            _batches.Add(batch);
+            // unlit (emissive) batches last: they are small and often sit in front of lit ones
+            _batches.Sort(static (a, b) => a.Unlit.CompareTo(b.Unlit));
+        }
+        ref var item = ref batch.Add();
+        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * mr.Transform.WorldMatrix;
+        item.World = world;
+        item.Colour = new Vector3(mr.Color.R, mr.Color.G, mr.Color.B);
+        item.Centre = Vector3.Transform(mesh.BoundsCentre, world);
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        item.Radius = mesh.BoundsRadius * MathF.Max(sx, MathF.Max(sy, sz));
+        item.LayerBit = 1 << (mr.GameObject.Layer & 31);
+    }
+
+    private GpuMesh CustomMesh(MeshData data)
+    {
+        if (_custom.TryGetValue(data, out var entry) && entry.Mesh.SourceVersion == data.Version)
+        {
+            _custom[data] = (entry.Mesh, _frame);
+            return entry.Mesh;
+        }
+        if (entry.Mesh != null) { ForgetBatchesOf(entry.Mesh); entry.Mesh.Dispose(); }
+        var mesh = GpuMesh.Upload(data);
+        _custom[data] = (mesh, _frame);
+        return mesh;
+    }
+
+    private void DropUnusedMeshes()
+    {
+        _stale.Clear();
+        foreach (var (data, entry) in _custom) if (_frame - entry.LastFrame > 60) _stale.Add(data);
+        foreach (var data in _stale)
+        {
+            var mesh = _custom[data].Mesh;
+            ForgetBatchesOf(mesh);
+            mesh.Dispose();
+            _custom.Remove(data);
+        }
+    }
+
+    private void ForgetBatchesOf(GpuMesh mesh)
+    {
+        _batches.RemoveAll(b => b.Mesh == mesh);
+        foreach (var key in _batchIndex.Keys.Where(k => k.Item1 == mesh).ToList()) _batchIndex.Remove(key);
+    }
+
+    /// <summary>Sky colours: the named looks the game may pick, else the scene's own colours.</summary>
+    public static (Engine.Color Top, Engine.Color Horizon) SkyColours(RenderSettings rs) => rs.Skybox.ToLowerInvariant() switch
+    {
+        "dusk" or "evening" or "sunset" => (Engine.Color.Rgb(58, 72, 120), Engine.Color.Rgb(236, 160, 110)),
+        "night" => (Engine.Color.Rgb(8, 12, 30), Engine.Color.Rgb(40, 52, 80)),
+        "overcast" or "cloudy" => (Engine.Color.Rgb(120, 128, 140), Engine.Color.Rgb(186, 190, 196)),
+        "desert" => (Engine.Color.Rgb(90, 140, 205), Engine.Color.Rgb(228, 214, 186)),
+        _ => (rs.SkyTop, rs.SkyHorizon),
+    };
+
+    private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        foreach (var m in _primitives) m.Dispose();
+        _dome.Dispose();
+        foreach (var (m, _) in _custom.Values) m.Dispose();
+        _custom.Clear();
+        _textures.Dispose();
+        _particles.Dispose();
+        Raylib.UnloadTexture(_white);
+        Raylib.UnloadShader(_surface);
+        Raylib.UnloadShader(_sky);
+    }
+}

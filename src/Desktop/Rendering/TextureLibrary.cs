@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace HarrowRidge.Desktop.Rendering;
+
+/// <summary>
+/// Surface textures made at start-up from a few lines of code each (no image files to ship). They are grey detail
+/// maps around 0.8-1.0 that multiply the renderer's colour, so one "brick" serves red and yellow walls alike.
+/// </summary>
+public sealed class TextureLibrary : IDisposable
+{
+    private const int Size = 128;
+    private readonly Dictionary<string, (Texture2D Texture, float Scale)> _textures = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The texture for a renderer's name and its repeats per metre; unknown names get a generic grain.</summary>
+    public (Texture2D Texture, float Scale) Get(string name)
+    {
+        if (_textures.TryGetValue(name, out var t)) return t;
+        t = Make(name);
+        _textures[name] = t;
+        return t;
+    }
+
+    private static (Texture2D, float) Make(string name)
+    {
+        string key = name.ToLowerInvariant();
+        Func<int, int, float> pattern;
+        float scale;
+        switch (key)
+        {
+            case "grass": pattern = (x, y) => 0.78f + 0.14f * Noise.Fbm(x / 9f, y / 9f, 3) + 0.10f * Noise.Hash(x, y); scale = 0.18f; break;
+            case "sand" or "dirt" or "mud": pattern = (x, y) => 0.82f + 0.10f * Noise.Fbm(x / 14f, y / 14f, 3) + 0.08f * Noise.Hash(x, y); scale = 0.22f; break;
+            case "brick": pattern = Brick; scale = 0.5f; break;
+            case "wood" or "plank": pattern = (x, y) => 0.74f + 0.2f * (0.5f + 0.5f * MathF.Sin(y * 0.45f + 3f * Noise.Fbm(x / 30f, y / 12f, 2))) + 0.06f * Noise.Hash(x, y); scale = 0.6f; break;
+            case "metal": pattern = (x, y) => 0.86f + 0.08f * Noise.Fbm(x / 64f, y / 2f, 2) + 0.04f * Noise.Hash(x, y); scale = 0.5f; break;
+            case "rock" or "stone" or "concrete": pattern = (x, y) => 0.72f + 0.22f * Noise.Fbm(x / 11f, y / 11f, 4) + 0.06f * Noise.Hash(x, y); scale = 0.3f; break;
+            case "snow": pattern = (x, y) => 0.92f + 0.06f * Noise.Fbm(x / 16f, y / 16f, 3); scale = 0.2f; break;
+            default: pattern = (x, y) => 0.84f + 0.12f * Noise.Fbm(x / 12f, y / 12f, 3); scale = 0.3f; break;
+        }
+        var img = Raylib.GenImageColor(Size, Size, Color.White);
+        unsafe
+        {
+            var px = (Color*)img.Data;
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                {
+                    byte v = (byte)Math.Clamp(pattern(x, y) * 255f, 0, 255);
+                    px[y * Size + x] = new Color(v, v, v, (byte)255);
+                }
+        }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return (tex, scale);
+    }
+
+    private static float Brick(int x, int y)
+    {
+        const int bw = 32, bh = 16;
+        int row = y / bh;
+        int xo = (x + (row % 2) * bw / 2) % Size;
+        bool mortar = y % bh < 2 || xo % bw < 2;
+        if (mortar) return 0.62f;
+        int brick = row * 7 + xo / bw;
+        return 0.8f + 0.1f * Noise.Hash(brick, row) + 0.08f * Noise.Fbm(x / 6f, y / 6f, 2);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (tex, _) in _textures.Values) Raylib.UnloadTexture(tex);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace HarrowRidge.Desktop.Ui;
+
+/// <summary>The named sprites the HUD asks for, drawn from shapes (no image files). Unknown names return false and the caller draws a plain rectangle.</summary>
+public static class Sprites
+{
+    public static bool Draw(string name, Rectangle r, Color c, float fill, float scale)
+    {
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float rad = MathF.Min(r.Width, r.Height) / 2;
+        float line = MathF.Max(1f, 2f * scale);
+        switch (name.ToLowerInvariant())
+        {
+            case "circle" or "dot":
+                Raylib.DrawCircleSector(centre, rad, -90, -90 + 360 * fill, 48, c);
+                return true;
+            case "ring":
+                Raylib.DrawRing(centre, rad - line * 2, rad, -90, -90 + 360 * fill, 48, c);
+                return true;
+            case "crosshair":
+                Raylib.DrawLineEx(new Vector2(r.X, centre.Y), new Vector2(r.X + r.Width, centre.Y), line, c);
+                Raylib.DrawLineEx(new Vector2(centre.X, r.Y), new Vector2(centre.X, r.Y + r.Height), line, c);
+                Raylib.DrawRing(centre, rad * 0.3f - line, rad * 0.3f, 0, 360, 32, c);
+                return true;
+            case "scope":
+                // black everywhere outside the lens, fine cross hairs inside
+                var black = new Color(0, 0, 0, (int)c.A);
+                Raylib.DrawRing(centre, rad, MathF.Max(r.Width, r.Height), 0, 360, 96, black);
+                Raylib.DrawRing(centre, rad - 6 * scale, rad, 0, 360, 96, new Color(20, 20, 20, (int)c.A));
+                Raylib.DrawLineEx(new Vector2(centre.X - rad, centre.Y), new Vector2(centre.X + rad, centre.Y), line, black);
+                Raylib.DrawLineEx(new Vector2(centre.X, centre.Y - rad), new Vector2(centre.X, centre.Y + rad), line, black);
+                return true;
+            case "heart":
+                float k = rad * 0.5f;
+                Raylib.DrawCircleV(centre + new Vector2(-k, -k * 0.4f), k, c);
+                Raylib.DrawCircleV(centre + new Vector2(k, -k * 0.4f), k, c);
+                Raylib.DrawTriangle(centre + new Vector2(-2 * k, -k * 0.1f), centre + new Vector2(0, 2 * k), centre + new Vector2(2 * k, -k * 0.1f), c);
+                return true;
+            case "bullet":
+                var body = new Rectangle(centre.X - r.Width * 0.18f, r.Y + r.Height * 0.3f, r.Width * 0.36f, r.Height * 0.7f);
+                Raylib.DrawRectangleRec(body, c);
+                Raylib.DrawCircleSector(new Vector2(centre.X, body.Y), body.Width / 2, 180, 360, 16, c);
+                return true;
+            default:
+                return false;
+        }
+    }
+}

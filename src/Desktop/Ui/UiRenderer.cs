@@ -1,0 +1,166 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+using HarrowRidge.Desktop.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace HarrowRidge.Desktop.Ui;
+
+/// <summary>
+/// Draws the retained UI widgets on top of the 3D views: canvases in sort order, widgets in hierarchy order,
+/// laid out in the 1280x720 reference and stretched to the window.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly FontSet _fonts;
+    private float _sx = 1, _sy = 1, _s = 1;
+
+    public UiRenderer(FontSet fonts) => _fonts = fonts;
+
+    public FontSet Fonts => _fonts;
+
+    /// <summary>Reference pixels to window pixels, per axis, and the factor for sizes that must stay round (text, corners).</summary>
+    public static (float X, float Y, float Uniform) Scale(int width, int height)
+    {
+        float sx = width / UiElement.ReferenceWidth, sy = height / UiElement.ReferenceHeight;
+        return (sx, sy, MathF.Min(sx, sy));
+    }
+
+    public Rectangle ToScreen(UiRect r) => new(r.X * _sx, r.Y * _sy, r.Width * _sx, r.Height * _sy);
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        (_sx, _sy, _s) = Scale(width, height);
+        // screen textures (touch areas) sit under the widgets; they are placed in pixels from the bottom-left
+        foreach (var t in engine.Ui.GetVisibleScreenTextures())
+        {
+            var p = t.PixelRect;
+            var r = new Rectangle(p.X, height - p.Y - p.Height, p.Width, p.Height);
+            var c = GpuMesh.ToRaylib(t.Color);
+            if (t.Sprite.Length == 0 || !Sprites.Draw(t.Sprite, r, c, 1f, _s)) Raylib.DrawRectangleRec(r, c);
+        }
+        // the engine's own order, so what is drawn on top is what a touch hits
+        var order = engine.Ui.GetDrawOrder();
+        for (int i = 0; i < order.Count; i++) DrawWidget(order[i]);
+    }
+
+    private void DrawWidget(UiElement el)
+    {
+        var r = ToScreen(el.Rect);
+        switch (el)
+        {
+            case UiPanel p: Panel(r, p.Color, p.CornerRadius, p.BorderColor); break;
+            case UiImage img: Image(r, img); break;
+            case UiText txt: Text(txt.Text, r, txt.FontSize, txt.Color, txt.Align, txt.Shadow, bold: false); break;
+            case UiButton b: Button(r, b); break;
+            case UiHoldButton h: HoldButton(r, h); break;
+            case UiSlider s: Slider(r, s); break;
+        }
+    }
+
+    public void Panel(Rectangle r, Engine.Color colour, float corner, Engine.Color border)
+    {
+        float roundness = Roundness(r, corner * _s);
+        if (colour.A > 0)
+        {
+            if (roundness > 0) Raylib.DrawRectangleRounded(r, roundness, 8, GpuMesh.ToRaylib(colour));
+            else Raylib.DrawRectangleRec(r, GpuMesh.ToRaylib(colour));
+        }
+        if (border.A > 0) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(1f, 2f * _s), GpuMesh.ToRaylib(border));
+    }
+
+    private static float Roundness(Rectangle r, float radius)
+    {
+        float m = MathF.Min(r.Width, r.Height);
+        return m <= 0 || radius <= 0 ? 0 : Math.Clamp(2f * radius / m, 0f, 1f);
+    }
+
+    public void Text(string text, Rectangle r, float size, Engine.Color colour, TextAlign align, bool shadow, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || colour.A <= 0) return;
+        float px = MathF.Max(6f, size * _s);
+        var font = bold ? _fonts.Bold : _fonts.Regular;
+        var m = Raylib.MeasureTextEx(font, text, px, FontSet.Spacing(px));
+        float x = align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - m.X,
+            _ => r.X + (r.Width - m.X) * 0.5f,
+        };
+        float y = r.Y + (r.Height - m.Y) * 0.5f;
+        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (shadow)
+        {
+            float o = MathF.Max(1f, px * 0.06f);
+            Raylib.DrawTextEx(font, text, pos + new Vector2(o, o), px, FontSet.Spacing(px), new RlColor(0, 0, 0, (int)(160 * colour.A)));
+        }
+        Raylib.DrawTextEx(font, text, pos, px, FontSet.Spacing(px), GpuMesh.ToRaylib(colour));
+    }
+
+    private void Image(Rectangle r, UiImage img)
+    {
+        var c = GpuMesh.ToRaylib(img.Color);
+        float f = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (img.Sprite.Length > 0 && Sprites.Draw(img.Sprite, r, c, f, _s)) return;
+        switch (img.Fill)
+        {
+            case FillMethod.Horizontal: Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * f, r.Height), c); break;
+            case FillMethod.Vertical: Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y + r.Height * (1 - f), r.Width, r.Height * f), c); break;
+            case FillMethod.Radial:
+                var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * f, 48, c);
+                break;
+            default: Raylib.DrawRectangleRec(r, c); break;
+        }
+    }
+
+    private void Button(Rectangle r, UiButton b)
+    {
+        var colour = b.Color;
+        if (b.IsPressed) colour = new Engine.Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, colour.A);
+        if (!b.Interactable) colour = colour.WithAlpha(colour.A * 0.45f);
+        if (b.Sprite.Length == 0 || !Sprites.Draw(b.Sprite, r, GpuMesh.ToRaylib(colour), 1f, _s))
+        {
+            Panel(r, colour, 10f, new Engine.Color(1, 1, 1, 0.35f * colour.A));
+        }
+        var label = b.Interactable ? b.LabelColor : b.LabelColor.WithAlpha(b.LabelColor.A * 0.5f);
+        Text(b.Label, r, b.FontSize, label, TextAlign.Centre, shadow: true, bold: true);
+    }
+
+    private void HoldButton(Rectangle r, UiHoldButton h)
+    {
+        var colour = h.IsHeld ? new Engine.Color(MathF.Min(1, h.Color.R * 1.3f), h.Color.G * 1.1f, h.Color.B * 1.1f, h.Color.A) : h.Color;
+        if (!h.Interactable) colour = colour.WithAlpha(colour.A * 0.45f);
+        if (h.Sprite.Length == 0 || !Sprites.Draw(h.Sprite, r, GpuMesh.ToRaylib(colour), 1f, _s))
+        {
+            var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            float rad = MathF.Min(r.Width, r.Height) / 2;
+            Raylib.DrawCircleV(centre, rad, GpuMesh.ToRaylib(colour));
+            Raylib.DrawRing(centre, rad - MathF.Max(2, 3 * _s), rad, 0, 360, 48, new RlColor(255, 255, 255, h.IsHeld ? 220 : 120));
+        }
+        Text(h.Label, r, h.FontSize, Engine.Color.White, TextAlign.Centre, shadow: true, bold: true);
+    }
+
+    private void Slider(Rectangle r, UiSlider s)
+    {
+        float t = Math.Clamp(s.Normalized, 0f, 1f);
+        var track = GpuMesh.ToRaylib(s.TrackColor);
+        var fill = GpuMesh.ToRaylib(s.FillColor);
+        if (s.Vertical)
+        {
+            float w = MathF.Max(4, r.Width * 0.35f);
+            var tr = new Rectangle(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
+            Raylib.DrawRectangleRounded(tr, 1f, 6, track);
+            Raylib.DrawRectangleRounded(new Rectangle(tr.X, tr.Y + tr.Height * (1 - t), tr.Width, tr.Height * t), 1f, 6, fill);
+            Raylib.DrawCircleV(new Vector2(r.X + r.Width / 2, r.Y + r.Height * (1 - t)), MathF.Max(6, r.Width * 0.5f), GpuMesh.ToRaylib(s.HandleColor));
+        }
+        else
+        {
+            float h = MathF.Max(4, r.Height * 0.35f);
+            var tr = new Rectangle(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+            Raylib.DrawRectangleRounded(tr, 1f, 6, track);
+            Raylib.DrawRectangleRounded(new Rectangle(tr.X, tr.Y, tr.Width * t, tr.Height), 1f, 6, fill);
+            Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height / 2), MathF.Max(6, r.Height * 0.5f), GpuMesh.ToRaylib(s.HandleColor));
+        }
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace HarrowRidge.Engine;
+
+/// <summary>
+/// Walkable cells over the ground plane. Obstacles are grown by the agent radius, so a path through free cells
+/// keeps an agent's body clear of them. Paths come from A* over eight neighbours (no corner cutting) and are then
+/// pulled straight wherever the line between two points crosses only free cells.
+/// </summary>
+internal sealed class WalkGrid
+{
+    private readonly float _ox, _oz, _cell;
+    private readonly int _w, _h;
+    private readonly bool[] _blocked;
+    private readonly float[] _g;
+    private readonly int[] _parent, _seen, _closed;
+    private readonly List<(float F, int Index)> _heap = new();
+    private readonly List<int> _cells = new();
+    private int _search;
+
+    public WalkGrid(float originX, float originZ, float cell, int width, int height)
+    {
+        _ox = originX; _oz = originZ; _cell = cell; _w = width; _h = height;
+        int n = width * height;
+        _blocked = new bool[n];
+        _g = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+    }
+
+    public float CellSize => _cell;
+
+    public bool HasLayout(float originX, float originZ, float cell, int width, int height) =>
+        _ox == originX && _oz == originZ && _cell == cell && _w == width && _h == height;
+
+    /// <summary>Frees every cell, so a rebuild over the same area reuses the arrays.</summary>
+    public void ClearBlocked() => Array.Clear(_blocked);
+    public int Width => _w;
+    public int Height => _h;
+
+    public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < _w && z < _h;
+    public int CellX(float x) => (int)MathF.Floor((x - _ox) / _cell);
+    public int CellZ(float z) => (int)MathF.Floor((z - _oz) / _cell);
+    public Vector3 CentreOf(int x, int z) => new(_ox + (x + 0.5f) * _cell, 0f, _oz + (z + 0.5f) * _cell);
+    public bool IsBlocked(int x, int z) => !InGrid(x, z) || _blocked[z * _w + x];
+
+    public bool IsWalkable(Vector3 p) => !IsBlocked(CellX(p.X), CellZ(p.Z));
+
+    /// <summary>Blocks every cell whose centre lies in the box (centre, axes, half sizes on the ground plane) grown by <paramref name="grow"/>.</summary>
+    public void BlockBox(Vector2 centre, Vector2 axisX, Vector2 axisZ, Vector2 half, float grow)
+    {
+        var hx = half.X + grow; var hz = half.Y + grow;
+        var ext = new Vector2(MathF.Abs(axisX.X) * hx + MathF.Abs(axisZ.X) * hz, MathF.Abs(axisX.Y) * hx + MathF.Abs(axisZ.Y) * hz);
+        int x0 = Math.Max(0, CellX(centre.X - ext.X)), x1 = Math.Min(_w - 1, CellX(centre.X + ext.X));
+        int z0 = Math.Max(0, CellZ(centre.Y - ext.Y)), z1 = Math.Min(_h - 1, CellZ(centre.Y + ext.Y));
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var c = CentreOf(x, z);
+                var d = new Vector2(c.X, c.Z) - centre;
+                if (MathF.Abs(Vector2.Dot(d, axisX)) <= hx && MathF.Abs(Vector2.Dot(d, axisZ)) <= hz) _blocked[z * _w + x] = true;
+            }
+    }
+
+    /// <summary>The free cell nearest to a point (searching outward ring by ring), or false when none is near.</summary>
+    public bool NearestFree(Vector3 p, out int cx, out int cz)
+    {
+        int px = Math.Clamp(CellX(p.X), 0, _w - 1), pz = Math.Clamp(CellZ(p.Z), 0, _h - 1);
+        cx = px; cz = pz;
+        if (!IsBlocked(px, pz)) return true;
+        int maxRing = Math.Max(_w, _h);
+        for (int ring = 1; ring < maxRing; ring++)
+        {
+            float best = float.PositiveInfinity;
+            bool found = false;
+            for (int dz = -ring; dz <= ring; dz++)
+                for (int dx = -ring; dx <= ring; dx++)
+                {
+                    if (Math.Abs(dx) != ring && Math.Abs(dz) != ring) continue;
+                    int x = px + dx, z = pz + dz;
+                    if (IsBlocked(x, z)) continue;
+                    var c = CentreOf(x, z);
+                    float d = (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z);
+                    if (d < best) { best = d; cx = x; cz = z; found = true; }
+                }
+            if (found) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the straight line between two points crosses only free cells.</summary>
+    public bool LineIsFree(Vector3 a, Vector3 b)
+    {
+        int x = CellX(a.X), z = CellZ(a.Z), tx = CellX(b.X), tz = CellZ(b.Z);
+        if (IsBlocked(x, z) || IsBlocked(tx, tz)) return false;
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        int sx = dx > 0 ? 1 : -1, sz = dz > 0 ? 1 : -1;
+        float tMaxX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : ((_ox + (x + (dx > 0 ? 1 : 0)) * _cell) - a.X) / dx;
+        float tMaxZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : ((_oz + (z + (dz > 0 ? 1 : 0)) * _cell) - a.Z) / dz;
+        float tDX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : _cell / MathF.Abs(dx);
+        float tDZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : _cell / MathF.Abs(dz);
+        int steps = Math.Abs(tx - x) + Math.Abs(tz - z) + 2;
+        while ((x != tx || z != tz) && steps-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                // passing exactly through a corner touches both side cells
+                if (IsBlocked(x + sx, z) || IsBlocked(x, z + sz)) return false;
+                x += sx; z += sz; tMaxX += tDX; tMaxZ += tDZ;
+            }
+            else if (tMaxX < tMaxZ) { x += sx; tMaxX += tDX; }
+            else { z += sz; tMaxZ += tDZ; }
+            if (IsBlocked(x, z)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Plans a path on the ground plane; corners are written without heights. Returns the path's status.</summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        if (!NearestFree(from, out int sx, out int sz)) return NavPathStatus.Invalid;
+        var start = IsBlocked(CellX(from.X), CellZ(from.Z)) ? CentreOf(sx, sz) : new Vector3(from.X, 0f, from.Z);
+        if (!NearestFree(to, out int gx, out int gz)) return NavPathStatus.Invalid;
+        bool goalFree = !IsBlocked(CellX(to.X), CellZ(to.Z));
+        var goal = goalFree ? new Vector3(to.X, 0f, to.Z) : CentreOf(gx, gz);
+        bool moved = start != new Vector3(from.X, 0f, from.Z);
+        if (moved) corners.Add(start);
+
+        if (LineIsFree(start, goal))
+        {
+            corners.Add(goal);
+            return goalFree ? NavPathStatus.Complete : NavPathStatus.Partial;
+        }
+
+        int reached = Search(sx, sz, gx, gz);
+        int goalIndex = gz * _w + gx;
+        var status = reached == goalIndex && goalFree ? NavPathStatus.Complete : NavPathStatus.Partial;
+        _cells.Clear();
+        for (int i = reached; i >= 0; i = _parent[i]) _cells.Add(i);
+        _cells.Reverse();
+        var end = reached == goalIndex ? goal : CentreOf(reached % _w, reached / _w);
+
+        // pull the cell chain straight: keep a corner only where the view from the last corner is blocked
+        var anchor = start;
+        for (int k = 1; k < _cells.Count; k++)
+        {
+            var next = k == _cells.Count - 1 ? end : CentreOf(_cells[k] % _w, _cells[k] / _w);
+            if (LineIsFree(anchor, next)) continue;
+            var corner = CentreOf(_cells[k - 1] % _w, _cells[k - 1] / _w);
+            corners.Add(corner);
+            anchor = corner;
+        }
+        corners.Add(end);
+        return status;
+    }
+
+    /// <summary>A* from (sx, sz) toward (gx, gz); returns the goal index, or the closest cell reached when the goal is cut off.</summary>
+    private int Search(int sx, int sz, int gx, int gz)
+    {
+        int gen = ++_search;
+        _heap.Clear();
+        int start = sz * _w + sx, goal = gz * _w + gx;
+        _g[start] = 0f; _parent[start] = -1; _seen[start] = gen;
+        Push(Heuristic(sx, sz, gx, gz), start);
+        int bestIndex = start;
+        float bestH = float.PositiveInfinity;
+        while (_heap.Count > 0)
+        {
+            int cur = Pop();
+            if (_closed[cur] == gen) continue;
+            _closed[cur] = gen;
+            int cx = cur % _w, cz = cur / _w;
+            float h = Heuristic(cx, cz, gx, gz);
+            if (h < bestH) { bestH = h; bestIndex = cur; }
+            if (cur == goal) return goal;
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = cx + dx, nz = cz + dz;
+                    if (IsBlocked(nx, nz)) continue;
+                    if (dx != 0 && dz != 0 && (IsBlocked(cx + dx, cz) || IsBlocked(cx, cz + dz))) continue;
+                    int ni = nz * _w + nx;
+                    if (_closed[ni] == gen) continue;
+                    float g = _g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                    if (_seen[ni] == gen && g >= _g[ni]) continue;
+                    _seen[ni] = gen; _g[ni] = g; _parent[ni] = cur;
+                    Push(g + Heuristic(nx, nz, gx, gz), ni);
+                }
+        }
+        return bestIndex;
+    }
+
+    private static float Heuristic(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+    }
+
+    private void Push(float f, int index)
+    {
+        _heap.Add((f, index));
+        int i = _heap.Count - 1;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (_heap[p].F <= _heap[i].F) break;
+            (_heap[p], _heap[i]) = (_heap[i], _heap[p]);
+            i = p;
+        }
+    }
+
+    private int Pop()
+    {
+        int top = _heap[0].Index;
+        int last = _heap.Count - 1;
+        _heap[0] = _heap[last];
+        _heap.RemoveAt(last);
+        int i = 0, n = _heap.Count;
+        while (true)
+        {
+            int l = 2 * i + 1, r = l + 1, m = i;
+            if (l < n && _heap[l].F < _heap[m].F) m = l;
+            if (r < n && _heap[r].F < _heap[m].F) m = r;
+            if (m == i) break;
+            (_heap[m], _heap[i]) = (_heap[i], _heap[m]);
+            i = m;
+        }
+        return top;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace HarrowRidge.Engine;
+
+/// <summary>Marks a detailed mesh collider the phone build carried; it takes part in no query (the scene toner removes it).</summary>
+public sealed class MeshColliderMarker : Collider
+{
+    internal override bool Queryable => false;
+
+    internal override void UpdateWorldShape() =>
+        WorldBoundsCache = new Bounds(Transform.Position, Transform.Position);
+
+    internal override bool RaycastShape(Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
+    {
+        t = 0f;
+        normal = default;
+        return false;
+    }
+
+    internal override Vector3 ClosestPointOnShape(Vector3 p) => Transform.Position;
+}

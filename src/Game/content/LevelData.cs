@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace HarrowRidge.Game.Content;
+
+/// <summary>Everything one level file describes: the place, its points and the environment's own numbers.</summary>
+public sealed record LevelData
+{
+    /// <summary>The file the level was read from (for messages).</summary>
+    public required string FileName { get; init; }
+    public required int LevelNumber { get; init; }
+    public required string Name { get; init; }
+    public required EnvironmentKind Environment { get; init; }
+    public required TerrainSpec Terrain { get; init; }
+    public required IReadOnlyList<BuildingSpec> Buildings { get; init; }
+    public required IReadOnlyList<WallSpec> Walls { get; init; }
+    public required IReadOnlyList<CoverSpec> Covers { get; init; }
+    public required IReadOnlyList<SceneryItem> Scenery { get; init; }
+    public required IReadOnlyList<MapPoint> SpawnPoints { get; init; }
+    public required IReadOnlyList<MapPoint> WanderingPositions { get; init; }
+    public required IReadOnlyList<FiringPositionData> FiringPositions { get; init; }
+    public required IReadOnlyList<MapPoint> HumveeSpawn { get; init; }
+    public required IReadOnlyList<MapPoint> HumveeEnd { get; init; }
+    public required IReadOnlyList<MapPoint> HumveeRoute { get; init; }
+    public required IReadOnlyList<AirPoint> HeliSpawn { get; init; }
+    public required IReadOnlyList<AirPoint> HeliDest { get; init; }
+    public required IReadOnlyList<AirPoint> BirdWaypoints { get; init; }
+    public required PlayerStartData PlayerStart { get; init; }
+    /// <summary>Right yaw limit, left yaw limit, starting yaw (degrees; yaw 0 looks along +Z, positive turns toward +X).</summary>
+    public required Vector3 RotXLimits { get; init; }
+    public required bool ShouldNotFog { get; init; }
+    public required float BirdSpeedMin { get; init; }
+    public required float BirdSpeedMax { get; init; }
+    public required float ChasingSpeed { get; init; }
+    /// <summary>The level's first enemies, as indices into the mission's enemy template list.</summary>
+    public required IReadOnlyList<int> InitialEnemies { get; init; }
+}

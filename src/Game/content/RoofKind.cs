@@ -1,0 +1,3 @@
+namespace HarrowRidge.Game.Content;
+
+public enum RoofKind { Flat, Gable, None }

@@ -1,0 +1,3 @@
+namespace HarrowRidge.Game;
+
+public enum ButtonType { zoomIn = 0, zoomOut = 1 }

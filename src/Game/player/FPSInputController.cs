@@ -1,0 +1,18 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>Entry points of the fire and zoom buttons on the player.</summary>
+public sealed class FPSInputController : Component
+{
+    public GunHanddle? gunHanddle;
+    public InGameGUI? gui_script;
+
+    protected override void Awake() => gunHanddle ??= GetComponent<GunHanddle>();
+
+    protected override void Start() => gui_script ??= FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+
+    public void shoot_pressed() => gunHanddle?.Shoot();
+
+    public void zoom_pressed() => gunHanddle?.Zoom();
+}

@@ -1,0 +1,24 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>The magazine display: one icon per round ready before the next bolt cycle (entry 0 unused).</summary>
+public sealed class clip_size_manager : Component
+{
+    public List<GameObject?> bullets = new();
+    public GameObject? fired_bullet_anim;
+    public int last_time_bullets;
+
+    protected override void Start()
+    {
+        int full = game_data.Instance.ist_clip_size;
+        set_bullet_active(full);
+        last_time_bullets = full;
+    }
+
+    public void set_bullet_active(int numbers)
+    {
+        if (numbers < last_time_bullets) fired_bullet_anim?.SetActive(true);
+        for (int i = 1; i < bullets.Count; i++) bullets[i]?.SetActive(numbers >= i);
+    }
+}

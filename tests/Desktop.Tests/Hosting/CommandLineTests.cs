@@ -1,0 +1,70 @@
+using HarrowRidge.Desktop.Hosting;
+using HarrowRidge.Desktop.Tests.Window;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Desktop.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_into_the_launch_options()
+    {
+        var o = CommandLine.Parse(["--frames", "30", "--seed", "-7", "--data-dir", "d", "--screenshot", "s.png", "--level", "3",
+            "--platform", "ios", "--window", "800x600", "--fullscreen", "--no-vsync", "--ads", "fill=0.25,delay=1.5"]);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(Path.GetFullPath("d"), o.DataDir);
+        Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
+        Assert.Equal(3, o.Level);
+        Assert.Equal(RuntimePlatform.IPhone, o.Platform);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Fullscreen);
+        Assert.False(o.VSync);
+        Assert.Equal((0.25f, 1.5f), (o.AdFill!.Value, o.AdDelay!.Value));
+        Assert.Equal(LaunchCommand.Play, o.Command);
+    }
+
+    [Fact]
+    public void Defaults_are_a_vsynced_1280x720_window_on_the_phone_platform()
+    {
+        var o = CommandLine.Parse([]);
+        Assert.Equal((LaunchCommand.Play, false, true, 1280, 720, RuntimePlatform.Android), (o.Command, o.Headless, o.VSync, o.WindowWidth, o.WindowHeight, o.Platform));
+        Assert.Null(o.Frames);
+        Assert.Equal(LaunchCommand.Settings, CommandLine.Parse(["settings", "--data-dir", "x"]).Command);
+        Assert.Equal(LaunchCommand.Help, CommandLine.Parse(["--frames", "2", "--help"]).Command);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--frame'", "--frame", "3")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames expects a whole number, got 'ten'", "--frames", "ten")]
+    [InlineData("--frames must be at least 1, got 0", "--frames", "0")]
+    [InlineData("--level must be at least 1, got -2", "--level", "-2")]
+    [InlineData("--seed needs a value", "--seed", "--headless")]
+    [InlineData("--platform expects android, ios or desktop, got 'windows'", "--platform", "windows")]
+    [InlineData("--window expects WIDTHxHEIGHT, e.g. 1280x720, got '1280'", "--window", "1280")]
+    [InlineData("--window size 100x100 is out of range", "--window", "100x100")]
+    [InlineData("--ads fill must be between 0 and 1, got 1.5", "--ads", "fill=1.5,delay=1")]
+    [InlineData("--ads expects both fill=F and delay=S", "--ads", "fill=0.5")]
+    [InlineData("--ads knows fill and delay, not 'rate'", "--ads", "rate=1,delay=1")]
+    [InlineData("unknown command 'sttings'", "sttings")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    public void A_bad_argument_names_what_is_wrong(string message, params string[] args)
+    {
+        var ex = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void The_executable_exits_with_2_and_a_message_on_a_bad_argument_and_0_with_help()
+    {
+        var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--frames", "lots");
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains("--frames expects a whole number, got 'lots'", err);
+
+        var (helpCode, help, _) = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--help");
+        Assert.Equal(0, helpCode);
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--level", "--platform", "--window", "--fullscreen", "--no-vsync", "--ads", "settings" })
+            Assert.Contains(option, help);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace HarrowRidge.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class InputPathTests
+{
+    [WindowFact(needsXdotool: true)]
+    public void A_real_mouse_click_on_the_demo_button_presses_it_and_one_beside_it_does_not()
+    {
+        var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+        using var run = new DesktopProcess("--data-dir", data, "--seed", "4", "--no-vsync");
+        Assert.True(run.WaitForOutput("first frame drawn", TimeSpan.FromSeconds(60)), $"no first frame\n{run.StdOut}\n{run.StdErr}");
+        string window = FindWindow(run.Id);
+
+        var b = Demo.DemoScene.ButtonRect;
+        Click(window, (int)b.X - 200, (int)(b.Y + b.Height / 2));
+        Thread.Sleep(400);
+        Assert.DoesNotContain("demo button pressed", run.StdOut);
+
+        Click(window, (int)(b.X + b.Width / 2), (int)(b.Y + b.Height / 2));
+        Assert.True(run.WaitForOutput("demo button pressed (1)", TimeSpan.FromSeconds(10)), $"the click did not reach the button\n{run.StdOut}");
+        Thread.Sleep(300);
+        Assert.Single(run.StdOut.Split('\n'), l => l.Contains("demo button pressed"));
+    }
+
+    /// <summary>The window of our process (raylib's windows carry their process id).</summary>
+    private static string FindWindow(int pid)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            var (code, output) = Xdotool("search", "--pid", pid.ToString());
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            if (code == 0 && id != null) return id.Trim();
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException($"no window found for process {pid}");
+    }
+
+    /// <summary>Press and release with a pause between: the game polls its devices once a frame and would miss a press shorter than that.</summary>
+    private static void Click(string window, int x, int y)
+    {
+        var (code, output) = Xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        Assert.True(code == 0, $"xdotool failed: {output}");
+    }
+
+    private static (int, string) Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output);
+    }
+}

@@ -1,0 +1,88 @@
+namespace HarrowRidge.Engine.Tests;
+
+public class StoredSettingsTests
+{
+    [Fact]
+    public void Reads_with_and_without_defaults_by_case_sensitive_key_and_type()
+    {
+        var s = EngineFixture.NewEngine().Settings;
+        s.SetInt("total_coins", 5);
+        s.SetFloat("sen_value", 1.5f);
+        s.SetString("Music", "yes");
+
+        Assert.Equal(5, s.GetInt("total_coins"));
+        Assert.Equal(1.5f, s.GetFloat("sen_value"));
+        Assert.Equal("yes", s.GetString("Music"));
+        Assert.True(s.HasKey("Music"));
+        Assert.False(s.HasKey("music"));
+        Assert.Equal("", s.GetString("music"));
+        Assert.Equal("no", s.GetString("music", "no"));
+
+        // missing keys and keys of another type read as the default
+        Assert.Equal(0, s.GetInt("levels_unlocked"));
+        Assert.Equal(10, s.GetInt("levels_unlocked", 10));
+        Assert.Equal(0f, s.GetFloat("total_coins"));
+        Assert.Equal(2f, s.GetFloat("total_coins", 2f));
+        Assert.Equal(-1, s.GetInt("Music", -1));
+        Assert.Equal("x", s.GetString("sen_value", "x"));
+
+        // a key can change type
+        s.SetString("total_coins", "many");
+        Assert.Equal(0, s.GetInt("total_coins"));
+        Assert.Equal("many", s.GetString("total_coins"));
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_of_the_engine()
+    {
+        using var dir = new TempDir();
+        var e = EngineFixture.NewEngine(dir.File());
+        e.Settings.SetInt("total_coins", 25);
+        e.Settings.SetFloat("sen_value", 0.1f);
+        e.Settings.SetFloat("odd", float.NaN);
+        e.Settings.SetFloat("far", float.NegativeInfinity);
+        e.Settings.SetString("which_country", "Österreich \"quoted\"\n");
+        e.Settings.SetString("", "empty key");
+        e.Settings.SetString("broken", "a\ud800b");
+        e.Tick(1f / 60f); // written at the end of the frame
+
+        var again = EngineFixture.NewEngine(dir.File());
+        var s = again.Settings;
+        Assert.Equal(25, s.GetInt("total_coins"));
+        Assert.Equal(0.1f, s.GetFloat("sen_value"));
+        Assert.True(float.IsNaN(s.GetFloat("odd", 1f)));
+        Assert.Equal(float.NegativeInfinity, s.GetFloat("far"));
+        Assert.Equal("Österreich \"quoted\"\n", s.GetString("which_country"));
+        Assert.Equal("empty key", s.GetString(""));
+        Assert.Equal("a\ufffdb", s.GetString("broken"));
+        Assert.Equal(0, again.Log.ErrorCount);
+
+        s.SetInt("total_coins", 30);
+        again.Tick(1f / 60f);
+        Assert.Equal(30, EngineFixture.NewEngine(dir.File()).Settings.GetInt("total_coins"));
+    }
+
+    [Fact]
+    public void A_failing_save_is_reported_once_and_retried_until_it_works()
+    {
+        using var dir = new TempDir();
+        var blocker = dir.File("blocker");
+        File.WriteAllText(blocker, "a file where the settings folder should be");
+        var path = Path.Combine(blocker, SettingsFile.FileName);
+        var e = EngineFixture.NewEngine(path);
+        for (int i = 1; i <= 10; i++)
+        {
+            e.Settings.SetInt("total_coins", i);
+            e.Tick(0f);
+        }
+        Assert.Equal(1, e.Log.ErrorCount);
+        Assert.Contains(path, e.Log.Lines[0].Text);
+        Assert.True(e.Settings.IsDirty);
+
+        File.Delete(blocker);
+        e.Tick(0f);
+        Assert.False(e.Settings.IsDirty);
+        Assert.Equal(10, EngineFixture.NewEngine(path).Settings.GetInt("total_coins"));
+        Assert.Contains("saved again", e.Log.Lines[^1].Text);
+    }
+}
