@@ -9,8 +9,11 @@ public static class AirStrikeTemplates
     public const string Jet = "air_strike_jet";
     public const string Explosion = "air_strike_explosion";
 
-    /// <summary>The jet flies its line through the player's position; the airframe rides high above that line.</summary>
-    public static readonly Vector3 AirframeOffset = new(0f, 35f, 0f);
+    /// <summary>
+    /// The jet's line runs through the player's position, across the levels' line of sight; the airframe rides
+    /// high above it and off to its right, which puts it over the battlefield in front of the player.
+    /// </summary>
+    public static readonly Vector3 AirframeOffset = new(70f, 30f, 0f);
 
     private static readonly Color Hull = Color.Rgb(96, 106, 112);
     private static readonly Color HullDark = Color.Rgb(62, 70, 76);

@@ -152,7 +152,7 @@ public static class MissionHud
         (gui.game_end_total_coins, gui.game_end_enimies_killed_count, gui.game_end_headshots_count) = ResultRows(e, card, "game_end_");
 
         // the reward component of the ad code sits on this button and answers the press
-        var reward = HudWidgets.Button(e, "double_coins", card, "WATCH VIDEO: 2X COINS", HudStyle.ButtonReward, 0.5f, 0f, new Vector2(460f, 70f), new Vector2(0f, 360f), null, 28f);
+        var reward = HudWidgets.Button(e, "double_coins", card, "WATCH VIDEO: 2X COINS", HudStyle.ButtonReward, 0.5f, 0f, new Vector2(520f, 70f), new Vector2(0f, 360f), null, 28f);
         reward.GameObject.Tag = "double_coins";
         reward.OnClick = () => reward.GameObject.SendMessage("double_coins_pressed", SendMessageOptions.DontRequireReceiver);
         HudIcons.Coin(e, reward.Transform, 0f, 0.5f, 40f, new Vector2(34f, 0f));
@@ -219,8 +219,8 @@ public static class MissionHud
     private static GameObject BuildDoubled(GameEngine e, Transform canvas, InGameGUI gui)
     {
         var (layer, card) = Modal(e, canvas, "doubled_panel", new Vector2(520f, 320f), "COINS DOUBLED!", HudStyle.Gold);
-        HudIcons.Coin(e, card, 0.5f, 0f, 60f, new Vector2(-80f, 144f));
-        gui.double_coins_text = HudWidgets.Text(e, "double_coins_text", card, "0", HudStyle.Title, HudStyle.Gold, 0.5f, 0f, new Vector2(200f, 64f), new Vector2(50f, 144f), TextAlign.Left);
+        HudIcons.Coin(e, card, 0.5f, 0f, 60f, new Vector2(-96f, 144f));
+        gui.double_coins_text = HudWidgets.Text(e, "double_coins_text", card, "0", HudStyle.Title, HudStyle.Gold, 0.5f, 0f, new Vector2(200f, 64f), new Vector2(44f, 144f), TextAlign.Left);
         HudWidgets.Button(e, "ok_button", card, "GREAT!", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 72f), new Vector2(0f, -60f), gui.close_doubled_panel);
         return layer;
     }
