@@ -423,6 +423,5 @@ public sealed class InGameGUI : Component
     {
         Mode = Playing;
         rate_us_iterator = 1;
-        HudHooks.Reset();
     }
 }

@@ -124,7 +124,8 @@ public static class MissionHud
     private static GameObject BuildPause(GameEngine e, Transform canvas, InGameGUI gui)
     {
         var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 470f), "PAUSED", HudStyle.Gold);
-        HudWidgets.Button(e, "resume_button", card, "RESUME", HudStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed);
+        // Esc on the desktop presses the on-screen button named for pausing, so on this card it resumes
+        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", HudStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed);
         HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
         HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed);
         return layer;
@@ -181,7 +182,13 @@ public static class MissionHud
     {
         var (layer, card) = Modal(e, canvas, "rate_us_panel", new Vector2(580f, 320f), "ENJOYING THE HUNT?", HudStyle.Gold);
         HudWidgets.Text(e, "ask", card, "Rate the game and help other marksmen find it", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(540f, 40f), new Vector2(0f, 130f));
-        HudWidgets.Button(e, "rate_button", card, "RATE NOW", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(230f, 72f), new Vector2(-125f, -64f), () => { gui.rate_us_pressed(); layer.SetActive(false); });
+        HudWidgets.Button(e, "rate_button", card, "RATE NOW", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(230f, 72f), new Vector2(-125f, -64f), () =>
+        {
+            // once rated, the prompt is not shown again
+            e.Settings.SetInt(StoredKeys.rate_us_pressed, 1);
+            gui.rate_us_pressed();
+            layer.SetActive(false);
+        });
         HudWidgets.Button(e, "later_button", card, "LATER", HudStyle.ButtonSecondary, 0.5f, 1f, new Vector2(230f, 72f), new Vector2(125f, -64f), () => layer.SetActive(false));
         return layer;
     }

@@ -45,5 +45,10 @@ internal sealed class HudFixture : IDisposable
 
     public static string Shown(UiText? text) => text!.Text;
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        // tests plug in gate and country answers; the next test starts from the defaults
+        HudHooks.Reset();
+        World.Dispose();
+    }
 }

@@ -78,7 +78,7 @@ public class InGameGUIPlayTests
         Assert.Equal(frozenAt, f.Engine.Time.Time);
         Assert.False(f.Gui.can_fire);
 
-        HudFixture.Button(f.Gui.pause_panel, "resume_button").Click();
+        HudFixture.Button(f.Gui.pause_panel, "pause_resume_button").Click();
         Assert.Equal((1f, InGameGUI.Playing), (f.Engine.Time.TimeScale, InGameGUI.Mode));
         Assert.True(f.Gui.ingame_penel.ActiveSelf);
         Assert.False(f.Gui.pause_panel.ActiveSelf);

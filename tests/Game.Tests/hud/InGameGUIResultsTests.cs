@@ -122,6 +122,22 @@ public class InGameGUIResultsTests
     }
 
     [Fact]
+    public void Rating_opens_the_rate_link_and_stops_the_prompt_for_good()
+    {
+        using var f = new HudFixture();
+        HudHooks.RateLink = () => "https://example.org/rate";
+        f.Gui.game_is_ended(true);
+        f.Seconds(0.3f);
+        HudFixture.Button(f.Gui.rate_us_panel, "rate_button").Click();
+        Assert.False(f.Gui.rate_us_panel!.ActiveSelf);
+        Assert.Equal(new[] { "https://example.org/rate" }, f.Engine.Platform.OpenedUrls);
+        Assert.Equal(1, f.Engine.Settings.GetInt("rate_us_pressed"));
+        InGameGUI.rate_us_iterator = 3;   // the next win would be a prompting one
+        f.Gui.check_is_heyzap_avail();
+        Assert.False(f.Gui.should_show_rate_us);
+    }
+
+    [Fact]
     public void A_lost_mission_does_not_count_towards_the_rate_prompt()
     {
         using var f = new HudFixture();
