@@ -53,6 +53,33 @@ public class InGameGUIPlayTests
     }
 
     [Fact]
+    public void With_the_real_player_armour_shows_as_shield_hits_lower_the_bar_and_a_medic_kit_fills_it()
+    {
+        using var w = new TestWorld();
+        w.Engine.Settings.SetInt("armour_selected", 0);
+        w.Engine.Settings.SetInt("medic_pack_count", 1);
+        InGameGUI gui;
+        player_damage_controller body;
+        using (w.Engine.BeginBuild())
+        {
+            // the player comes first, as in the mission scene, so its start-up report reaches the HUD first
+            body = w.Tagged("player", "Player").AddComponent<player_damage_controller>();
+            gui = w.Tagged("hud", "ingamegui").AddComponent<InGameGUI>();
+            MissionHud.Build(w.Engine, gui);
+        }
+        w.Engine.Tick(HudFixture.Frame);
+        Assert.Equal((100, 100, 1f), (gui.player_health, gui.shield_value, gui.shield_img!.FillAmount));
+
+        body.make_damage(150f);
+        Assert.Equal((50, 0), (gui.player_health, gui.shield_value));
+        Assert.Equal(0.5f, gui.health_img!.FillAmount, 3);
+
+        HudFixture.Button(gui.ingame_penel, "medic_button").Click();
+        Assert.Equal((100, 1f), (gui.player_health, gui.health_img.FillAmount));
+        Assert.Equal("0", HudFixture.Shown(gui.medi_kit_count));
+    }
+
+    [Fact]
     public void The_kill_count_shows_the_level_counter_in_play_and_on_the_success_card()
     {
         using var f = new HudFixture();
