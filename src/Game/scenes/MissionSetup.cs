@@ -1,4 +1,5 @@
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game;
 
@@ -13,7 +14,7 @@ public sealed class MissionSetup
     public int min_enemies { get; init; }
 
     // looks
-    public List<string?> skyboxes { get; init; } = new();
+    public List<LevelLook?> skyboxes { get; init; } = new();
     public List<Color> ambient_color { get; init; } = new();
     public List<int> public_seq_array { get; init; } = new();
     public int random_after_no { get; init; }
