@@ -42,6 +42,26 @@ public class MissionHudSceneTests
     }
 
     [Fact]
+    public void A_death_reaches_the_hud_through_the_mission_controller_and_pays_for_the_kills()
+    {
+        using var w = new TestWorld(new ScriptedRandom());
+        var gui = Enter(w, 1);
+        Start(w.Engine);
+        w.Engine.Settings.SetInt("total_coins", 5);
+        GameManager.soldier_killed = 4;
+        gui.update_soldier_killed();
+        w.Engine.FindWithTag("ingamegui")!.SendMessage("player_dead");
+        w.Engine.Run(20);
+        Assert.False(gui.level_fail_panel!.ActiveSelf);
+        w.Engine.Run(10);
+        Assert.True(gui.level_fail_panel.ActiveSelf);
+        Assert.False(gui.ingame_penel!.ActiveInHierarchy);
+        Assert.Equal(5 + gui.total_coins, w.Engine.Settings.GetInt("total_coins"));
+        Assert.Equal(4 * 3 * 10, gui.total_coins);   // the draw gives its lowest value, 3 a soldier
+        Assert.Equal(("4", "4"), (HudFixture.Shown(gui.enemies_killed_count), HudFixture.Shown(gui.level_failed_enimies_killed_count)));
+    }
+
+    [Fact]
     public void Home_from_the_pause_panel_restores_time_and_reaches_the_menu_after_the_loading_hold()
     {
         using var w = new TestWorld();
