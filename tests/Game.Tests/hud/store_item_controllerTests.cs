@@ -62,7 +62,11 @@ public class store_item_controllerTests
         strike.Click();
         Assert.Single(f.Engine.FindObjectsOfType<air_strike_movement>());
         Assert.True(f.Gui.store_panel!.ActiveSelf);
-        Assert.Same(f.Gui.ingame_penel, f.Gui.store_panel.GetComponent<StoreBackBinding>()!.prev_panel);
+        Assert.False(f.Gui.ingame_penel!.ActiveSelf);
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        HudFixture.Button(f.Gui.store_panel, "back_button").Click();
+        Assert.True(f.Gui.ingame_penel.ActiveSelf);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 
     private static readonly Vector3 FixturePlayer = new(0f, 5f, -20f);
