@@ -4,9 +4,10 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Game;
 
 /// <summary>
-/// Lays out the mission HUD on the 1280x720 reference screen and wires it to <see cref="InGameGUI"/>: health,
-/// kills and consumables down the left edge, pause at the top right (the bottom right and the centre belong to
-/// the rifle's fire and zoom controls and the cross-hair), and the pause, result and prompt panels as modal cards.
+/// Lays out the mission HUD on the 1280x720 reference screen and wires it to <see cref="InGameGUI"/>: health at
+/// the top centre, kills and pause at the top right, consumables down the left edge (the rifle keeps the bottom
+/// right for fire and zoom, the centre for the cross-hair, and the top-left and bottom-left corners for aim speed
+/// and the magazine), and the pause, result and prompt panels as modal cards.
 /// </summary>
 public static class MissionHud
 {
@@ -30,9 +31,12 @@ public static class MissionHud
         controller.jet = e.Templates.Get(AirStrikeTemplates.Jet);
         gui.store_controller = controller;
 
+        // the rifle's controls and these share one in-play panel, so pausing, the end of the mission and the
+        // player's death hide and show them together; likewise the cracked screen is the player's own
+        var body = PlayerBody(e);
         var canvas = HudWidgets.Canvas(e, "hud_canvas", CanvasOrder).Transform;
-        gui.ingame_penel = BuildInPlay(e, canvas, gui);
-        gui.scrath_panel = BuildScratches(e, canvas);
+        gui.ingame_penel = BuildInPlay(e, canvas, gui, body?.ingame_panel);
+        gui.scrath_panel = body?.scraths ?? BuildScratches(e, canvas);
         gui.pause_panel = BuildPause(e, canvas, gui);
         gui.level_success_panel = BuildSuccess(e, canvas, gui);
         gui.level_fail_panel = BuildFailure(e, canvas, gui);
@@ -51,16 +55,24 @@ public static class MissionHud
 
     // ------------------------------------------------------------------ in play
 
-    private static GameObject BuildInPlay(GameEngine e, Transform canvas, InGameGUI gui)
+    /// <summary>The player's health component in the scene being built (objects are not searchable by tag until it is done).</summary>
+    private static player_damage_controller? PlayerBody(GameEngine e)
     {
-        var layer = e.CreateObject("ingame_penel", canvas).AddComponent<UiPanel>();
+        foreach (var go in e.Objects)
+            if (go.CompareTag("Player") && go.GetComponent<player_damage_controller>() is { } body) return body;
+        return null;
+    }
+
+    private static GameObject BuildInPlay(GameEngine e, Transform canvas, InGameGUI gui, GameObject? host)
+    {
+        var layer = e.CreateObject("ingame_penel", host != null ? host.Transform : canvas).AddComponent<UiPanel>();
         layer.Stretch();
         layer.Color = Color.Clear;
         layer.RaycastTarget = false;
         var root = layer.Transform;
 
         // health: heart, bar, and the armour reserve as a thin bar beneath it
-        var health = HudWidgets.Panel(e, "health_chip", root, 0f, 0f, new Vector2(404f, 68f), new Vector2(222f, 52f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        var health = HudWidgets.Panel(e, "health_chip", root, 0.5f, 0f, new Vector2(404f, 68f), new Vector2(0f, 52f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Heart(e, health, 0f, 0.5f, 44f, new Vector2(38f, 0f));
         HudWidgets.Image(e, "health_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(304f, 26f), new Vector2(220f, -5f));
         var bar = HudWidgets.Image(e, "health_img", health, "", HudStyle.HealthFill, 0f, 0.5f, new Vector2(300f, 22f), new Vector2(220f, -5f));
@@ -72,9 +84,9 @@ public static class MissionHud
         shield.FillAmount = 0f;
         gui.shield_img = shield;
 
-        var kills = HudWidgets.Panel(e, "kills_chip", root, 0f, 0f, new Vector2(180f, 58f), new Vector2(110f, 128f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        var kills = HudWidgets.Panel(e, "kills_chip", root, 1f, 0f, new Vector2(160f, 58f), new Vector2(-198f, 57f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Skull(e, kills, 0f, 0.5f, 40f, new Vector2(34f, 0f));
-        gui.enemies_killed_count = HudWidgets.Text(e, "enemies_killed_count", kills, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(110f, 46f), new Vector2(118f, 0f), TextAlign.Left);
+        gui.enemies_killed_count = HudWidgets.Text(e, "enemies_killed_count", kills, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(96f, 46f), new Vector2(110f, 0f), TextAlign.Left);
 
         var pause = HudWidgets.Button(e, "pause_button", root, "", HudStyle.ButtonRound, 1f, 0f, new Vector2(78f, 78f), new Vector2(-59f, 57f), gui.paused_btn_pressed);
         HudIcons.Pause(e, pause.Transform, 0.5f, 0.5f, 40f);
@@ -90,7 +102,7 @@ public static class MissionHud
         var rockets = HudWidgets.Panel(e, "rocket_chip", root, 0f, 0.5f, new Vector2(128f, 54f), new Vector2(86f, 204f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Rocket(e, rockets, 0f, 0.5f, 40f, new Vector2(32f, 0f));
         gui.rocket_count_text = HudWidgets.Text(e, "rocket_count", rockets, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(70f, 44f), new Vector2(88f, 0f), TextAlign.Left);
-        return layer.GameObject;
+        return host ?? layer.GameObject;
     }
 
     /// <summary>A count in a gold disc on the corner of a consumable button.</summary>

@@ -5,9 +5,12 @@ namespace HarrowRidge.Game.Tests;
 /// <summary>Where the HUD puts things: on screen, clear of the rifle's corner and the cross-hair, and every button reachable.</summary>
 public class MissionHudLayoutTests
 {
-    // the rifle's fire and zoom controls own the bottom right; the cross-hair owns the middle
-    private static readonly UiRect RifleCorner = new(880f, 400f, 400f, 320f);
-    private static readonly UiRect CrossHair = new(490f, 210f, 300f, 300f);
+    // the rifle's fire and zoom controls own the bottom right, the cross-hair the middle, aim speed the top-left
+    // corner and the magazine the bottom-left one
+    private static readonly UiRect[] RifleAreas =
+    {
+        new(880f, 400f, 400f, 320f), new(490f, 210f, 300f, 300f), new(0f, 0f, 260f, 90f), new(0f, 610f, 290f, 110f),
+    };
 
     private static bool Overlaps(UiRect a, UiRect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
@@ -22,7 +25,7 @@ public class MissionHudLayoutTests
     }
 
     [Fact]
-    public void The_in_play_hud_stays_on_screen_and_clear_of_the_rifle_controls_and_the_cross_hair()
+    public void The_in_play_hud_stays_on_screen_and_clear_of_the_rifle_controls()
     {
         using var f = new HudFixture();
         var screen = new UiRect(0f, 0f, UiElement.ReferenceWidth, UiElement.ReferenceHeight);
@@ -32,8 +35,7 @@ public class MissionHudLayoutTests
         {
             var r = e.Rect;
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= screen.Width && r.Y + r.Height <= screen.Height, $"{e.Name} leaves the screen: {r}");
-            Assert.False(Overlaps(r, RifleCorner), $"{e.Name} sits in the rifle's corner: {r}");
-            Assert.False(Overlaps(r, CrossHair), $"{e.Name} covers the cross-hair: {r}");
+            foreach (var area in RifleAreas) Assert.False(Overlaps(r, area), $"{e.Name} sits on the rifle's controls at {area}: {r}");
         }
     }
 

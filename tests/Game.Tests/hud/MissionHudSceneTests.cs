@@ -42,6 +42,24 @@ public class MissionHudSceneTests
     }
 
     [Fact]
+    public void The_rifle_controls_come_and_go_with_the_hud_at_start_pause_and_the_end()
+    {
+        using var w = new TestWorld();
+        var gui = Enter(w, 1);
+        var fire = w.Engine.FindObjectsOfType<UiHoldButton>(includeInactive: true).Single(b => b.Name == "fire_button");
+        var pause = w.Engine.FindObjectsOfType<UiButton>(includeInactive: true).Single(b => b.Name == "pause_button");
+        Assert.False(fire.IsActiveAndEnabled || pause.IsActiveAndEnabled);   // behind the briefing nothing can be pressed
+        Start(w.Engine);
+        Assert.True(fire.IsActiveAndEnabled && pause.IsActiveAndEnabled);
+        pause.Click();
+        Assert.False(fire.IsActiveAndEnabled || pause.IsActiveAndEnabled);
+        HudFixture.Button(gui.pause_panel, "pause_resume_button").Click();
+        Assert.True(fire.IsActiveAndEnabled);
+        gui.game_is_ended(true);
+        Assert.False(fire.IsActiveAndEnabled || pause.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void A_death_reaches_the_hud_through_the_mission_controller_and_pays_for_the_kills()
     {
         using var w = new TestWorld(new ScriptedRandom());
