@@ -2,10 +2,7 @@ using System.Numerics;
 using HarrowRidge.Engine;
 using HarrowRidge.Game.Content;
 
-
 namespace HarrowRidge.Game.Tests.Content;
-
-using CoverKind = HarrowRidge.Game.Content.CoverKind;
 
 public class EnvironmentBuilderTests
 {
