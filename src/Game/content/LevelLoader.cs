@@ -114,10 +114,15 @@ public static partial class LevelLoader
                 Skyboxes = looks.skies,
                 AmbientColor = looks.ambient,
                 PublicSeqArray = looks.seq,
+                SoldierKinds = t.Has("soldier_kinds")
+                    ? t.Array("soldier_kinds", k => (IReadOnlyList<string>)k.AsArray(n => n.AsName(KnownSoldierKinds)), minCount: needed)
+                    : System.Array.Empty<IReadOnlyList<string>>(),
                 EnvArrayPos = t.Array("env_array_pos", p => p.AsObject(o => new EnvPlacement(
                     o.Vec3("position", -10_000f, 10_000f), o.Vec3("rotation", -360f, 360f))), minCount: needed),
             };
         });
+
+    private static readonly Dictionary<string, string> KnownSoldierKinds = SoldierTemplates.Kinds.ToDictionary(k => k);
 
     private static List<int> Table(JsonFields t, string name, int needed, int min, int max)
         => t.Array(name, e => e.AsInt(min, max), minCount: needed);
