@@ -122,8 +122,8 @@ public static class RifleHud
             icon.Offset = new Vector2(30 + 40 * (i - 1), 0);
             magazine.bullets.Add(icon.GameObject);
         }
-        var spent = Image(e, "fired_bullet", clipPanel.Transform, "bullet", Color.Rgb(150, 110, 50, 200), 1f, 0f, new Vector2(22, 40));
-        spent.Offset = new Vector2(-20, -16);
+        var spent = Image(e, "fired_bullet", clipPanel.Transform, "bullet", Color.Rgb(150, 110, 50, 170), 1f, 0.5f, new Vector2(22, 40));
+        spent.Offset = new Vector2(-28, 8);
         spent.GameObject.AddComponent<AutoHide>().seconds = 0.35f;
         spent.GameObject.SetActive(false);
         magazine.fired_bullet_anim = spent.GameObject;
