@@ -28,11 +28,11 @@ public sealed class NavigationSystem
 
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
 
-    /// <summary>True when the point is on the grid and outside every obstacle.</summary>
+    /// <summary>False inside an obstacle (grown by <see cref="AgentRadius"/>); ground off the grid is free.</summary>
     public bool IsWalkable(Vector3 point)
     {
         EnsureGrid();
-        return _grid == null || _grid.IsWalkable(point);
+        return _grid == null || !_grid.Contains(point) || _grid.IsWalkable(point);
     }
 
     /// <summary>Plans a path without an agent; corners are on the ground, the destination last.</summary>
@@ -48,6 +48,8 @@ public sealed class NavigationSystem
         foreach (var o in _obstacles)
             if (Counts(o))
                 foreach (var f in Footprints(o)) area = Grow(area, f.Bounds);
+        // with nothing in the way agents walk straight, and no grid is needed
+        if (!_obstacles.Exists(Counts)) { _grid = null; return; }
         foreach (var a in _agents)
             if (a.GameObject.ActiveInHierarchy && !a.IsDestroyed) area = Grow(area, new Bounds(a.Transform.Position, a.Transform.Position));
         if (area is not { } b) { _grid = null; return; }
@@ -138,7 +140,16 @@ public sealed class NavigationSystem
             corners.Add(to);
             status = NavPathStatus.Complete;
         }
-        else status = _grid.FindPath(from, to, corners);
+        else
+        {
+            // off the grid there is nothing in the way: walk straight to its edge, plan across it, walk straight on
+            bool fromOut = !_grid.Contains(from), toOut = !_grid.Contains(to);
+            var a = fromOut ? _grid.ClampInside(from) : from;
+            var b = toOut ? _grid.ClampInside(to) : to;
+            status = _grid.FindPath(a, b, corners);
+            if (fromOut && status != NavPathStatus.Invalid) corners.Insert(0, a);
+            if (toOut && status != NavPathStatus.Invalid) corners.Add(new Vector3(to.X, 0f, to.Z));
+        }
         for (int i = 0; i < corners.Count; i++) corners[i] = OnGround(corners[i] with { Y = i == corners.Count - 1 && status == NavPathStatus.Complete ? to.Y : from.Y }, 0f);
         return status;
     }

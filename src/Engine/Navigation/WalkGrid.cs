@@ -47,6 +47,13 @@ internal sealed class WalkGrid
 
     public bool IsWalkable(Vector3 p) => !IsBlocked(CellX(p.X), CellZ(p.Z));
 
+    public bool Contains(Vector3 p) => InGrid(CellX(p.X), CellZ(p.Z));
+
+    /// <summary>The point of the grid nearest to <paramref name="p"/>, half a cell inside its edge.</summary>
+    public Vector3 ClampInside(Vector3 p) => new(
+        Math.Clamp(p.X, _ox + _cell * 0.5f, _ox + (_w - 0.5f) * _cell), p.Y,
+        Math.Clamp(p.Z, _oz + _cell * 0.5f, _oz + (_h - 0.5f) * _cell));
+
     /// <summary>Blocks every cell whose centre lies in the box (centre, axes, half sizes on the ground plane) grown by <paramref name="grow"/>.</summary>
     public void BlockBox(Vector2 centre, Vector2 axisX, Vector2 axisZ, Vector2 half, float grow)
     {

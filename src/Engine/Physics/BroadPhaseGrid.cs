@@ -7,7 +7,14 @@ namespace HarrowRidge.Engine;
 internal sealed class BroadPhaseGrid
 {
     private const int LargeCellCount = 256;
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<long, List<Collider>> _cells = new(new CellKeyComparer());
+
+    /// <summary>The default hash of a packed (x, z) key is x ^ z, which piles neighbouring cells onto a few buckets.</summary>
+    private sealed class CellKeyComparer : IEqualityComparer<long>
+    {
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long k) => (int)(((ulong)k * 0x9E3779B97F4A7C15UL) >> 32);
+    }
     private readonly Stack<List<Collider>> _spare = new();
 
     public BroadPhaseGrid(float cellSize) => CellSize = cellSize;

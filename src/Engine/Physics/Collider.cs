@@ -11,6 +11,7 @@ public abstract class Collider : Component
     public bool IsTrigger;
 
     internal int Id;
+    internal int Index = -1;
     internal int QueryStamp;
     internal int SyncedVersion = int.MinValue;
     internal bool InWorld;

@@ -16,6 +16,8 @@ public sealed class PhysicsWorld
 
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new();
+    private readonly List<Transform> _transforms = new();
+    private readonly List<int> _versions = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly BroadPhaseGrid _grid = new(8f);
     private readonly List<HeightFieldCollider> _grounds = new();
@@ -50,7 +52,10 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         c.Id = ++_nextId;
+        c.Index = _colliders.Count;
         _colliders.Add(c);
+        _transforms.Add(c.Transform);
+        _versions.Add(int.MinValue);
         if (c is HeightFieldCollider h) _grounds.Add(h);
         _bodyListsDirty = true;
     }
@@ -58,7 +63,15 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.InWorld) { _grid.Remove(c); c.InWorld = false; }
-        _colliders.Remove(c);
+        int i = c.Index, last = _colliders.Count - 1;
+        if (i >= 0 && i <= last && _colliders[i] == c)
+        {
+            // swap the last one into the gap: the order of the lists does not matter
+            _colliders[i] = _colliders[last]; _transforms[i] = _transforms[last]; _versions[i] = _versions[last];
+            _colliders[i].Index = i;
+            _colliders.RemoveAt(last); _transforms.RemoveAt(last); _versions.RemoveAt(last);
+        }
+        c.Index = -1;
         if (c is HeightFieldCollider h) _grounds.Remove(h);
         _bodyListsDirty = true;
         // whatever rested on it must fall again
@@ -95,27 +108,38 @@ public sealed class PhysicsWorld
 
     private static bool Dynamic(Rigidbody? b) => b != null && !b.IsKinematic && b.IsActiveAndEnabled;
 
-    /// <summary>Brings every collider's world shape and grid entry up to date with its transform.</summary>
+    /// <summary>
+    /// Brings world shapes and grid entries up to date with the transforms. Queries only compare transform versions
+    /// (kept side by side so the scan is cheap); a physics step refreshes every taking-part shape, which also picks up
+    /// edited sizes and radii. Switched-off colliders stay filed in the grid and are passed over when met, so
+    /// switching one back on counts at once.
+    /// </summary>
     private void Sync(bool refreshAll)
     {
         var list = _colliders;
-        for (int i = 0; i < list.Count; i++) SyncOne(list[i], refreshAll);
+        if (refreshAll)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                SyncOne(c, Participates(c) || _transforms[i].Version != _versions[i]);
+            }
+            return;
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (_transforms[i].Version != _versions[i]) SyncOne(list[i], true);
     }
 
     private void SyncOne(Collider c, bool refresh)
     {
-        bool want = Participates(c);
-        if (!want)
-        {
-            if (c.InWorld) { _grid.Remove(c); c.InWorld = false; }
-            return;
-        }
-        if (refresh || c.SyncedVersion != c.Transform.Version)
+        if (!c.Queryable) return;
+        if (refresh || c.SyncedVersion != c.Transform.Version || !c.InWorld)
         {
             c.RefreshShape();
+            if (c.Index >= 0) _versions[c.Index] = c.SyncedVersion;
             if (c.InWorld) _grid.Update(c);
+            else { _grid.Insert(c); c.InWorld = true; }
         }
-        if (!c.InWorld) { _grid.Insert(c); c.InWorld = true; }
     }
 
     private void RefreshBodyLists()
@@ -168,6 +192,10 @@ public sealed class PhysicsWorld
         Sync(false);
         return Trace(origin, direction, maxDistance, layerMask, includeTriggers, 0f, nearestOnly: true, out hit);
     }
+
+    /// <summary>The nearest collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
+        => Raycast(start, end - start, out hit, Vector3.Distance(start, end), layerMask, includeTriggers);
 
     /// <summary>Every collider the ray meets, nearest first (allocates the array; see <see cref="RaycastNonAlloc"/>).</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
@@ -268,7 +296,7 @@ public sealed class PhysicsWorld
         if (c.QueryStamp == stamp) return false;
         c.QueryStamp = stamp;
         if (c.IsTrigger && !includeTriggers) return false;
-        return (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
+        return (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && Participates(c);
     }
 
     /// <summary>Walks the grid columns under the ray in order, so the nearest hit ends the walk early.</summary>
@@ -469,7 +497,7 @@ public sealed class PhysicsWorld
         {
             if (other.QueryStamp == stamp) return;
             other.QueryStamp = stamp;
-            if (other == own || other.IsTrigger || !other.WorldBoundsCache.Intersects(box)) return;
+            if (other == own || other.IsTrigger || !other.WorldBoundsCache.Intersects(box) || !Participates(other)) return;
             var otherBody = BodyOf(other);
             if (otherBody == body) return;
             if (!ContactTests.Test(own, other, 0f, out var n, out float depth, out var point) || depth <= 0f) return;
@@ -485,8 +513,7 @@ public sealed class PhysicsWorld
                 otherBody.Transform.Position -= n * (depth * (1f - share));
             }
             body.Transform.Position += n * (depth * share);
-            own.RefreshShape();
-            _grid.Update(own);
+            SyncOne(own, true);
 
             var rel = vel - otherV;
             float vn = Vector3.Dot(rel, n);
@@ -532,7 +559,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.InWorld) continue;
+            if (!c.InWorld || !Participates(c)) continue;
             Sweep(c);
             if (!c.IsTrigger && !Dynamic(BodyOf(c))) continue;
             Gather(c);
@@ -541,7 +568,7 @@ public sealed class PhysicsWorld
         {
             var c = list[i];
             c.PreviousCentre = c.WorldBoundsCache.Center;
-            c.HasPreviousCentre = c.InWorld;
+            c.HasPreviousCentre = c.InWorld && Participates(c);
         }
         foreach (var (key, pair) in _previousPairs)
             if (!_pairs.ContainsKey(key) && pair.Trigger)
@@ -610,7 +637,7 @@ public sealed class PhysicsWorld
         {
             if (o.QueryStamp == stamp) return;
             o.QueryStamp = stamp;
-            if (o == c || !o.WorldBoundsCache.Intersects(box)) return;
+            if (o == c || !o.WorldBoundsCache.Intersects(box) || !Participates(o)) return;
             var ob = BodyOf(o);
             if (cb != null && ob == cb) return;
             long key = PairKey(c, o);

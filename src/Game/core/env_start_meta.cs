@@ -1,4 +1,5 @@
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game;
 
@@ -9,8 +10,8 @@ public sealed class env_start_meta : Component
 
     public enum fog_checker { use_fog = 0, no_fog = 1 }
 
-    /// <summary>Sky look names the front end knows; an empty entry keeps the current sky.</summary>
-    public List<string?> skyboxes = new();
+    /// <summary>Candidate skies; an empty entry keeps the current sky.</summary>
+    public List<LevelLook?> skyboxes = new();
     public List<Color> ambient_color = new();
     public List<int> public_seq_array = new();
     public int random_after_no;
@@ -58,8 +59,12 @@ public sealed class env_start_meta : Component
 
     private void apply_look(int a)
     {
-        var sky = skyboxes[a];
-        if (!string.IsNullOrEmpty(sky)) Engine.Render.Skybox = sky;
+        if (skyboxes[a] is { } sky)
+        {
+            Engine.Render.Skybox = sky.Skybox;
+            Engine.Render.SkyTop = sky.SkyTop;
+            Engine.Render.SkyHorizon = sky.SkyHorizon;
+        }
         Engine.Render.Ambient = colour_of(a);
     }
 

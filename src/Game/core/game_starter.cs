@@ -34,7 +34,8 @@ public sealed class game_starter : Component
         if (play_it_is) return;
 
         level_no = GameManager.level_no;
-        if (level_no == 0) level_no = 1;
+        // 0 is the scene opened directly; a negative number can only come from a bad caller and is read the same way
+        if (level_no <= 0) level_no = 1;
         if (level_no >= env_array.Count)
         {
             Log.Info(LevelTooHigh);

@@ -17,6 +17,7 @@ public sealed class dest_positions : Component
     public void get_random_position_for_firing(ICoverPositionTaker caller, int recieve)
     {
         PositionBooking.Fit(pos_free_lock_fired, dest_pos.Count);
+        if (dest_pos.Count == 0) return;
         if (!PositionBooking.AnyFree(pos_free_lock_fired))
         {
             // every position is held: the soldier keeps the one it has and is served as soon as one frees up

@@ -54,6 +54,7 @@ public sealed class position_distributor : Component
     public void get_random_position(ICoverPositionTaker caller, int recieve)
     {
         ready();
+        if (wandering_pos.Count == 0) return;
         if (!PositionBooking.AnyFree(pos_free_lock_wand))
         {
             // all held: the soldier stays where it is and is served once a position frees up

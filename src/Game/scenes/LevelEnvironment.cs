@@ -1,4 +1,5 @@
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game;
 
@@ -26,8 +27,8 @@ public static class LevelEnvironment
         {
             firing.dest_pos.Add(f.Point);
             var marker = f.Point.GameObject.GetComponent<target_properties>() ?? f.Point.GameObject.AddComponent<target_properties>();
-            marker.is_pillar = f.Cover == CoverKind.Pillar;
-            marker.is_blocker = f.Cover == CoverKind.LowCover;
+            marker.is_pillar = f.Kind == CoverKind.Pillar;
+            marker.is_blocker = f.Kind == CoverKind.Blocker;
             marker.pillar_new_destination = f.StepOut;
         }
 

@@ -1,46 +1,42 @@
-using System.Numerics;
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game;
 
-/// <summary>Reads the level data and registers one environment template per level for the mission scene.</summary>
+/// <summary>Reads the level files and registers one environment template per level for the mission scene.</summary>
 public static class LevelSetup
 {
+    /// <summary>Throws <see cref="LevelDataException"/> naming the file and field of anything wrong in the data.</summary>
     public static MissionSetup Load(GameEngine engine, string levelsDirectory)
     {
-        engine.Templates.Register(TemplateNames.Environment(1), BuildTrainingGround);
+        var catalog = LevelLoader.Load(levelsDirectory);
+        var t = catalog.Tables;
+        var environments = new List<Template?> { null };
+        var poses = new List<Pose>();
+        foreach (var level in catalog.Levels)
+        {
+            var data = level;
+            environments.Add(engine.Templates.Register(TemplateNames.Environment(level.LevelNumber),
+                e => LevelEnvironment.Attach(e, MissionEnvironment.From(EnvironmentBuilder.Build(e, data)))));
+        }
+        foreach (var p in t.EnvArrayPos) poses.Add(new Pose(p.Position, Rotations.Euler(p.Rotation)));
+
         return new MissionSetup
         {
-            number_of_waves = new() { 0, 2 },
-            max_number_of_waves = new() { 0, 4 },
-            number_of_humvees = new() { 0, 0 },
-            number_of_helis = new() { 0, 0 },
-            min_enemies = 2,
-            skyboxes = new() { "day" },
-            ambient_color = new() { Color.Rgb(150, 150, 140) },
-            public_seq_array = new() { -1, 0 },
-            environments = new() { null, engine.Templates.Get(TemplateNames.Environment(1)) },
-            environment_poses = new() { Pose.Identity, Pose.Identity },
+            enemy_templates = t.EnemyTemplates.ToList(),
+            soldier_kinds = t.SoldierKinds.Select(k => k.ToList()).ToList(),
+            number_of_waves = t.NumberOfWaves.ToList(),
+            max_number_of_waves = t.MaxNumberOfWaves.ToList(),
+            number_of_humvees = t.NumberOfHumvees.ToList(),
+            number_of_helis = t.NumberOfHelis.ToList(),
+            min_enemies = t.MinEnemies,
+            skyboxes = t.Skyboxes.Select(s => (LevelLook?)s).ToList(),
+            ambient_color = t.AmbientColor.ToList(),
+            // -1 entries pick a look at random
+            start_effects_type = env_start_meta.start_effects.public_seq,
+            public_seq_array = t.PublicSeqArray.ToList(),
+            environments = environments,
+            environment_poses = poses,
         };
-    }
-
-    // a flat ground with a handful of points, until the level files are read
-    private static GameObject BuildTrainingGround(GameEngine e)
-    {
-        var root = e.CreateObject("training_ground");
-        var ground = root.AddComponent<MeshRenderer>();
-        ground.Shape = MeshShape.Box;
-        ground.Size = new Vector3(200f, 0.2f, 200f);
-        ground.Color = Color.Rgb(120, 130, 90);
-        Transform Point(string name, float x, float y, float z) => e.CreateObject(name, root.Transform).At(new Vector3(x, y, z)).Transform;
-        return LevelEnvironment.Attach(e, new MissionEnvironment
-        {
-            Root = root,
-            PlayerStart = Point("player_start", 0f, 12f, -40f),
-            SpawnPoints = { Point("spawn_0", -20f, 0f, 60f), Point("spawn_1", 0f, 0f, 70f), Point("spawn_2", 20f, 0f, 60f) },
-            WanderPositions = { Point("wander_0", -10f, 0f, 40f), Point("wander_1", 10f, 0f, 40f), Point("wander_2", 0f, 0f, 50f) },
-            FiringPositions = { new FiringPoint(Point("fire_0", -6f, 0f, 30f), CoverKind.LowCover), new FiringPoint(Point("fire_1", 6f, 0f, 30f), CoverKind.Open) },
-            InitialEnemies = { 0, 0 },
-        });
     }
 }

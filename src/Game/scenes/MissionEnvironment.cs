@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game;
 
@@ -24,4 +25,25 @@ public sealed class MissionEnvironment
     public float ChaseSpeed { get; init; } = 4f;
     /// <summary>First enemies, each an index into the bootstrap's enemy list.</summary>
     public List<int> InitialEnemies { get; init; } = new();
+
+    /// <summary>What the mission takes from a level built from its file.</summary>
+    public static MissionEnvironment From(EnvironmentBuild build) => new()
+    {
+        Root = build.Root,
+        SpawnPoints = build.SpawnPoints.ToList(),
+        WanderPositions = build.WanderPositions.ToList(),
+        FiringPositions = build.FiringPositions.ToList(),
+        HumveeSpawn = build.HumveeSpawn.ToList(),
+        HumveeEnd = build.HumveeEnd.ToList(),
+        HumveeRoute = build.HumveeRoute.ToList(),
+        HeliSpawn = build.HeliSpawn.ToList(),
+        HeliDest = build.HeliDest.ToList(),
+        BirdWaypoints = build.BirdWaypoints.ToList(),
+        PlayerStart = build.PlayerStart,
+        RotXLimits = build.RotXLimits,
+        NoFog = build.ShouldNotFog,
+        BirdSpeed = new Vector2(build.BirdSpeedMin, build.BirdSpeedMax),
+        ChaseSpeed = build.ChasingSpeed,
+        InitialEnemies = build.InitialEnemies.ToList(),
+    };
 }

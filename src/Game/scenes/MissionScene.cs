@@ -67,6 +67,7 @@ public static class MissionScene
         hud.Tag = "ingamegui";
         hud.AddComponent<GameManager>();
         hud.AddComponent<InGameGUI>();
+        hud.AddComponent<golden_bullet_setter>();
     }
 
     private static (GameObject Panel, UiText Caption, UiButton Start) BuildStartPanel(GameEngine e, Transform canvas)

@@ -117,6 +117,27 @@ public class NavMeshAgentTests
         Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.01f, $"ended at {agent.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(0f, -6f, 0f, 80f)]
+    [InlineData(-70f, -70f, 0f, 6f)]
+    [InlineData(60f, 0f, -60f, 0f)]
+    public void Agents_reach_points_far_beyond_the_obstacles(float fromX, float fromZ, float toX, float toZ)
+    {
+        var (e, agent) = WallScene();
+        var goal = new Vector3(toX, 0, toZ);
+        agent.Warp(new Vector3(fromX, 0, fromZ));
+        Assert.True(agent.SetDestination(goal));
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        agent.Speed = 20f;
+        agent.Acceleration = 100f;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            e.Tick(1f / 60f);
+            Assert.False(InsideWall(agent.Transform.Position), $"frame {i}: inside the wall at {agent.Transform.Position}");
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.01f, $"ended at {agent.Transform.Position}");
+    }
+
     [Fact]
     public void The_agent_turns_toward_where_it_walks_and_speeds_up_by_its_acceleration()
     {

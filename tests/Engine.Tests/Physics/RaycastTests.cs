@@ -71,7 +71,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Raycast_stops_at_max_distance_and_skips_inactive_and_disabled_colliders()
+    public void Raycast_stops_at_max_distance_and_skips_inactive_and_disabled_colliders_until_they_are_back()
     {
         var e = MixedScene();
         Assert.False(e.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 9f, PhysicsWorld.AllLayers));
@@ -80,6 +80,10 @@ public class RaycastTests
         e.Find("sphere")!.GetComponent<SphereCollider>()!.Enabled = false;
         Assert.True(e.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var h, 1000f, PhysicsWorld.AllLayers));
         Assert.Equal("capsule", h.GameObject.Name);
+
+        e.Find("sphere")!.GetComponent<SphereCollider>()!.Enabled = true;
+        Assert.True(e.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out h, 1000f, PhysicsWorld.AllLayers));
+        Assert.Equal("sphere", h.GameObject.Name);
     }
 
     [Fact]

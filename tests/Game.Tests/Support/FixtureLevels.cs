@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game.Tests;
 
@@ -36,7 +37,7 @@ internal sealed class FixtureLevels
             number_of_humvees = Table(Humvees),
             number_of_helis = Table(Helis),
             min_enemies = MinEnemies,
-            skyboxes = new() { "dawn", "dusk" },
+            skyboxes = new() { new LevelLook("dawn", Color.Red, Color.White), new LevelLook("dusk", Color.Blue, Color.Black) },
             ambient_color = new() { Color.Red, Color.Blue },
             public_seq_array = Table(-1),
             environments = envs,
@@ -56,7 +57,7 @@ internal sealed class FixtureLevels
             Root = root,
             SpawnPoints = { P("s0", 10), P("s1", 20), P("s2", 30) },
             WanderPositions = { P("w0", 10, 0, 40), P("w1", 20, 0, 40) },
-            FiringPositions = { new FiringPoint(P("f0", 10, 0, 30), CoverKind.Pillar, P("f0_out", 12, 0, 30)), new FiringPoint(P("f1", 20, 0, 30), CoverKind.LowCover) },
+            FiringPositions = { new FiringPoint(P("f0", 10, 0, 30), CoverKind.Pillar, P("f0_out", 12, 0, 30)), new FiringPoint(P("f1", 20, 0, 30), CoverKind.Blocker, null) },
             HumveeSpawn = { P("hs", 10, 0, 100) },
             HumveeEnd = { P("he", 10, 0, 60) },
             HumveeRoute = { P("r0", 10, 0, 90), P("r1", 10, 0, 80), P("r2", 10, 0, 70) },

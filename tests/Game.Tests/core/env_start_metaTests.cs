@@ -1,4 +1,5 @@
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 using static HarrowRidge.Game.env_start_meta;
 
 namespace HarrowRidge.Game.Tests;
@@ -6,6 +7,7 @@ namespace HarrowRidge.Game.Tests;
 public class env_start_metaTests
 {
     private static readonly Color[] Colours = { Color.Red, Color.Green, Color.Blue };
+    private static readonly LevelLook?[] Skies = { new("dawn", Color.Yellow, Color.White), null, new("storm", Color.Grey, Color.Black) };
 
     private static (TestWorld World, Light Sun) Run(start_effects mode, fog_checker fog, int level, int draw, float fogDraw,
         int[] sequence, int randomAfter = 10, bool noFogLevel = false)
@@ -18,7 +20,7 @@ public class env_start_metaTests
             w.Tagged("env", "env").AddComponent<array_start_pos>().should_not_fog = noFogLevel;
             sun = w.Engine.CreateObject("sun").AddComponent<Light>();
             var looks = w.Engine.CreateObject("looks").AddComponent<env_start_meta>();
-            looks.skyboxes.AddRange(new[] { "dawn", null, "storm" });
+            looks.skyboxes.AddRange(Skies);
             looks.ambient_color.AddRange(Colours);
             looks.public_seq_array.AddRange(sequence);
             looks.random_after_no = randomAfter;
@@ -46,7 +48,10 @@ public class env_start_metaTests
         Assert.Equal(Colours[look], render.Ambient);
         Assert.Equal(Colours[look], render.FogColor);
         Assert.Equal(0.0125f, render.FogDensity);
-        Assert.Equal(look == 1 ? new RenderSettings().Skybox : new[] { "dawn", "", "storm" }[look], render.Skybox);
+        var untouched = new RenderSettings();
+        var sky = Skies[look];
+        Assert.Equal(sky == null ? (untouched.Skybox, untouched.SkyTop, untouched.SkyHorizon) : (sky.Skybox, sky.SkyTop, sky.SkyHorizon),
+            (render.Skybox, render.SkyTop, render.SkyHorizon));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public class game_starterTests
     [Theory]
     // levels made, level asked for, level played, times the line is logged
     [InlineData(5, 0, 1, 0)]
+    [InlineData(5, -3, 1, 0)]
     [InlineData(5, 3, 3, 0)]
     [InlineData(5, 5, 5, 0)]
     [InlineData(5, 6, 1, 1)]

@@ -122,9 +122,8 @@ public class enemy_spawnerTests
     public void Each_finished_wave_brings_a_helicopter_then_a_car_and_the_last_one_everything_still_owed()
     {
         using var w = new TestWorld();
+        w.Engine.Random = new ScriptedRandom();   // every draw its lower bound: both vehicle lists start at point 0
         var spawner = Build(w, new Setup { Waves = 2, Helis = 2, Humvees = 3 });
-        w.Engine.Tick(1f / 60f);
-        w.Engine.Random = new ScriptedRandom();
 
         RunUntil(w.Engine, () => spawner.current_wave == 1);
         Assert.Equal((1, 1), (Named(w.Engine, "Enemy", "heli").Count, Named(w.Engine, "Enemy", "humvee").Count));
@@ -159,6 +158,7 @@ public class enemy_spawnerTests
     public void Without_a_helicopter_template_none_is_made_but_it_is_still_counted_as_owed_and_made()
     {
         using var w = new TestWorld();
+        w.Engine.Random = new ScriptedRandom();
         var spawner = Build(w, new Setup { Helis = 2, HeliTemplate = false });
         RunUntil(w.Engine, () => spawner.current_wave == 1);
         Assert.Equal((2, 0), (spawner.heli_generated, Named(w.Engine, "Enemy", "heli").Count));

@@ -82,22 +82,48 @@ public class MissionSceneTests
         Assert.Equal("lost", GameSetup.Summary(e)["result"]);
     }
 
+    private static GameEngine Installed(TestWorld w)
+    {
+        GameSetup.Install(w.Engine, Path.GetDirectoryName(Content.ContentPaths.LevelsDirectory)!);
+        return w.Engine;
+    }
+
     [Fact]
-    public void Installed_game_opens_level_99_as_level_1_with_one_log_line()
+    public void The_installed_game_opens_level_99_as_level_1_with_one_log_line()
     {
         using var w = new TestWorld();
-        var dir = Directory.CreateTempSubdirectory("harrow-levels-");
-        try
+        var e = Installed(w);
+        Assert.Equal(MissionScene.Name, GameSetup.StartScene);
+        Assert.True(GameSetup.EnterLevel(e, 99));
+        e.Run(5);
+        Assert.Equal(1, e.Log.Count(game_starter.LevelTooHigh));
+        Assert.Equal(1, GameSetup.Summary(e)["level"]);
+        Assert.Equal("env_level01", e.FindWithTag("env")!.Name);
+        Assert.Equal(0, e.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Shipped_level_7_started_with_a_tap_brings_its_waves()
+    {
+        using var w = new TestWorld();
+        var e = Installed(w);
+        GameSetup.EnterLevel(e, 7);
+        e.Run(5);
+        Assert.Equal((-1, 0f), (GameSetup.Summary(e)["mode"], e.Time.TimeScale));
+        e.Input.Source = new ScriptedInputSource().Tap(0, e.Ui.ScreenCentreOf(StartButton(e)));
+        e.Run(3);
+        Assert.Equal((0, 1f), (GameSetup.Summary(e)["mode"], e.Time.TimeScale));
+
+        // soldiers are taken away a while after they come, as a player would shoot them
+        for (int i = 0; i < 60 * 60 && !GameManager.waves_completed; i++)
         {
-            GameSetup.Install(w.Engine, dir.FullName);
-            Assert.Equal(MissionScene.Name, GameSetup.StartScene);
-            Assert.True(GameSetup.EnterLevel(w.Engine, 99));
-            w.Engine.Run(5);
-            Assert.Equal(1, w.Engine.Log.Count(game_starter.LevelTooHigh));
-            Assert.Equal(1, GameSetup.Summary(w.Engine)["level"]);
-            Assert.NotNull(w.Engine.FindWithTag("env"));
-            Assert.Equal(0, w.Engine.Log.ErrorCount);
+            e.Tick(1f / 60f);
+            if (i % 30 == 0) foreach (var s in e.FindGameObjectsWithTag("enemy_soldier")) s.Tag = "dead_soldier";
         }
-        finally { dir.Delete(true); }
+        var summary = GameSetup.Summary(e);
+        Assert.Equal((7, true), (summary["level"], summary["waves_completed"]));
+        Assert.Equal(e.FindObjectOfType<enemy_spawner>()!.max_waves, summary["current_wave"]);
+        Assert.True((int)summary["current_wave"]! >= 2);
+        Assert.Equal(0, e.Log.ErrorCount);
     }
 }
