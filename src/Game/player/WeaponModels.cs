@@ -143,7 +143,7 @@ public static class WeaponModels
     {
         var go = e.CreateObject("shell");
         go.Layer = Gun.WeaponLayer;
-        Shape(e, "case", go.Transform, MeshShape.Cylinder, Brass, new Vector3(0.012f, 0.05f, 0.012f), Vector3.Zero, new Vector3(0f, 0f, 90f));
+        Shape(e, "case", go.Transform, MeshShape.Cylinder, Brass, new Vector3(0.005f, 0.022f, 0.005f), Vector3.Zero, new Vector3(0f, 0f, 90f));
         go.AddComponent<Rigidbody>().Drag = 0.2f;
         return go;
     }
