@@ -103,4 +103,26 @@ public class PlayerRigTests
         Assert.Equal(30f, rig.View.FieldOfView, 3);
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_fire_area_the_aim_ignores_stays_over_the_fire_button_when_the_window_changes(int width, int height)
+    {
+        using var w = new TestWorld();
+        var e = w.Engine;
+        using (e.BeginBuild()) PlayerRig.Build(e);
+        e.Run(1);
+        e.Platform.ScreenWidth = width;
+        e.Platform.ScreenHeight = height;
+        e.Run(1);
+        var fire = Named<UiHoldButton>(e, "fire_button");
+        var area = Named<ScreenTexture>(e, "fire_area");
+        Assert.True(area.HitTest(e.Ui.ScreenCentreOf(fire)));
+        Assert.Same(area, e.FindObjectOfType<MouseLook>()!.shoot_tex);
+        var r = e.Ui.ReferenceToWindow(fire.Rect);
+        Assert.Equal(r.Width, area.PixelRect.Width, 3);
+        Assert.Equal(height - r.Y - r.Height, area.PixelRect.Y, 3);
+    }
 }
