@@ -16,6 +16,9 @@ public sealed class InGameGUI : Component
     /// <summary>The rocket launcher may fire; released a moment after the start button.</summary>
     public bool can_fire;
 
+    /// <summary>Rockets left in this mission, written by the rocket launcher.</summary>
+    public int rocket_remaining;
+
     /// <summary>Rockets the level grants, set by the wave spawner when it is created.</summary>
     public int total_level_rockets;
 
