@@ -1,8 +1,197 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
 using HarrowRidge.Desktop.Hosting;
+using HarrowRidge.Desktop.Native;
+using HarrowRidge.Desktop.Rendering;
+using HarrowRidge.Desktop.Ui;
+using HarrowRidge.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace HarrowRidge.Desktop.Bench;
 
-public static class BenchRunner
+/// <summary>
+/// Frames per second of the engine's drawing of the benchmark scene, beside bare raylib loops drawing the same
+/// geometry in the same window and run (rounds alternate so drift in the machine hits all alike), then the time
+/// from launching the executable to its first drawn frame.
+/// </summary>
+public static partial class BenchRunner
 {
-    public static int Run(LaunchOptions options) => 0;
+    private const int Rounds = 8;
+
+    public static int Run(LaunchOptions options)
+    {
+        if (!WindowRunner.HasDisplay())
+        {
+            Console.Error.WriteLine($"HarrowRidge.Desktop: bench: {WindowRunner.NoDisplayMessage}");
+            return 1;
+        }
+        LibC.KeepFreedMemory();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title + " (bench)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        BenchScene.Register(engine);
+        engine.LoadSceneNow(BenchScene.Name);
+        var scene = new SceneRenderer();
+        var fonts = new FontSet(AssetPaths.Fonts);
+        var ui = new UiRenderer(fonts);
+        var bare = new BareLoop(fonts);
+
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        engine.Platform.ScreenWidth = w; engine.Platform.ScreenHeight = h;
+        float secs = options.BenchSeconds;
+        var results = new Dictionary<string, List<double>> { ["engine"] = new(), ["bare DrawMesh"] = new(), ["bare instanced"] = new() };
+        Console.WriteLine($"bench: {BenchScene.Primitives} primitives + UI at {w}x{h}, {Rounds} rounds of {secs:0.#} s each, {Environment.ProcessorCount} cores, GL renderer from raylib's log above");
+        for (int round = 0; round < Rounds; round++)
+        {
+            results["engine"].Add(Measure(secs, () =>
+            {
+                engine.Tick(1f / 60f);
+                scene.Draw(engine, w, h);
+                ui.Draw(engine, w, h);
+            }));
+            results["bare DrawMesh"].Add(Measure(secs, () => bare.Draw(w, h, instanced: false)));
+            results["bare instanced"].Add(Measure(secs, () => bare.Draw(w, h, instanced: true)));
+        }
+        Console.WriteLine($"engine frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s)");
+        foreach (var (name, fps) in results)
+            Console.WriteLine($"  {name,-16} median {Median(fps),7:0.0} fps   rounds {string.Join(" / ", fps.Select(f => f.ToString("0.0", CultureInfo.InvariantCulture)))}");
+        double e = Median(results["engine"]);
+        Console.WriteLine($"  engine frame time vs bare DrawMesh: {Median(results["bare DrawMesh"]) / e:0.00}x; vs bare instanced: {Median(results["bare instanced"]) / e:0.00}x (1.0 = as fast)");
+
+        bare.Dispose();
+        fonts.Dispose();
+        scene.Dispose();
+        Raylib.CloseWindow();
+
+        LaunchToFirstFrame();
+        return 0;
+    }
+
+    private static double Measure(float seconds, Action frame)
+    {
+        // a few frames first so uploads and shader warm-up are not counted
+        for (int i = 0; i < 5; i++) { Raylib.BeginDrawing(); frame(); Raylib.EndDrawing(); }
+        int frames = 0;
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds)
+        {
+            Raylib.BeginDrawing();
+            frame();
+            Raylib.EndDrawing();
+            frames++;
+        }
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+
+    private static double Median(List<double> v)
+    {
+        var s = v.Order().ToArray();
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+    }
+
+    [GeneratedRegex(@"first frame drawn (\d+) ms after launch")]
+    private static partial Regex FirstFrame();
+
+    /// <summary>Launches the executable afresh a few times on the game's start and reads the time it reports for its first frame.</summary>
+    private static void LaunchToFirstFrame()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "HarrowRidge.Desktop.dll");
+        var data = Directory.CreateTempSubdirectory("hr-bench-").FullName;
+        var times = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "exec", dll, "--frames", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            var m = FirstFrame().Match(stdout.Result);
+            if (m.Success) times.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        }
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        if (times.Count == 0) { Console.WriteLine("launch to first frame: no run reported a first frame"); return; }
+        Console.WriteLine($"launch to first frame (game start scene, {times.Count} launches): median {Median(times):0} ms, runs {string.Join(" / ", times)} ms");
+    }
+
+    /// <summary>The same 500 primitives and a UI drawn the plain raylib way: BeginMode3D, one DrawMesh each (or one DrawMeshInstanced per shape), DrawText.</summary>
+    private sealed class BareLoop : IDisposable
+    {
+        private readonly Dictionary<MeshShape, GpuMesh> _meshes = new();
+        private readonly List<(MeshShape Shape, Matrix4x4 Transform, RlColor Colour)> _objects = new();
+        private readonly Dictionary<MeshShape, Matrix4x4[]> _instances = new();
+        private readonly Material _material;
+        private readonly Material _instancedMaterial;
+        private readonly Shader _instancing;
+        private readonly FontSet _fonts;
+        private Camera3D _camera;
+
+        public BareLoop(FontSet fonts)
+        {
+            _fonts = fonts;
+            foreach (var s in BenchScene.Shapes) _meshes[s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
+            foreach (var (shape, world, colour) in BenchScene.Placements())
+                _objects.Add((shape, Matrix4x4.Transpose(world), GpuMesh.ToRaylib(colour)));
+            foreach (var s in BenchScene.Shapes)
+                _instances[s] = _objects.Where(o => o.Shape == s).Select(o => o.Transform).ToArray();
+            _material = Raylib.LoadMaterialDefault();
+            _instancing = Raylib.LoadShaderFromMemory("""
+                #version 330
+                in vec3 vertexPosition; in mat4 instanceTransform; uniform mat4 mvp;
+                void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+                """, """
+                #version 330
+                uniform vec4 colDiffuse; out vec4 finalColor;
+                void main() { finalColor = colDiffuse; }
+                """);
+            unsafe { _instancing.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancing, "instanceTransform"); }
+            _instancedMaterial = Raylib.LoadMaterialDefault();
+            _instancedMaterial.Shader = _instancing;
+            // raylib is right-handed: look the same way with x mirrored is not needed for a timing comparison
+            var pos = BenchScene.CameraPosition;
+            var fwd = Vector3.Transform(Vector3.UnitZ, BenchScene.CameraRotation);
+            _camera = new Camera3D(pos, pos + fwd, Vector3.UnitY, 55f, CameraProjection.Perspective);
+        }
+
+        public void Draw(int w, int h, bool instanced)
+        {
+            Raylib.ClearBackground(new RlColor(190, 205, 220, 255));
+            Raylib.DrawRectangleGradientV(0, 0, w, h / 2, new RlColor(92, 140, 200, 255), new RlColor(190, 210, 228, 255));
+            Raylib.BeginMode3D(_camera);
+            if (instanced)
+            {
+                foreach (var (shape, transforms) in _instances)
+                {
+                    unsafe { _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(160, 150, 130, 255); }
+                    Raylib.DrawMeshInstanced(_meshes[shape].Mesh, _instancedMaterial, transforms, transforms.Length);
+                }
+            }
+            else
+            {
+                foreach (var (shape, transform, colour) in _objects)
+                {
+                    unsafe { _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour; }
+                    Raylib.DrawMesh(_meshes[shape].Mesh, _material, transform);
+                }
+            }
+            Raylib.EndMode3D();
+            Raylib.DrawRectangleRounded(new Rectangle(20, 20, 360, 90), 0.2f, 8, new RlColor(0, 0, 0, 150));
+            Raylib.DrawTextEx(_fonts.Regular, "SCORE 12345", new Vector2(60, 40), 40, 1, RlColor.White);
+            Raylib.DrawCircle(1160, 560, 80, new RlColor(150, 30, 30, 200));
+            Raylib.DrawTextEx(_fonts.Bold, "FIRE", new Vector2(1125, 545), 26, 1, RlColor.White);
+            Raylib.DrawRectangleRounded(new Rectangle(40, 653, 400, 14), 1f, 6, new RlColor(30, 30, 30, 200));
+            Raylib.DrawRectangleRounded(new Rectangle(1160, 20, 100, 60), 0.3f, 8, new RlColor(40, 48, 60, 230));
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes.Values) m.Dispose();
+            Raylib.UnloadShader(_instancing);
+        }
+    }
 }

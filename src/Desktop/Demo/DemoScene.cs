@@ -37,6 +37,8 @@ public static class DemoScene
         camGo.Transform.Rotation = Rotations.Euler(9f, 0f, 0f);
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 55f;
+        cam.CullingMask = ~(1 << WeaponLayer);
+        WeaponView(e, camGo.Transform);
 
         Terrain(e);
         Village(e);
@@ -46,6 +48,35 @@ public static class DemoScene
         burst.Kind = ParticleKind.Smoke; burst.Count = 40; burst.Lifetime = 2.5f; burst.Speed = 0.8f; burst.Size = 0.6f; burst.Gravity = 0.4f;
         smoke.AddComponent<DemoBurstLoop>().Period = 1.2f;
         Ui(e);
+    }
+
+    public const int WeaponLayer = 8;
+
+    /// <summary>A rifle in a second, depth-only camera drawn over the main view, as the game's weapon view is.</summary>
+    private static void WeaponView(GameEngine e, Transform mainCamera)
+    {
+        var viewGo = e.CreateObject("weapon_camera", mainCamera);
+        var view = viewGo.AddComponent<Camera>();
+        view.Depth = 1; view.Clear = CameraClear.DepthOnly; view.FieldOfView = 40f; view.Near = 0.05f; view.Far = 10f;
+        view.CullingMask = 1 << WeaponLayer;
+        var rifle = e.CreateObject("rifle", viewGo.Transform);
+        rifle.Transform.LocalPosition = new Vector3(0.36f, -0.33f, 1.1f);
+        rifle.Transform.LocalRotation = Rotations.Euler(-2f, -4f, 0f);
+        (Vector3 Pos, Vector3 Size, MeshShape Shape, Color Colour, string Texture)[] parts =
+        [
+            (new(0, 0, 0), new(0.09f, 0.12f, 0.75f), MeshShape.Box, Color.Rgb(92, 64, 40), "wood"),
+            (new(0, 0.04f, 0.55f), new(0.035f, 0.035f, 0.9f), MeshShape.Box, Color.Rgb(40, 42, 46), "metal"),
+            (new(0, 0.12f, 0.08f), new(0.07f, 0.07f, 0.36f), MeshShape.Box, Color.Rgb(28, 30, 34), "metal"),
+            (new(0, -0.1f, -0.05f), new(0.06f, 0.16f, 0.08f), MeshShape.Box, Color.Rgb(80, 56, 36), "wood"),
+        ];
+        foreach (var p in parts)
+        {
+            var go = e.CreateObject("rifle_part", rifle.Transform);
+            go.Layer = WeaponLayer;
+            go.Transform.LocalPosition = p.Pos;
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.Shape = p.Shape; mr.Size = p.Size; mr.Color = p.Colour; mr.Texture = p.Texture;
+        }
     }
 
     /// <summary>Rolling ground rising into hills at the back, coloured by height and slope.</summary>
@@ -120,16 +151,35 @@ public static class DemoScene
             var b = barrel.AddComponent<MeshRenderer>();
             b.Shape = MeshShape.Cylinder; b.Size = new Vector3(0.9f, 1.2f, 0.9f); b.Color = i % 3 == 0 ? Color.Rgb(150, 84, 44) : Color.Rgb(60, 90, 60); b.Texture = "metal";
         }
-        for (int i = 0; i < 5; i++)
+        string[] clips = ["walk", "run", "crouch", "fire", "die"];
+        for (int i = 0; i < clips.Length; i++) Figure(e, clips[i], new Vector3(1 + i * 2.4f, 0, 11 + i * 0.8f));
+    }
+
+    /// <summary>A soldier-like figure of primitives whose limbs the renderer poses from the clip that plays.</summary>
+    private static void Figure(GameEngine e, string clip, Vector3 at)
+    {
+        var root = e.CreateObject("figure_" + clip).At(at);
+        root.Transform.Rotation = Rotations.Euler(0, 200f, 0);
+        var anim = root.AddComponent<AnimationPlayer>();
+        anim.AddClip(clip, clip == "run" ? 0.6f : clip == "die" ? 1.4f : 1f, clip == "die" ? WrapMode.ClampForever : WrapMode.Loop);
+        anim.DefaultClip = clip;
+        var uniform = Color.Rgb(84, 98, 60);
+        void Part(string name, Transform parent, Vector3 pivot, Vector3 size, Vector3 offset, Color c, MeshShape shape = MeshShape.Box)
         {
-            var man = e.CreateObject("figure").At(new Vector3(2 + i * 2.2f, 0, 10 + i));
-            var body = man.AddComponent<MeshRenderer>();
-            body.Shape = MeshShape.Capsule; body.Size = new Vector3(1.6f, 1.8f, 1.6f); body.Offset = new Vector3(0, 0.9f, 0); body.Color = Color.Rgb(84, 96, 58);
-            var head = e.CreateObject("head", man.Transform);
-            head.Transform.LocalPosition = new Vector3(0, 1.95f, 0);
-            var hr = head.AddComponent<MeshRenderer>();
-            hr.Shape = MeshShape.Sphere; hr.Size = new Vector3(0.32f); hr.Color = Color.Rgb(214, 170, 136);
+            var go = e.CreateObject(name, parent);
+            go.Transform.LocalPosition = pivot;
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.Shape = shape; mr.Size = size; mr.Offset = offset; mr.Color = c;
         }
+        Part("leg_l", root.Transform, new(-0.12f, 0.9f, 0), new(0.16f, 0.9f, 0.18f), new(0, -0.45f, 0), Color.Rgb(70, 80, 52));
+        Part("leg_r", root.Transform, new(0.12f, 0.9f, 0), new(0.16f, 0.9f, 0.18f), new(0, -0.45f, 0), Color.Rgb(70, 80, 52));
+        var torso = e.CreateObject("torso", root.Transform);
+        torso.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        var tr = torso.AddComponent<MeshRenderer>();
+        tr.Shape = MeshShape.Box; tr.Size = new Vector3(0.44f, 0.62f, 0.26f); tr.Offset = new Vector3(0, 0.31f, 0); tr.Color = uniform;
+        Part("arm_l", torso.Transform, new(-0.29f, 0.58f, 0), new(0.13f, 0.62f, 0.14f), new(0, -0.3f, 0), uniform);
+        Part("arm_r", torso.Transform, new(0.29f, 0.58f, 0), new(0.13f, 0.62f, 0.14f), new(0, -0.3f, 0), uniform);
+        Part("head", torso.Transform, new(0, 0.7f, 0), new(0.26f, 0.28f, 0.26f), new(0, 0.12f, 0), Color.Rgb(214, 170, 136), MeshShape.Sphere);
     }
 
     /// <summary>Red to the camera's right, blue to its left: the picture shows at a glance whether +X lands on the right.</summary>
@@ -175,5 +225,19 @@ public static class DemoScene
         var clicks = buttonGo.AddComponent<DemoClickCounter>();
         clicks.Target = counter;
         button.OnClick = clicks.Clicked;
+
+        // the platform stand-ins, one button each
+        var status = e.CreateObject("demo_ad_status", canvasGo.Transform).AddComponent<UiText>();
+        status.SetRect(24, 600, 560, 30); status.Text = ""; status.FontSize = 20; status.Align = TextAlign.Left;
+        var ads = canvasGo.AddComponent<DemoAdButtons>();
+        ads.Status = status;
+        (string Label, Action Act)[] row = [("Card", ads.ShowCard), ("Video", ads.ShowVideo), ("Banner", ads.ToggleBanner), ("Share", ads.Share)];
+        for (int i = 0; i < row.Length; i++)
+        {
+            var b = e.CreateObject("demo_ad_" + row[i].Label.ToLowerInvariant(), canvasGo.Transform).AddComponent<UiButton>();
+            b.SetRect(24 + i * 140, 640, 128, 52);
+            b.Label = row[i].Label; b.FontSize = 22;
+            b.OnClick = row[i].Act;
+        }
     }
 }

@@ -8,6 +8,7 @@ public static class AdSettings
     public static void Apply(GameEngine engine, LaunchOptions options)
     {
         if (options.AdFill is not { } fill || options.AdDelay is not { } delay) return;
-        engine.Log.Info($"ads: fill rate {fill:0.##}, load delay {delay:0.##} s (the simulated networks take these once they are present)");
+        engine.Ads.Configure(fill, delay);
+        engine.Log.Info($"ads: fill rate {fill:0.##}, load delay {delay:0.##} s");
     }
 }

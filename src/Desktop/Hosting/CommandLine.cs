@@ -32,7 +32,7 @@ public static class CommandLine
           --fullscreen         start fullscreen (F11 toggles)
           --no-vsync           do not wait for the display
           --ads fill=F,delay=S ad fill rate 0..1 and load delay in seconds
-          --bench-seconds S    seconds per half of the benchmark (default 5)
+          --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
           -h, --help           show this text
         """;
 

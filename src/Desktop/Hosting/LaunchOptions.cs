@@ -25,7 +25,7 @@ public sealed record LaunchOptions
     /// <summary>Scene to open instead of the default start (the demo, or a scene the game registers).</summary>
     public string? Scene { get; init; }
     /// <summary>Seconds per half of the benchmark.</summary>
-    public float BenchSeconds { get; init; } = 5f;
+    public float BenchSeconds { get; init; } = 1.5f;
 
     public const int DefaultHeadlessFrames = 600;
 }

@@ -4,6 +4,7 @@ using HarrowRidge.Desktop.Input;
 using HarrowRidge.Desktop.Native;
 using HarrowRidge.Desktop.Rendering;
 using HarrowRidge.Desktop.Ui;
+using HarrowRidge.Engine;
 using Raylib_cs;
 
 namespace HarrowRidge.Desktop.Hosting;
@@ -13,8 +14,21 @@ public static class WindowRunner
 {
     public const string Title = "Harrow Ridge Marksman";
 
+    /// <summary>Whether a window can be opened here; raylib crashes instead of failing when it cannot.</summary>
+    public static bool HasDisplay()
+        => !OperatingSystem.IsLinux()
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public const string NoDisplayMessage = "no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run -a";
+
     public static int Run(LaunchOptions options)
     {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine($"HarrowRidge.Desktop: {NoDisplayMessage}");
+            return 1;
+        }
         using var host = new GameHost(options);
         using var window = new DesktopWindow(options, host);
         host.Start();
@@ -33,6 +47,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly FontSet _fonts;
     private readonly UiRenderer _ui;
     private readonly ImmediateGuiRenderer _gui;
+    private readonly PlatformOverlay _overlay;
     private readonly DesktopInput _input;
     private readonly RaylibAudio _audio;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
@@ -57,6 +72,8 @@ public sealed class DesktopWindow : IDisposable
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         _ui = new UiRenderer(_fonts);
         _gui = new ImmediateGuiRenderer(_fonts);
+        _overlay = new PlatformOverlay(_fonts);
+        host.Engine.Ads.Share.Shared += CopyToClipboard;
         _input = new DesktopInput(host.Engine);
         _audio = new RaylibAudio(host.Engine);
     }
@@ -68,6 +85,7 @@ public sealed class DesktopWindow : IDisposable
     {
         var engine = _host.Engine;
         int drawn = 0;
+        var clock = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !engine.Platform.QuitRequested && (frames == null || drawn < frames))
         {
             float dt = FrameClock.Clamp(Raylib.GetFrameTime());
@@ -75,6 +93,7 @@ public sealed class DesktopWindow : IDisposable
             engine.Platform.ScreenWidth = w;
             engine.Platform.ScreenHeight = h;
             _input.Read();
+            _input.OverlayHasMouse = _overlay.Update(engine, _input.Snapshot);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             engine.Tick(dt);
             _audio.Sync();
@@ -83,6 +102,7 @@ public sealed class DesktopWindow : IDisposable
             _scene.Draw(engine, w, h);
             _ui.Draw(engine, w, h);
             _gui.Draw(engine);
+            _overlay.Draw(engine, _ui, w, h);
             Raylib.EndDrawing();
             drawn++;
             if (!_firstFrameReported)
@@ -93,6 +113,8 @@ public sealed class DesktopWindow : IDisposable
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
+        double secs = clock.Elapsed.TotalSeconds;
+        _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles)");
     }
 
     /// <summary>Writes what is on screen to a PNG at an absolute path (raylib's own screenshot call drops the directory).</summary>
@@ -106,8 +128,15 @@ public sealed class DesktopWindow : IDisposable
         _host.Info(ok ? $"screenshot written to {path}" : $"screenshot could not be written to {path}");
     }
 
+    private void CopyToClipboard(ShareRequest request)
+    {
+        Raylib.SetClipboardText(request.Text);
+        _host.Info("share: the text was copied to the clipboard");
+    }
+
     public void Dispose()
     {
+        _host.Engine.Ads.Share.Shared -= CopyToClipboard;
         _audio.Dispose();
         _gui.Dispose();
         _fonts.Dispose();

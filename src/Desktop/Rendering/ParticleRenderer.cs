@@ -80,6 +80,25 @@ internal sealed class ParticleRenderer : IDisposable
         return calls;
     }
 
+    /// <summary>One soft additive dot facing the camera (the sun's disc), depth-tested so hills hide it.</summary>
+    public void Glow(Vector3 centre, float radius, RlColor colour, in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Quad(centre, view.Right * radius, view.Up * radius, colour);
+        Quad(centre, view.Right * (radius * 0.45f), view.Up * (radius * 0.45f), colour);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     private static void Quad(Vector3 c, Vector3 r, Vector3 u, RlColor col)
     {
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);

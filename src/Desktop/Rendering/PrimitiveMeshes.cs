@@ -22,6 +22,9 @@ public static class PrimitiveMeshes
         _ => Box(),
     };
 
+    /// <summary>The sky dome: a sphere of radius 0.5 with rings packed toward the horizon, where the sky's colour changes fastest.</summary>
+    public static MeshData SkyDome() => Sphere(0.5f, 24, 32);
+
     private sealed class Builder
     {
         public readonly List<Vector3> V = new(), N = new();

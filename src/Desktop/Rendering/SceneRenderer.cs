@@ -29,7 +29,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly PoseRig _rig = new();
     private int _frame;
+    private Vector3 _sunDirection = -Vector3.UnitY, _sunColour = Vector3.One;
 
     public SceneRenderer()
     {
@@ -68,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
         var shapes = Enum.GetValues<MeshShape>();
         _primitives = new GpuMesh[shapes.Length];
         foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
-        _dome = GpuMesh.Upload(PrimitiveMeshes.Build(MeshShape.Sphere));
+        _dome = GpuMesh.Upload(PrimitiveMeshes.SkyDome());
     }
 
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
@@ -100,6 +103,8 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
         SetVec3(_sky, _locGround, new Vector3(horizon.R, horizon.G, horizon.B) * 0.85f);
         SetVec3(_sky, _locSunDir, lightDir);
+        _sunDirection = lightDir;
+        _sunColour = new Vector3(lc.R, lc.G, lc.B);
         SetVec3(_sky, _locSunColor, new Vector3(lc.R, lc.G, lc.B));
 
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -128,18 +133,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.View);
         Rlgl.EnableDepthTest();
 
-        if (cam.Clear == CameraClear.Sky)
-        {
-            float r = view.Far * 0.5f;
-            var model = Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(view.Position);
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(_dome.Mesh, _skyMaterial, Matrix4x4.Transpose(model));
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            DrawCalls++;
-        }
-
         // the view matrix mirrors depth, so outward faces arrive wound the other way round
         Rlgl.SetCullFace(CullFront);
         SetVec3(_surface, _locViewPos, view.Position);
@@ -159,6 +152,8 @@ public sealed class SceneRenderer : IDisposable
             Triangles += n * batch.Mesh.Triangles;
         }
         Rlgl.SetCullFace(CullBack);
+        // the sky goes in after the solid surfaces: wherever they cover it the depth test drops its pixels
+        if (cam.Clear == CameraClear.Sky) DrawSky(view);
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
@@ -170,6 +165,26 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    private void DrawSky(in CameraView view)
+    {
+        float r = view.Far * 0.5f;
+        var model = Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(view.Position);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_dome.Mesh, _skyMaterial, Matrix4x4.Transpose(model));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        // the sun's disc, drawn where the light comes from
+        var at = view.Position - _sunDirection * (r * 0.9f);
+        if (view.SeesSphere(at, r * 0.05f))
+        {
+            var c = _sunColour;
+            _particles.Glow(at, r * 0.045f, new RlColor((byte)Math.Min(255, c.X * 255), (byte)Math.Min(255, c.Y * 250), (byte)Math.Min(255, c.Z * 235), (byte)255), view);
+            DrawCalls++;
+        }
+    }
+
     /// <summary>One walk over the scene graph: cameras, the sun, mesh renderers into batches, particle bursts.</summary>
     private void Gather(GameEngine engine, out Light? light)
     {
@@ -177,6 +192,8 @@ public sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         _bursts.Clear();
         foreach (var b in _batches) b.Count = 0;
+        _renderers.Clear();
+        _rig.BeginFrame();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -187,13 +204,16 @@ public sealed class SceneRenderer : IDisposable
             {
                 switch (comps[c])
                 {
-                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: AddRenderer(mr); break;
+                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: _renderers.Add(mr); break;
+                    case AnimationPlayer or Animator when !comps[c].IsDestroyed: _rig.Consider(comps[c]); break;
                     case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
                 }
             }
         }
+        // figures are known once the whole graph is walked; only then can their parts be posed
+        foreach (var mr in _renderers) AddRenderer(mr);
         if ((_frame & 63) == 0) DropUnusedMeshes();
     }
 
@@ -203,7 +223,9 @@ public sealed class SceneRenderer : IDisposable
         if (mr.Mesh != null) mesh = CustomMesh(mr.Mesh);
         else mesh = _primitives[(int)(mr.Shape == MeshShape.Custom ? MeshShape.Box : mr.Shape)];
         if (mesh.Triangles == 0) return;
-        var key = (mesh, mr.Texture ?? "", mr.Unlit);
+        // generated ground without a texture of its own still gets a faint grain, so it does not read as a flat sheet
+        string texture = string.IsNullOrEmpty(mr.Texture) && mr.Mesh != null && !mr.Unlit ? "ground" : mr.Texture ?? "";
+        var key = (mesh, texture, mr.Unlit);
         if (!_batchIndex.TryGetValue(key, out var batch))
         {
             batch = new SurfaceBatch(mesh, key.Item2, mr.Unlit);
@@ -213,7 +235,7 @@ public sealed class SceneRenderer : IDisposable
             _batches.Sort(static (a, b) => a.Unlit.CompareTo(b.Unlit));
         }
         ref var item = ref batch.Add();
-        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * mr.Transform.WorldMatrix;
+        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * _rig.WorldOf(mr.Transform);
         item.World = world;
         item.Colour = new Vector3(mr.Color.R, mr.Color.G, mr.Color.B);
         item.Centre = Vector3.Transform(mesh.BoundsCentre, world);

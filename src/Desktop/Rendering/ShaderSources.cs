@@ -24,7 +24,9 @@ internal static class ShaderSources
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            // for rotation x scale, the inverse transpose is the matrix itself with each axis divided by its squared length
+            mat3 r = mat3(m);
+            fragNormal = r * (vertexNormal / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2])));
             fragColor = vec4(vertexColor.rgb * tint, vertexColor.a);
             gl_Position = mvp * world;
         }
@@ -68,36 +70,34 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky's colour is worked out per vertex of a fine dome and only interpolated per pixel: the sky covers
+    // most of the screen and a per-pixel gradient costs a software rasteriser several milliseconds a frame.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 direction;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 ground;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec3 skyColour;
         void main()
         {
-            direction = vertexPosition;
+            vec3 d = normalize(vertexPosition);
+            vec3 c = d.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(d.y, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, ground, clamp(-d.y * 6.0, 0.0, 1.0));
+            float s = max(dot(d, -sunDir), 0.0);
+            skyColour = c + sunColor * (pow(s, 12.0) * 0.2);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec3 direction;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 ground;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
+        in vec3 skyColour;
         out vec4 finalColor;
-        void main()
-        {
-            vec3 d = normalize(direction);
-            vec3 c = d.y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(d.y, 0.0, 1.0), 0.55))
-                : mix(skyHorizon, ground, clamp(-d.y * 6.0, 0.0, 1.0));
-            float s = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(s, 900.0) * 1.2 + pow(s, 12.0) * 0.18);
-            finalColor = vec4(c, 1.0);
-        }
+        void main() { finalColor = vec4(skyColour, 1.0); }
         """;
 }

@@ -19,6 +19,9 @@ public sealed class UiRenderer
 
     public FontSet Fonts => _fonts;
 
+    /// <summary>The factor text and corners were scaled by in the last <see cref="Draw"/>.</summary>
+    public float UniformScale => _s;
+
     /// <summary>Reference pixels to window pixels, per axis, and the factor for sizes that must stay round (text, corners).</summary>
     public static (float X, float Y, float Uniform) Scale(int width, int height)
     {

@@ -67,4 +67,13 @@ public sealed class CommandLineTests
         foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--level", "--platform", "--window", "--fullscreen", "--no-vsync", "--ads", "settings" })
             Assert.Contains(option, help);
     }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_exits_instead_of_crashing()
+    {
+        var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+        var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), ["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "2", "--data-dir", data);
+        Assert.Equal(1, code);
+        Assert.Contains("no display to open the window on", err);
+    }
 }

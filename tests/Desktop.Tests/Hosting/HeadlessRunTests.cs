@@ -1,6 +1,7 @@
 using System.Text.Json;
 using HarrowRidge.Desktop.Tests.Window;
 using HarrowRidge.Engine;
+using HarrowRidge.Game;
 
 namespace HarrowRidge.Desktop.Tests.Hosting;
 
@@ -10,7 +11,7 @@ public sealed class HeadlessRunTests
     public void Headless_runs_fixed_frames_and_ends_with_a_one_line_json_summary()
     {
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
-        var (code, output, err) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "90", "--seed", "5", "--data-dir", data);
+        var (code, output, err) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--scene", Demo.DemoScene.Name, "--frames", "90", "--seed", "5", "--data-dir", data);
         Assert.True(code == 0, err);
         var last = output.TrimEnd().Split('\n')[^1];
         using var json = JsonDocument.Parse(last);
@@ -18,10 +19,35 @@ public sealed class HeadlessRunTests
         Assert.Equal(90, root.GetProperty("frames").GetInt32());
         // 90 frames of 1/60 s
         Assert.Equal(1.5, root.GetProperty("game_seconds").GetDouble(), 3);
-        Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
+        Assert.Equal(Demo.DemoScene.Name, root.GetProperty("scene").GetString());
         // no window, no devices: nothing from the audio device either
         Assert.DoesNotContain("ALSA", err);
         Assert.True(File.Exists(Path.Combine(data, "harrow-ridge.log")));
+    }
+
+    [Fact]
+    public void Level_goes_straight_into_the_mission_and_the_summary_carries_its_fields()
+    {
+        const int level = 1;
+        var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+        var (code, output, err) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--level", level.ToString(), "--frames", "30", "--data-dir", data);
+        Assert.True(code == 0, err);
+        using var json = JsonDocument.Parse(output.TrimEnd().Split('\n')[^1]);
+        var root = json.RootElement;
+        Assert.Equal(level, root.GetProperty("level").GetInt32());
+        Assert.Equal(GameSetup.StartScene, root.GetProperty("scene").GetString());
+        Assert.True(root.TryGetProperty("alive_enemy_soldiers", out _));
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("result").ValueKind);
+    }
+
+    [Fact]
+    public void A_plain_headless_start_opens_the_games_start_scene()
+    {
+        var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+        var (code, output, err) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "5", "--data-dir", data);
+        Assert.True(code == 0, err);
+        using var json = JsonDocument.Parse(output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal(GameSetup.StartScene, json.RootElement.GetProperty("scene").GetString());
     }
 
     [Fact]

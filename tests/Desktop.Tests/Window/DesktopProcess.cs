@@ -10,7 +10,10 @@ internal sealed class DesktopProcess : IDisposable
     private readonly StringBuilder _out = new(), _err = new();
     private readonly object _lock = new();
 
-    public DesktopProcess(params string[] args)
+    public DesktopProcess(params string[] args) : this(null, args) { }
+
+    /// <param name="unset">Environment variables the child must not see.</param>
+    public DesktopProcess(string[]? unset, params string[] args)
     {
         WorkDir = Directory.CreateTempSubdirectory("hr-desktop-").FullName;
         var dll = Path.Combine(AppContext.BaseDirectory, "HarrowRidge.Desktop.dll");
@@ -21,6 +24,7 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var name in unset ?? []) psi.Environment.Remove(name);
         psi.ArgumentList.Add("exec");
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -63,9 +67,11 @@ internal sealed class DesktopProcess : IDisposable
         return false;
     }
 
-    public static (int Exit, string Out, string Err) Run(TimeSpan timeout, params string[] args)
+    public static (int Exit, string Out, string Err) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    public static (int Exit, string Out, string Err) Run(TimeSpan timeout, string[]? unset, params string[] args)
     {
-        using var p = new DesktopProcess(args);
+        using var p = new DesktopProcess(unset, args);
         int code = p.WaitForExit(timeout);
         return (code, p.StdOut, p.StdErr);
     }

@@ -9,7 +9,7 @@ public sealed class InputPathTests
     public void A_real_mouse_click_on_the_demo_button_presses_it_and_one_beside_it_does_not()
     {
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
-        using var run = new DesktopProcess("--data-dir", data, "--seed", "4", "--no-vsync");
+        using var run = new DesktopProcess("--scene", Demo.DemoScene.Name, "--data-dir", data, "--seed", "4", "--no-vsync");
         Assert.True(run.WaitForOutput("first frame drawn", TimeSpan.FromSeconds(60)), $"no first frame\n{run.StdOut}\n{run.StdErr}");
         string window = FindWindow(run.Id);
 

@@ -14,7 +14,7 @@ public sealed class ScreenshotTests
     public void Demo_scene_screenshot_shows_a_lit_fogged_scene_with_the_ui_where_it_was_laid_out()
     {
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
-        using var run = new DesktopProcess("--frames", "120", "--screenshot", "shot.png", "--data-dir", data, "--seed", "3");
+        using var run = new DesktopProcess("--scene", DemoScene.Name, "--frames", "120", "--screenshot", "shot.png", "--data-dir", data, "--seed", "3");
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(90)));
         using var png = new Png(Path.Combine(run.WorkDir, "shot.png"));
         Assert.Equal((1280, 720), (png.Width, png.Height));
