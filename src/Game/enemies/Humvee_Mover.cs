@@ -8,7 +8,7 @@ namespace HarrowRidge.Game;
 /// An armoured car that drives its route from point to point and halts five seconds at each, its weapon firing
 /// only while it stands. Its armour shrugs off the air strike; rifle hits wear it down, a rocket wrecks it.
 /// </summary>
-public sealed class Humvee_Mover : Component
+public sealed class Humvee_Mover : Component, IVehicleGunMount
 {
     public bool is_destroyed;
     public int total_health = 2000;
@@ -21,6 +21,8 @@ public sealed class Humvee_Mover : Component
     public int Max_childcount;
     public GameObject? Spawn_pos;
     public bool can_shoot;
+
+    bool IVehicleGunMount.can_shoot => can_shoot;
 
     public const string StuckLine = "-------------";
     public const float HaltSeconds = 5f;

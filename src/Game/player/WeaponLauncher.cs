@@ -205,7 +205,8 @@ public sealed class WeaponLauncher : WeaponBase
 
         if (!is_rocket_launcher && player_bullet != null)
         {
-            AimBullet(Instantiate(player_bullet, at, rotation), AimPoint());
+            var mover = Instantiate(player_bullet, at, rotation).GetComponent<player_bullet_mover>();
+            if (mover != null) mover.target = AimPoint();
             return;
         }
 
@@ -241,8 +242,6 @@ public sealed class WeaponLauncher : WeaponBase
             return hit.Point;
         return camera.Transform.Position + Transform.Forward * BulletFallbackDistance;
     }
-
-    private static void AimBullet(GameObject bullet, Vector3 point) => bullet.Transform.LookAt(point);
 
     private void PlayOnce(AudioClip? clip)
     {

@@ -23,7 +23,7 @@ public static class VehicleTemplates
 
     public static GameObject BuildHumvee(GameEngine e)
     {
-        var (root, gun) = Car(e, TemplateNames.Humvee);
+        var (root, gun) = Car(e, TemplateNames.Humvee, onRoute: false);
         var drive = root.AddComponent<NavMeshAgent>();
         drive.Acceleration = 6f;
         drive.AngularSpeed = 90f;
@@ -36,12 +36,12 @@ public static class VehicleTemplates
 
     public static GameObject BuildRouteHumvee(GameEngine e)
     {
-        var (root, _) = Car(e, RouteHumvee);
+        var (root, _) = Car(e, RouteHumvee, onRoute: true);
         root.AddComponent<Humvee_Mover>().air_strike_explosion = e.Templates.Find(VehicleEffects.Explosion);
         return root;
     }
 
-    private static (GameObject Root, GameObject Gun) Car(GameEngine e, string name)
+    private static (GameObject Root, GameObject Gun) Car(GameEngine e, string name, bool onRoute)
     {
         var root = e.CreateObject(name);
         root.Tag = "Enemy";
@@ -65,7 +65,7 @@ public static class VehicleTemplates
         var gun = e.CreateObject("gun", turret.Transform).At(new Vector3(0f, 0.3f, 0f));
         VehicleParts.Part(e, gun.Transform, "shield", MeshShape.Box, Steel, new Vector3(0.8f, 0.45f, 0.08f), new Vector3(0f, 0.05f, 0.35f));
         VehicleParts.Part(e, gun.Transform, "barrel", MeshShape.Cylinder, Rubber, new Vector3(0.12f, 1.3f, 0.12f), new Vector3(0f, 0.05f, 0.9f), new Vector3(90f, 0f, 0f));
-        e.CreateObject("muzzle", gun.Transform).At(new Vector3(0f, 0.05f, 1.6f));
+        Arm(e, gun, e.CreateObject("muzzle", gun.Transform).At(new Vector3(0f, 0.05f, 1.6f)), onRoute);
         return (root, gun);
     }
 
@@ -103,11 +103,30 @@ public static class VehicleTemplates
         // a chin gun under the cockpit
         var gun = e.CreateObject("gun", t).At(new Vector3(0f, -0.9f, 2.4f));
         VehicleParts.Part(e, gun.Transform, "barrel", MeshShape.Cylinder, Rubber, new Vector3(0.14f, 1.1f, 0.14f), new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f));
-        e.CreateObject("muzzle", gun.Transform).At(new Vector3(0f, 0f, 1.15f));
+        Arm(e, gun, e.CreateObject("muzzle", gun.Transform).At(new Vector3(0f, 0f, 1.15f)), onRoute: false);
 
         var heli = root.AddComponent<heli_controller>();
         heli.weapon = gun;
         heli.air_strike_explosion = e.Templates.Find(VehicleEffects.Explosion);
         return root;
     }
+
+    /// <summary>
+    /// A machine gun that also looses rockets. It waits to be told it is in position (a route car's gun fires
+    /// whenever its car stands), so it never opens up by range alone.
+    /// </summary>
+    private static void Arm(GameEngine e, GameObject gun, GameObject muzzle, bool onRoute)
+    {
+        var w = gun.AddComponent<enemy_weapon_controller>();
+        w.bullet = e.Templates.Find(SoldierTemplates.EnemyBullet);
+        w.rocket = e.Templates.Find(SoldierTemplates.EnemyRocket);
+        w.bullet_pos = muzzle.Transform;
+        w.has_rocket = w.rocket != null;
+        w.fire_rate = GunInterval;
+        w.min_distance = 0f;
+        w.is_humvee = onRoute;
+    }
+
+    /// <summary>Seconds between machine-gun rounds: a burst the player can live through for a while.</summary>
+    private const float GunInterval = 0.2f;
 }
