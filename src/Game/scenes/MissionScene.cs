@@ -27,6 +27,7 @@ public static class MissionScene
         var light = sun.AddComponent<Light>();
 
         PlayerRig.Build(e);
+        RocketLauncherRig.Build(e);
 
         var canvas = e.CreateObject("start_canvas").AddComponent<UiCanvas>();
         canvas.SortOrder = 10;
