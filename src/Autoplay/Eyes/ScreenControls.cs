@@ -106,12 +106,24 @@ public sealed class ScreenControls
         return _engine.Ui.ReferenceToScreen(reference);
     }
 
-    /// <summary>No widget that takes touches and no touch area lies under the screen point: a drag there only aims.</summary>
+    /// <summary>
+    /// No button, slider or touch area lies under the screen point, so a finger put down there only aims (a picture
+    /// such as the scope overlay may be under it: dragging on it turns the view).
+    /// </summary>
     public bool IsFree(Vector2 screenPoint)
     {
-        if (_engine.Ui.HitTest(screenPoint) != null) return false;
         foreach (var t in _engine.Ui.ScreenTextures)
             if (t.HitTest(screenPoint)) return false;
+        var reference = _engine.Ui.ScreenToReference(screenPoint);
+        for (int i = _shown.Count - 1; i >= 0; i--)
+        {
+            var e = _shown[i];
+            if (!e.RaycastTarget || !e.Rect.Contains(reference)) continue;
+            for (Transform? t = e.Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<UiButton>() != null || t.GameObject.GetComponent<UiHoldButton>() != null || t.GameObject.GetComponent<UiSlider>() != null)
+                    return false;
+            return true;
+        }
         return true;
     }
 
