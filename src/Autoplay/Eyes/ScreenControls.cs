@@ -75,14 +75,20 @@ public sealed class ScreenControls
         if (FireButton == null && holds == 1) FireButton = onlyHold;
     }
 
-    /// <summary>The reachable button whose caption is one of <paramref name="captions"/> (in that order of preference).</summary>
+    /// <summary>
+    /// The reachable button whose caption is one of <paramref name="captions"/> (in that order of preference) or
+    /// begins with it as a whole word ("PLAY" finds "PLAY LEVEL 2").
+    /// </summary>
     public UiButton? ButtonCaptioned(IReadOnlyList<string> captions)
     {
         foreach (var caption in captions)
             foreach (var b in _buttons)
-                if (string.Equals(CaptionOf(b), caption, StringComparison.OrdinalIgnoreCase)) return b;
+                if (Says(CaptionOf(b), caption)) return b;
         return null;
     }
+
+    private static bool Says(string shown, string word)
+        => shown.StartsWith(word, StringComparison.OrdinalIgnoreCase) && (shown.Length == word.Length || shown[word.Length] == ' ');
 
     /// <summary>What a button says: its own label, else the first text drawn on it.</summary>
     public static string CaptionOf(UiButton b)
