@@ -18,7 +18,10 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(assetsDirectory);
         Use(engine);
         EnemyTemplates.Register(engine);
-        MissionScene.Register(engine, LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels")));
+        var setup = LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels"));
+        SoldierTemplates.Register(engine, setup.kinds_for_level);
+        GoldenBulletTemplate.Register(engine);
+        MissionScene.Register(engine, setup);
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
@@ -70,6 +73,7 @@ public static class GameSetup
         Singleton<game_data>.Forget();
         Singleton<bullet_manager>.Forget();
         Gun.ResetStatics();
+        golden_effect_controller.ResetStatics();
         MouseLook.ResetStatics();
     }
 }

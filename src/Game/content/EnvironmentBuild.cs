@@ -12,6 +12,7 @@ public sealed record EnvironmentBuild
     public required LevelData Level { get; init; }
     public required GameObject Root { get; init; }
     public required GameObject Geometry { get; init; }
+    /// <summary>The ground's heights, in the environment's own space (before the root is placed in the scene).</summary>
     public required TerrainHeights Terrain { get; init; }
     public required IReadOnlyList<Transform> SpawnPoints { get; init; }
     public required IReadOnlyList<Transform> WanderPositions { get; init; }

@@ -12,6 +12,8 @@ public static class EnvironmentBuilder
 {
     private static readonly Color WindowGlass = Color.Rgb(38, 40, 46);
     private static readonly Color Doorway = Color.Rgb(70, 52, 38);
+    /// <summary>How much of each side of a cover soldiers may tuck into when they crouch behind it.</summary>
+    private const float CoverHug = 0.3f;
 
     public static EnvironmentBuild Build(GameEngine engine, LevelData level)
     {
@@ -22,6 +24,7 @@ public static class EnvironmentBuilder
         var geometry = engine.CreateObject("Geometry", root.Transform);
 
         BuildTerrain(geometry, terrain);
+        for (int i = 0; i < level.Roads.Count; i++) BuildRoad(geometry, terrain, level.Roads[i], i);
         var roofTops = new List<(BuildingSpec spec, float top)>();
         for (int i = 0; i < level.Buildings.Count; i++)
             roofTops.Add((level.Buildings[i], BuildBuilding(geometry, terrain, level.Buildings[i], i)));
@@ -31,7 +34,7 @@ public static class EnvironmentBuilder
         for (int i = 0; i < level.Scenery.Count; i++)
             SceneryBuilder.Build(scenery, level.Scenery[i], terrain.Ground(level.Scenery[i].Position), level.Terrain.WaterLevel, i);
 
-        var start = PlayerStartPosition(geometry, terrain, level.PlayerStart, roofTops);
+        var start = PlayerStartPosition(geometry, terrain, level.PlayerStart, level.RotXLimits.Z, roofTops);
         var firing = new List<FiringPoint>();
         var firingRoot = engine.CreateObject("FiringPositions", root.Transform);
         for (int i = 0; i < level.FiringPositions.Count; i++)
@@ -90,10 +93,44 @@ public static class EnvironmentBuilder
         mr.Mesh = mesh;
         mr.CastShadows = false;
         go.Tag = "wall";
+        var ground = go.AddComponent<HeightFieldCollider>();
+        ground.Heights = terrain.Grid;
+        ground.CellSize = terrain.Cell;
         if (spec.WaterLevel is { } w)
         {
             var water = Part(parent, "water", MeshShape.Box, new(0, w - 0.1f, 0), new(spec.Size, 0.2f, spec.Size), spec.Water);
             water.GetComponent<MeshRenderer>()!.CastShadows = false;
+        }
+    }
+
+    /// <summary>
+    /// A road as a chain of thin slabs, each short enough to follow the ground and tilted along its own slope;
+    /// it floats a few centimetres up so the terrain does not show through it.
+    /// </summary>
+    private static void BuildRoad(GameObject parent, TerrainHeights t, RoadSpec road, int index)
+    {
+        const float piece = 6f, lift = 0.06f;
+        var go = parent.Engine.CreateObject($"road_{index:00}", parent.Transform);
+        int n = 0;
+        for (int i = 0; i + 1 < road.Points.Count; i++)
+        {
+            var a = road.Points[i];
+            var b = road.Points[i + 1];
+            float dx = b.X - a.X, dz = b.Z - a.Z, length = MathF.Sqrt(dx * dx + dz * dz);
+            int parts = Math.Max(1, (int)MathF.Ceiling(length / piece));
+            float yaw = YawOf(dx, dz);
+            for (int k = 0; k < parts; k++)
+            {
+                var p0 = new MapPoint(a.X + dx * k / parts, a.Z + dz * k / parts);
+                var p1 = new MapPoint(a.X + dx * (k + 1) / parts, a.Z + dz * (k + 1) / parts);
+                var mid = new MapPoint((p0.X + p1.X) * 0.5f, (p0.Z + p1.Z) * 0.5f);
+                float h0 = t.HeightAt(p0), h1 = t.HeightAt(p1), seg = length / parts;
+                // the highest of the three samples keeps the slab above a bump in the middle
+                float y = MathF.Max(t.HeightAt(mid), (h0 + h1) * 0.5f) + lift;
+                float pitch = -MathF.Atan2(h1 - h0, seg) * 180f / MathF.PI;
+                Part(go, $"piece_{n++:000}", MeshShape.Box, new(mid.X, y, mid.Z), new(road.Width, 0.1f, seg + 0.4f), road.Color, road.Texture,
+                    Rotations.Euler(pitch, yaw, 0f));
+            }
         }
     }
 
@@ -190,6 +227,12 @@ public static class EnvironmentBuilder
         var size = c.Size + new Vector3(0, sink, 0);
         var centre = new Vector3(0, (c.Size.Y - sink) * 0.5f, 0);
         Solid(go, centre, size, "blocker");
+        // walkers are kept off a footprint slimmer than the cover by about their own width, so a soldier can
+        // press up against it where the level puts a firing position
+        var walkAround = go.GetComponent<NavObstacle>()!;
+        walkAround.FromColliders = false;
+        walkAround.Center = centre;
+        walkAround.Size = new Vector3(MathF.Max(0.1f, size.X - 2 * CoverHug), size.Y, MathF.Max(0.1f, size.Z - 2 * CoverHug));
         float w = c.Size.X, h = c.Size.Y, d = c.Size.Z;
         switch (c.Kind)
         {
@@ -212,7 +255,7 @@ public static class EnvironmentBuilder
         }
     }
 
-    private static Vector3 PlayerStartPosition(GameObject geometry, TerrainHeights t, PlayerStartData start, List<(BuildingSpec spec, float top)> roofs)
+    private static Vector3 PlayerStartPosition(GameObject geometry, TerrainHeights t, PlayerStartData start, float startYaw, List<(BuildingSpec spec, float top)> roofs)
     {
         var ground = t.Ground(start.Position);
         switch (start.Platform)
@@ -221,6 +264,8 @@ public static class EnvironmentBuilder
             {
                 var tower = geometry.Engine.CreateObject("player_tower", geometry.Transform);
                 tower.Transform.LocalPosition = ground;
+                // open side toward the starting view; the corner posts fall at the edges of the screen
+                tower.Transform.LocalRotation = Yaw(startYaw);
                 SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60));
                 return ground + new Vector3(0, start.Elevation, 0);
             }

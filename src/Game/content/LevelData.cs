@@ -15,6 +15,7 @@ public sealed record LevelData
     public required IReadOnlyList<WallSpec> Walls { get; init; }
     public required IReadOnlyList<CoverSpec> Covers { get; init; }
     public required IReadOnlyList<SceneryItem> Scenery { get; init; }
+    public required IReadOnlyList<RoadSpec> Roads { get; init; }
     public required IReadOnlyList<MapPoint> SpawnPoints { get; init; }
     public required IReadOnlyList<MapPoint> WanderingPositions { get; init; }
     public required IReadOnlyList<FiringPositionData> FiringPositions { get; init; }

@@ -30,13 +30,17 @@ internal static class LevelGeometry
         return mr;
     }
 
-    /// <summary>A solid box on <paramref name="go"/>, tagged so projectiles and the rifle know what they met.</summary>
+    /// <summary>
+    /// A solid box on <paramref name="go"/>, tagged so projectiles and the rifle know what they met; soldiers and
+    /// vehicles walk around it.
+    /// </summary>
     public static BoxCollider Solid(GameObject go, Vector3 center, Vector3 size, string tag)
     {
         var box = go.AddComponent<BoxCollider>();
         box.Center = center;
         box.Size = size;
         if (tag.Length > 0) go.Tag = tag;
+        if (go.GetComponent<NavObstacle>() == null) go.AddComponent<NavObstacle>();
         return box;
     }
 

@@ -114,10 +114,15 @@ public static partial class LevelLoader
                 Skyboxes = looks.skies,
                 AmbientColor = looks.ambient,
                 PublicSeqArray = looks.seq,
+                SoldierKinds = t.Has("soldier_kinds")
+                    ? t.Array("soldier_kinds", k => (IReadOnlyList<string>)k.AsArray(n => n.AsName(KnownSoldierKinds)), minCount: needed)
+                    : System.Array.Empty<IReadOnlyList<string>>(),
                 EnvArrayPos = t.Array("env_array_pos", p => p.AsObject(o => new EnvPlacement(
                     o.Vec3("position", -10_000f, 10_000f), o.Vec3("rotation", -360f, 360f))), minCount: needed),
             };
         });
+
+    private static readonly Dictionary<string, string> KnownSoldierKinds = SoldierTemplates.Kinds.ToDictionary(k => k);
 
     private static List<int> Table(JsonFields t, string name, int needed, int min, int max)
         => t.Array(name, e => e.AsInt(min, max), minCount: needed);
@@ -136,7 +141,10 @@ public static partial class LevelLoader
                     throw p.Error($"({Num(pt.X)}, {Num(pt.Z)}) lies outside the terrain (±{Num(half)})");
                 return pt;
             }
-            AirPoint Air(JsonFields p) => p.AsObject(o => new AirPoint(Inside(FieldOf(o, "at")), o.Float("altitude", 1f, 500f)));
+            AirPoint Air(JsonFields p) => p.AsObject(o => new AirPoint(Inside(o.Sub("at")), o.Float("altitude", 1f, 500f)));
+
+            var birds = f.Has("speed_of_bird") ? f.Floats("speed_of_bird", 2, 0.1f, 100f) : new[] { 3.5f, 5f };
+            if (birds[0] > birds[1]) throw f.Error("speed_of_bird", "minimum is above maximum");
 
             var level = new LevelData
             {
@@ -146,17 +154,19 @@ public static partial class LevelLoader
                 Environment = f.Name("environment", EnvironmentNames),
                 Terrain = terrain,
                 Buildings = f.OptionalArray("buildings", b => b.AsObject(o => new BuildingSpec(
-                    Inside(FieldOf(o, "position")), o.Vec3("size", 0.2f, 200f), o.Float("rotation", -360f, 360f, 0f),
+                    Inside(o.Sub("position")), o.Vec3("size", 0.2f, 200f), o.Float("rotation", -360f, 360f, 0f),
                     o.Colour("color"), TextureOf(o), o.Name("roof", Roofs, RoofKind.Flat), o.Colour("roof_color", Engine.Color.Rgb(90, 80, 70))))),
                 Walls = f.OptionalArray("walls", w => w.AsObject(o => new WallSpec(
-                    Inside(FieldOf(o, "from")), Inside(FieldOf(o, "to")), o.Float("height", 0.3f, 30f), o.Float("thickness", 0.1f, 5f),
+                    Inside(o.Sub("from")), Inside(o.Sub("to")), o.Float("height", 0.3f, 30f), o.Float("thickness", 0.1f, 5f),
                     o.Colour("color"), TextureOf(o)))),
                 Covers = f.OptionalArray("covers", c => c.AsObject(o => new CoverSpec(
-                    o.Name("kind", CoverShapes), Inside(FieldOf(o, "position")), o.Vec3("size", 0.2f, 20f), o.Float("rotation", -360f, 360f, 0f),
+                    o.Name("kind", CoverShapes), Inside(o.Sub("position")), o.Vec3("size", 0.2f, 20f), o.Float("rotation", -360f, 360f, 0f),
                     o.Colour("color"), TextureOf(o)))),
                 Scenery = f.OptionalArray("scenery", s => s.AsObject(o => new SceneryItem(
-                    o.Name("kind", SceneryKinds), Inside(FieldOf(o, "position")), o.Float("scale", 0.1f, 20f, 1f), o.Float("rotation", -360f, 360f, 0f),
+                    o.Name("kind", SceneryKinds), Inside(o.Sub("position")), o.Float("scale", 0.1f, 20f, 1f), o.Float("rotation", -360f, 360f, 0f),
                     o.Has("color") ? o.Colour("color") : null))),
+                Roads = f.OptionalArray("roads", r => r.AsObject(o => new RoadSpec(
+                    o.Array("points", Inside, minCount: 2), o.Float("width", 0.5f, 40f), o.Colour("color"), TextureOf(o)))),
                 SpawnPoints = f.Array("spawn_points", Inside, minCount: 1),
                 WanderingPositions = f.Array("wandering_positions", Inside, minCount: 1),
                 FiringPositions = f.Array("firing_positions", p => p.AsObject(o => ReadFiringPosition(o, Inside)), minCount: 1),
@@ -169,12 +179,13 @@ public static partial class LevelLoader
                 PlayerStart = f.Object("player_start", o =>
                 {
                     var platform = o.Name("platform", Platforms);
-                    return new PlayerStartData(Inside(FieldOf(o, "position")), platform,
+                    return new PlayerStartData(Inside(o.Sub("position")), platform,
                         platform == StartPlatform.Tower ? o.Float("elevation", 2f, 60f) : 0f);
                 }),
                 RotXLimits = ReadRotXLimits(f),
                 ShouldNotFog = f.Bool("should_not_fog"),
-                BirdSpeedMin = 0, BirdSpeedMax = 0,
+                BirdSpeedMin = birds[0],
+                BirdSpeedMax = birds[1],
                 ChasingSpeed = f.Float("speed_of_chasing", 0.1f, 100f, 4f),
                 InitialEnemies = f.OptionalArray("initial_enemies", e =>
                 {
@@ -184,22 +195,19 @@ public static partial class LevelLoader
                     return i;
                 }),
             };
-            var birds = f.Has("speed_of_bird") ? f.Floats("speed_of_bird", 2, 0.1f, 100f) : new[] { 3.5f, 5f };
-            if (birds[0] > birds[1]) throw f.Error("speed_of_bird", "minimum is above maximum");
-            level = level with { BirdSpeedMin = birds[0], BirdSpeedMax = birds[1] };
             CheckReferences(f, level, tables);
             return level;
         });
 
     private static FiringPositionData ReadFiringPosition(JsonFields o, Func<JsonFields, MapPoint> inside)
     {
-        var position = inside(FieldOf(o, "position"));
+        var position = inside(o.Sub("position"));
         var kind = o.Name("cover", CoverKinds);
         MapPoint? stepOut = null;
         if (kind == CoverKind.Pillar)
         {
             if (!o.Has("step_out")) throw o.Error("step_out", "missing");
-            var s = inside(FieldOf(o, "step_out"));
+            var s = inside(o.Sub("step_out"));
             float d = MathF.Sqrt((s.X - position.X) * (s.X - position.X) + (s.Z - position.Z) * (s.Z - position.Z));
             if (d < 0.5f || d > 8f) throw o.Error("step_out", $"{Num(d)} m from the position; a step out is 0.5 to 8 m");
             stepOut = s;
@@ -235,6 +243,27 @@ public static partial class LevelLoader
         }
         if (level.PlayerStart.Platform == StartPlatform.Roof && !level.Buildings.Any(b => Footprint(b, level.PlayerStart.Position)))
             throw f.Error("player_start.position", "platform is roof but no building stands there");
+        if (level.PlayerStart.Platform != StartPlatform.Roof)
+            OutsideBuildings(f, level, new[] { level.PlayerStart.Position }, _ => "player_start.position");
+
+        // soldiers and vehicles walk to these points, so none may lie inside a building
+        OutsideBuildings(f, level, level.SpawnPoints, i => $"spawn_points[{i}]");
+        OutsideBuildings(f, level, level.WanderingPositions, i => $"wandering_positions[{i}]");
+        OutsideBuildings(f, level, level.FiringPositions.Select(p => p.Position).ToList(), i => $"firing_positions[{i}].position");
+        for (int i = 0; i < level.FiringPositions.Count; i++)
+            if (level.FiringPositions[i].StepOut is { } s)
+                OutsideBuildings(f, level, new[] { s }, _ => $"firing_positions[{i}].step_out");
+        OutsideBuildings(f, level, level.HumveeSpawn, i => $"humvee_spawn[{i}]");
+        OutsideBuildings(f, level, level.HumveeEnd, i => $"humvee_end[{i}]");
+        OutsideBuildings(f, level, level.HumveeRoute, i => $"humvee_route[{i}]");
+    }
+
+    private static void OutsideBuildings(JsonFields f, LevelData level, IReadOnlyList<MapPoint> points, Func<int, string> path)
+    {
+        for (int i = 0; i < points.Count; i++)
+            for (int b = 0; b < level.Buildings.Count; b++)
+                if (Footprint(level.Buildings[b], points[i]))
+                    throw f.Error(path(i), $"({Num(points[i].X)}, {Num(points[i].Z)}) lies inside buildings[{b}]");
     }
 
     private static void RequirePoints(JsonFields f, string field, int have, int need, string why)
@@ -292,9 +321,6 @@ public static partial class LevelLoader
         if (!Textures.Contains(s)) throw o.Error("texture", $"unknown texture \"{s}\"");
         return s;
     }
-
-    // a field read as a point through the caller's own bounds check
-    private static JsonFields FieldOf(JsonFields o, string name) => o.Sub(name);
 
     private static string Num(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 

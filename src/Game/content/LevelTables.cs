@@ -21,6 +21,8 @@ public sealed record LevelTables
     public required IReadOnlyList<Color> AmbientColor { get; init; }
     /// <summary>Look of each level; −1 picks one at random.</summary>
     public required IReadOnlyList<int> PublicSeqArray { get; init; }
+    /// <summary>Soldier kinds each level's soldiers are drawn from; an empty entry (or none) sends every kind.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> SoldierKinds { get; init; } = System.Array.Empty<IReadOnlyList<string>>();
     /// <summary>Where each level's environment is created.</summary>
     public required IReadOnlyList<EnvPlacement> EnvArrayPos { get; init; }
 }

@@ -165,23 +165,28 @@ internal static class SceneryBuilder
         return go;
     }
 
-    /// <summary>A timber watchtower whose deck top is <paramref name="height"/> above the object's origin; returns the deck.</summary>
+    /// <summary>
+    /// A timber watchtower whose deck top is <paramref name="height"/> above the object's origin; returns the deck.
+    /// The front (local +Z) has no rail, so whoever stands on the deck looks out unhindered.
+    /// </summary>
     public static GameObject Watchtower(GameObject go, float height, Color wood)
     {
+        const float half = 2.1f;
         for (int i = 0; i < 4; i++)
-            Part(go, $"leg_{i}", MeshShape.Box, new(i % 2 == 0 ? -1.5f : 1.5f, height * 0.5f, i < 2 ? -1.5f : 1.5f), new(0.3f, height, 0.3f), Shade(wood, 0.85f), "wood");
-        Part(go, "brace_a", MeshShape.Box, new(0, height * 0.5f, -1.5f), new(0.12f, height * 1.05f, 0.12f), Shade(wood, 0.8f), "wood", Rotations.Euler(0, 0, 30f));
-        Part(go, "brace_b", MeshShape.Box, new(0, height * 0.5f, 1.5f), new(0.12f, height * 1.05f, 0.12f), Shade(wood, 0.8f), "wood", Rotations.Euler(0, 0, -30f));
-        var deck = Part(go, "deck", MeshShape.Box, new(0, height - 0.15f, 0), new(3.8f, 0.3f, 3.8f), wood, "wood");
-        Solid(deck, Vector3.Zero, new(3.8f, 0.3f, 3.8f), "building_blocker");
-        for (int i = 0; i < 4; i++)
+            Part(go, $"leg_{i}", MeshShape.Box, new(i % 2 == 0 ? -half + 0.3f : half - 0.3f, height * 0.5f, i < 2 ? -half + 0.3f : half - 0.3f), new(0.3f, height, 0.3f), Shade(wood, 0.85f), "wood");
+        Part(go, "brace_a", MeshShape.Box, new(0, height * 0.5f, -half + 0.3f), new(0.12f, height * 1.05f, 0.12f), Shade(wood, 0.8f), "wood", Rotations.Euler(0, 0, 30f));
+        Part(go, "brace_b", MeshShape.Box, new(0, height * 0.5f, half - 0.3f), new(0.12f, height * 1.05f, 0.12f), Shade(wood, 0.8f), "wood", Rotations.Euler(0, 0, -30f));
+        var deck = Part(go, "deck", MeshShape.Box, new(0, height - 0.15f, 0), new(2 * half, 0.3f, 2 * half), wood, "wood");
+        Solid(deck, Vector3.Zero, new(2 * half, 0.3f, 2 * half), "building_blocker");
+        for (int i = 1; i < 4; i++)
         {
             var rot = Yaw(i * 90f);
-            var at = Vector3.Transform(new Vector3(0, 0, 1.85f), rot);
-            Part(go, $"rail_{i}", MeshShape.Box, new Vector3(at.X, height + 1f, at.Z), new(3.8f, 0.1f, 0.1f), Shade(wood, 1.1f), "wood", rot);
-            Part(go, $"post_{i}", MeshShape.Box, new((i % 2 == 0 ? -1.8f : 1.8f), height + 1.3f, (i < 2 ? -1.8f : 1.8f)), new(0.12f, 2.6f, 0.12f), Shade(wood, 0.9f), "wood");
+            var at = Vector3.Transform(new Vector3(0, 0, half - 0.05f), rot);
+            Part(go, $"rail_{i}", MeshShape.Box, new Vector3(at.X, height + 1f, at.Z), new(2 * half, 0.1f, 0.1f), Shade(wood, 1.1f), "wood", rot);
         }
-        Part(go, "roof", MeshShape.Box, new(0, height + 2.7f, 0), new(4.3f, 0.2f, 4.3f), Color.Rgb(70, 60, 48), "wood");
+        for (int i = 0; i < 4; i++)
+            Part(go, $"post_{i}", MeshShape.Box, new(i % 2 == 0 ? -half + 0.06f : half - 0.06f, height + 1.3f, i < 2 ? -half + 0.06f : half - 0.06f), new(0.12f, 2.6f, 0.12f), Shade(wood, 0.9f), "wood");
+        Part(go, "roof", MeshShape.Box, new(0, height + 2.7f, 0), new(2 * half + 0.5f, 0.2f, 2 * half + 0.5f), Color.Rgb(70, 60, 48), "wood");
         return deck;
     }
 

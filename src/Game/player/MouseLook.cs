@@ -57,9 +57,15 @@ public sealed class MouseLook : Component
 
     protected override void FixedUpdate()
     {
-        if (InGameGUI.Mode != InGameGUI.Playing) return;
-        if (!is_flag_ignore_limit) Swing();
-        else if (Engine.Platform.IsAndroid || Engine.Platform.IsIos) Aim();
+        if (InGameGUI.Mode == InGameGUI.Playing && !is_flag_ignore_limit) Swing();
+    }
+
+    // Touches are read once a frame: read in the physics step, a frame without a step would lose its drag
+    // and a frame with two would count it twice.
+    protected override void Update()
+    {
+        if (InGameGUI.Mode != InGameGUI.Playing || !is_flag_ignore_limit) return;
+        if (Engine.Platform.IsAndroid || Engine.Platform.IsIos) Aim();
     }
 
     private void Swing()

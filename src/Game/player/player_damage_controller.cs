@@ -131,5 +131,6 @@ public sealed class player_damage_controller : Component
         damage_shower_texture.Color = new Color(r, g, b, 1f);
     }
 
-    private void report_health() => gui_obj?.SendMessage("health_changes", (int)overall_damage);
+    // the health bar is optional: a HUD without one must not log an error on every hit
+    private void report_health() => gui_obj?.SendMessage("health_changes", (int)overall_damage, SendMessageOptions.DontRequireReceiver);
 }

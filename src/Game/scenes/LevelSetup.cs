@@ -24,6 +24,7 @@ public static class LevelSetup
         return new MissionSetup
         {
             enemy_templates = t.EnemyTemplates.ToList(),
+            soldier_kinds = t.SoldierKinds.Select(k => k.ToList()).ToList(),
             number_of_waves = t.NumberOfWaves.ToList(),
             max_number_of_waves = t.MaxNumberOfWaves.ToList(),
             number_of_humvees = t.NumberOfHumvees.ToList(),

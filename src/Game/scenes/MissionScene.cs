@@ -26,11 +26,7 @@ public static class MissionScene
         sun.Transform.Rotation = Rotations.Euler(50f, -35f, 0f);
         var light = sun.AddComponent<Light>();
 
-        var player = e.CreateObject("Player");
-        player.Tag = "Player";
-        var eye = e.CreateObject("main_camera", player.Transform).At(new Vector3(0f, 1.6f, 0f));
-        eye.Tag = "MainCamera";
-        eye.AddComponent<Camera>();
+        PlayerRig.Build(e);
 
         var canvas = e.CreateObject("start_canvas").AddComponent<UiCanvas>();
         canvas.SortOrder = 10;
@@ -71,6 +67,7 @@ public static class MissionScene
         hud.Tag = "ingamegui";
         hud.AddComponent<GameManager>();
         hud.AddComponent<InGameGUI>();
+        hud.AddComponent<golden_bullet_setter>();
     }
 
     private static (GameObject Panel, UiText Caption, UiButton Start) BuildStartPanel(GameEngine e, Transform canvas)

@@ -24,6 +24,14 @@ public sealed class MissionSetup
     /// <summary>Enemy templates the first enemies of a level name by index; entry 0 is the soldier.</summary>
     public List<string> enemy_templates { get; init; } = new(TemplateNames.Enemies);
 
+    /// <summary>Soldier kinds each level's waves draw from, by level number; a level without an entry sends every kind.</summary>
+    public List<List<string>> soldier_kinds { get; init; } = new();
+
+    public IReadOnlyList<string> kinds_for_level(int level)
+        => level >= 0 && level < soldier_kinds.Count && soldier_kinds[level].Count > 0 ? soldier_kinds[level] : DefaultKinds;
+
+    private static readonly string[] DefaultKinds = { SoldierTemplates.CoverSoldier, SoldierTemplates.AssaultSoldier, SoldierTemplates.Rifleman };
+
     /// <summary>Environment template per level number; entry 0 is never played.</summary>
     public List<Template?> environments { get; init; } = new();
     public List<Pose> environment_poses { get; init; } = new();

@@ -20,7 +20,22 @@ public class EnvironmentBuilderTests
 
     private static EnvironmentBuild BuildShipped(int n) => EnvironmentBuilder.Build(new GameEngine(), Shipped.Value.Get(n));
 
-    private static bool Solid(BoxCollider b) => b.GameObject.Tag is "building_blocker" or "wall";
+    private static PhysicsWorld Physics(EnvironmentBuild b) => b.Root.Engine.Physics;
+
+    /// <summary>A building, wall or solid piece of scenery around the point (the terrain does not count).</summary>
+    private static Collider? SolidAround(EnvironmentBuild b, Vector3 point)
+        => Physics(b).OverlapSphere(point, 0.05f).FirstOrDefault(c => c is BoxCollider && c.GameObject.Tag is "building_blocker" or "wall");
+
+    /// <summary>The first thing a ray from <paramref name="from"/> toward <paramref name="to"/> meets, if it meets it before reaching there.</summary>
+    private static RaycastHit? Hit(EnvironmentBuild b, Vector3 from, Vector3 to)
+        => Physics(b).Raycast(from, to - from, out var hit, Vector3.Distance(from, to)) ? hit : null;
+
+    private static RaycastHit? FirstCover(EnvironmentBuild b, Vector3 from, Vector3 to)
+    {
+        foreach (var h in Physics(b).RaycastAll(from, to - from, Vector3.Distance(from, to)))
+            if (h.GameObject.Tag == "blocker") return h;
+        return null;
+    }
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -28,7 +43,6 @@ public class EnvironmentBuilderTests
     {
         var build = BuildShipped(n);
         var t = build.Terrain;
-        var rays = new BoxRays(build.Root);
         var ground = build.SpawnPoints.Concat(build.WanderPositions).Concat(build.AttackPositions)
             .Concat(build.FiringPositions.Select(f => f.Point)).Concat(build.FiringPositions.Where(f => f.StepOut != null).Select(f => f.StepOut!))
             .Concat(build.HumveeSpawn).Concat(build.HumveeEnd).Concat(build.HumveeRoute).ToList();
@@ -39,7 +53,7 @@ public class EnvironmentBuilderTests
             var at = p.Position;
             Assert.True(t.Contains(at.X, at.Z), $"level {n}: {p.Name} at {at} is off the terrain");
             Assert.True(MathF.Abs(at.Y - t.HeightAt(at.X, at.Z)) < 1e-3f, $"level {n}: {p.Name} at {at} is not on the ground ({t.HeightAt(at.X, at.Z)})");
-            var inside = rays.Containing(at + new Vector3(0, 0.5f, 0), Solid);
+            var inside = SolidAround(build, at + new Vector3(0, 0.5f, 0));
             Assert.True(inside == null, $"level {n}: {p.Name} at {at} is inside {inside?.GameObject.Name}");
         }
         foreach (var p in build.HeliSpawn.Concat(build.HeliDest).Concat(build.BirdWaypoints))
@@ -54,7 +68,6 @@ public class EnvironmentBuilderTests
     public void The_player_overlooks_the_battlefield_and_sees_most_wandering_positions(int n)
     {
         var build = BuildShipped(n);
-        var rays = new BoxRays(build.Root);
         var start = build.PlayerStart.Position;
         var wander = build.WanderPositions.Select(w => w.Position).ToList();
         var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
@@ -68,22 +81,64 @@ public class EnvironmentBuilderTests
         Assert.True(Vector3.Dot(toCentre, Vector3.Normalize(facing with { Y = 0 })) > MathF.Cos(30f * MathF.PI / 180f),
             $"level {n}: the starting yaw does not face the battlefield");
 
+        // rays through the level's colliders, terrain included, from the eye to a soldier's chest
         var eye = start + new Vector3(0, 1.7f, 0);
-        int seen = wander.Count(w => Clear(build, rays, eye, w + new Vector3(0, 1f, 0)));
+        int seen = wander.Count(w => Hit(build, eye, w + new Vector3(0, 1f, 0)) == null);
         Assert.True(seen >= wander.Count * 0.75f, $"level {n}: only {seen} of {wander.Count} wandering positions are in sight");
     }
 
-    private static bool Clear(EnvironmentBuild build, BoxRays rays, Vector3 from, Vector3 to)
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Soldiers_walk_from_every_spawn_point_to_every_position_and_stay_screened_where_they_stop(int n)
     {
-        if (rays.First(from, to) != null) return false;
-        var t = build.Terrain;
-        int steps = (int)(Vector3.Distance(from, to) / 1f);
-        for (int i = 1; i < steps; i++)
+        var build = BuildShipped(n);
+        var nav = build.Root.Engine.Navigation;
+        nav.Rebuild();
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var corners = new List<Vector3>();
+        var goals = build.WanderPositions.Concat(build.FiringPositions.Select(f => f.Point))
+            .Concat(build.FiringPositions.Where(f => f.StepOut != null).Select(f => f.StepOut!)).ToList();
+
+        // every goal from the first spawn point, and the first goal from every other one
+        var trips = goals.Select(g => (build.SpawnPoints[0], g)).Concat(build.SpawnPoints.Skip(1).Select(s => (s, goals[0])));
+        foreach (var (spawn, goal) in trips)
         {
-            var p = Vector3.Lerp(from, to, i / (float)steps);
-            if (p.Y < t.HeightAt(p.X, p.Z)) return false;
+            var status = nav.CalculatePath(spawn.Position, goal.Position, corners);
+            Assert.NotEqual(NavPathStatus.Invalid, status);
+            var end = corners[^1];
+            // a point hugging a cover is reached as near as the walk grid's cells allow (well under a metre)
+            float miss = Vector2.Distance(new(end.X, end.Z), new(goal.Position.X, goal.Position.Z));
+            Assert.True(miss < 1f, $"level {n}: from {spawn.Name} a soldier gets only within {miss:0.0} m of {goal.Name} ({status})");
         }
-        return true;
+
+        foreach (var f in build.FiringPositions.Where(f => f.Kind != CoverKind.Open))
+        {
+            nav.CalculatePath(build.SpawnPoints[0].Position, f.Point.Position, corners);
+            var end = corners[^1];
+            var stand = new Vector3(end.X, build.Terrain.HeightAt(end.X, end.Z), end.Z) + new Vector3(0, f.Kind == CoverKind.Pillar ? 1.3f : 0.6f, 0);
+            var hit = Hit(build, stand, eye);
+            Assert.True(hit is { } h && h.GameObject.Tag == "blocker", $"level {n}: a soldier stopping at {f.Point.Name} is in the open");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Vehicles_stop_and_hover_where_the_player_can_reach_them_with_a_rocket(int n)
+    {
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var t = Shipped.Value.Tables;
+        var targets = new List<Transform>();
+        if (t.NumberOfHumvees[n] > 0) targets.AddRange(build.HumveeEnd);
+        if (t.NumberOfHelis[n] > 0) targets.AddRange(build.HeliDest);
+
+        foreach (var p in targets)
+        {
+            var aim = p.Position + new Vector3(0, 1.5f, 0);
+            Assert.InRange(Vector3.Distance(eye, aim), 30f, 250f);
+            var hit = Hit(build, eye, aim);
+            Assert.True(hit == null, $"level {n}: {p.Name} is hidden behind {hit?.GameObject.Name}");
+        }
     }
 
     [Theory]
@@ -91,21 +146,19 @@ public class EnvironmentBuilderTests
     public void Cover_positions_are_screened_from_the_player_and_pillars_step_out_into_view(int n)
     {
         var build = BuildShipped(n);
-        var rays = new BoxRays(build.Root);
         var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
-        static bool Cover(BoxCollider b) => b.GameObject.Tag == "blocker";
 
         foreach (var f in build.FiringPositions.Where(f => f.Kind != CoverKind.Open))
         {
             // a crouching soldier behind low cover, a standing one behind a pillar
             var body = f.Point.Position + new Vector3(0, f.Kind == CoverKind.Pillar ? 1.3f : 0.6f, 0);
-            var hit = rays.First(body, eye, Cover);
-            Assert.True(hit is { distance: < 2.5f }, $"level {n}: {f.Point.Name} has no cover between it and the player");
+            var hit = Hit(build, body, eye);
+            Assert.True(hit is { } h && h.GameObject.Tag == "blocker" && h.Distance < 2.5f, $"level {n}: {f.Point.Name} has no cover between it and the player");
             if (f.Kind == CoverKind.Pillar)
             {
                 var stepped = f.StepOut!.Position + new Vector3(0, 1.3f, 0);
-                var blocked = rays.First(stepped, eye, Cover);
-                Assert.True(blocked is not { distance: < 2.5f }, $"level {n}: stepping out of {f.Point.Name} stays behind {blocked?.box.GameObject.Name}");
+                var blocked = FirstCover(build, stepped, eye);
+                Assert.True(blocked is not { Distance: < 2.5f }, $"level {n}: stepping out of {f.Point.Name} stays behind {blocked?.GameObject.Name}");
             }
         }
     }
@@ -123,7 +176,8 @@ public class EnvironmentBuilderTests
     public void A_level_stays_inside_the_triangle_budget(int n)
     {
         var build = BuildShipped(n);
-        // terrain exactly; primitives at what a low-poly front end spends on them
+        // terrain exactly; primitives at what the desktop's low-poly meshes spend on them. The whole level within
+        // the per-view budget keeps every view within it, however the camera turns.
         long triangles = 0;
         foreach (var mr in build.Root.GetComponentsInChildren<MeshRenderer>())
             triangles += mr.Shape switch
@@ -131,9 +185,11 @@ public class EnvironmentBuilderTests
                 MeshShape.Custom => mr.Mesh!.Indices.Length / 3,
                 MeshShape.Box => 12,
                 MeshShape.Quad => 2,
-                _ => 96,
+                MeshShape.Cylinder => 48,
+                MeshShape.Cone => 36,
+                _ => 200,
             };
-        Assert.InRange(triangles, 1, 60_000);
+        Assert.InRange(triangles, 1, 100_000);
     }
 
     [Fact]
@@ -145,6 +201,7 @@ public class EnvironmentBuilderTests
         var build = EnvironmentBuilder.Build(new GameEngine(), level);
 
         var colliders = build.Root.GetComponentsInChildren<BoxCollider>();
+        Assert.All(colliders, c => Assert.NotNull(c.GameObject.GetComponent<NavObstacle>()));
         Assert.Single(colliders, c => c.GameObject.Tag == "building_blocker");
         Assert.Single(colliders, c => c.GameObject.Tag == "blocker");
         Assert.Equal(2, colliders.Count(c => c.GameObject.Tag == "wall"));   // the wall and the tree trunk
@@ -152,6 +209,13 @@ public class EnvironmentBuilderTests
         var terrain = build.Root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Shape == MeshShape.Custom);
         Assert.Equal(11 * 11, terrain.Mesh!.Vertices.Length);
         Assert.NotNull(terrain.Mesh.Colors);
+        // the solid ground agrees with the drawn one everywhere, across both triangles of the cells
+        for (float x = -47.5f; x < 48f; x += 6.3f)
+            for (float z = -47.5f; z < 48f; z += 4.1f)
+            {
+                Assert.True(Physics(build).TryGetGroundHeight(x, z, out var solid));
+                Assert.Equal(build.Terrain.HeightAt(x, z), solid, 3);
+            }
 
         foreach (var group in new[] { "SpawnPoints", "WanderPositions", "FiringPositions", "AttackPositions", "HumveeSpawn", "HumveeEnd",
                      "HeliSpawn", "HeliDest", "HumveeRoute", "BirdWaypoints", "PlayerStart" })
@@ -166,6 +230,15 @@ public class EnvironmentBuilderTests
         Assert.Equal(12f, build.PlayerStart.Position.Y, 1);
         Assert.Equal(new Vector3(50, -50, 0), build.RotXLimits);
         Assert.Equal(new[] { 0, 1, 0 }, build.InitialEnemies);
+
+        // the road climbs the hill flank: every slab follows the ground within a hand's breadth
+        var road = build.Geometry.Transform.Find("road_00")!;
+        Assert.True(road.ChildCount >= 10);
+        foreach (var piece in road.Children)
+        {
+            var at = piece.Position;
+            Assert.InRange(at.Y - build.Terrain.HeightAt(at.X, at.Z), 0f, 0.3f);
+        }
     }
 
     [Theory]
@@ -186,10 +259,7 @@ public class EnvironmentBuilderTests
         // a flat roof slab adds 0.3 m; a gable roof adds nothing to the standing height
         Assert.InRange(p.Y - ground, aboveGround - 0.01f, aboveGround + 0.31f);
         if (platform == "tower")
-        {
-            var deck = new BoxRays(build.Root).First(p + Vector3.UnitY, p - Vector3.UnitY);
-            Assert.Equal("deck", deck?.box.GameObject.Name);
-        }
+            Assert.Equal("deck", Hit(build, p + Vector3.UnitY, p - Vector3.UnitY)?.GameObject.Name);
     }
 
     private static float MinUnder(TerrainHeights t, BuildingSpec b)

@@ -40,6 +40,7 @@ internal sealed class LevelFixture : IDisposable
         "texture": "grass"
       },
       "buildings": [{ "position": [10, 10], "size": [6, 4, 6], "color": "#d8c9a8", "roof": "gable" }],
+      "roads": [{ "points": [[0, -20], [0, 20], [20, 30]], "width": 4, "color": "#8c7b5a", "texture": "dirt" }],
       "walls": [{ "from": [-20, 20], "to": [-10, 20], "height": 2, "thickness": 0.5, "color": "#bfae8c" }],
       "covers": [{ "kind": "pillar", "position": [0, 5], "size": [1, 3, 1], "color": "#a8a294" }],
       "scenery": [{ "kind": "tree", "position": [-30, 30] }],

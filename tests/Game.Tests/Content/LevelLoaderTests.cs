@@ -28,7 +28,10 @@ public class LevelLoaderTests
     [Fact]
     public void Shipped_difficulty_starts_without_vehicles_and_grows()
     {
-        var t = LevelLoader.Load(ContentPaths.LevelsDirectory).Tables;
+        var catalog = LevelLoader.Load(ContentPaths.LevelsDirectory);
+        var t = catalog.Tables;
+        for (int n = 2; n <= catalog.Count; n++)
+            Assert.True(catalog.Get(n).InitialEnemies.Count >= catalog.Get(n - 1).InitialEnemies.Count, $"fewer first enemies on level {n}");
         for (int n = 1; n <= 3; n++)
         {
             Assert.Equal(0, t.NumberOfHumvees[n]);
@@ -80,6 +83,9 @@ public class LevelLoaderTests
         { "level01.json", "covers[0].sise", "[1, 1, 1]", "level01.json: covers[0].sise: unknown field" },
         { "level01.json", "should_not_fogg", "true", "level01.json: should_not_fogg: unknown field" },
         { "level01.json", "player_start.platform", "\"roof\"", "level01.json: player_start.position: platform is roof but no building stands there" },
+        { "level01.json", "wandering_positions[1]", "[11, 9]", "level01.json: wandering_positions[1]: (11, 9) lies inside buildings[0]" },
+        { "level01.json", "firing_positions[0].step_out", "[0, 6.2]", "level01.json: firing_positions[0].step_out: 0.2 m from the position" },
+        { "level01.json", "roads[0].points", "[[0, 0]]", "level01.json: roads[0].points: needs at least 2 entries, has 1" },
         { "level01.json", "environment", null, "level01.json: environment: missing" },
         { "level02.json", "humvee_end", "[]", "level02.json: humvee_end: missing, but the level owes 1 armoured cars" },
         { "level02.json", "humvee_route", "[[40, 0]]", "level02.json: humvee_route: needs at least 2 points" },

@@ -65,8 +65,8 @@ public class GunFiringTests
         Assert.Equal(21, shots);
         Assert.Equal(Gun.Reloading, f.Gun.gunState);
 
-        Assert.Equal(0, f.Hold(1.7f));
-        f.Seconds(0.2f);
+        Assert.Equal(0, f.Hold(1.4f));
+        f.Seconds(0.5f);
         Assert.Equal(Gun.Ready, f.Gun.gunState);
         Assert.Equal(5, f.Gun.Clip);
         Assert.Equal(20, f.Gun.AmmoIn);

@@ -1,0 +1,329 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Autoplay;
+
+/// <summary>
+/// A player bot. It is the engine's input source: at the start of every frame it looks at the screen as the last
+/// frame left it (<see cref="TargetSight"/>, <see cref="ScreenControls"/>) and answers with fingers on the touch
+/// screen (<see cref="Fingers"/>): it taps START and the result panel's buttons by their captions, drags the view
+/// onto a soldier in small steps, zooms for far ones, holds the fire button while the crosshair is on it, and
+/// presses the medic-kit button when the health bar runs low and the air-strike button when a vehicle shows.
+/// </summary>
+public sealed class AutoplayBot : IInputSource
+{
+    /// <summary>Buttons that move the game on, most wanted first.</summary>
+    public static readonly IReadOnlyList<string> ProceedCaptions = ["START", "NEXT", "RESTART", "RETRY", "TRY AGAIN", "PLAY", "CONTINUE"];
+
+    /// <summary>Buttons that close whatever panel covers the game when nothing above applies.</summary>
+    public static readonly IReadOnlyList<string> DismissCaptions = ["NO THANKS", "LATER", "NOT NOW", "NO", "CLOSE", "BACK", "OK", "X"];
+
+    // a soldier's hit zones, in metres: the head's radius and the torso's half width
+    private const float HeadRadius = 0.14f, TorsoHalfWidth = 0.25f;
+    // the head is aimed at only when it is at least this many pixels across either way
+    private const float HeadAimPixels = 3f;
+    private const int MedicGapFrames = 180, AirStrikeGapFrames = 600, ZoomGapFrames = 24;
+    private const int LostTargetFrames = 20;
+
+    // where an aiming finger may go down, as shares of the screen; the freest one in the drag's direction is used
+    private static readonly Vector2[] AimSpots =
+        [new(0.5f, 0.5f), new(0.35f, 0.5f), new(0.65f, 0.5f), new(0.5f, 0.35f), new(0.5f, 0.65f),
+         new(0.3f, 0.35f), new(0.7f, 0.35f), new(0.3f, 0.65f), new(0.7f, 0.65f)];
+
+    private readonly GameEngine _engine;
+    private readonly TargetSight _sight;
+    private readonly ScreenControls _controls;
+    private readonly Fingers _fingers = new();
+    private readonly List<SeenTarget> _seen = new();
+
+    private int _tapWait, _zoomWait, _medicWait, _airWait;
+    private int _fireFrames, _recover, _aligned;
+    private int _sinceSeen = LostTargetFrames, _sweepFrames, _sweepDirection = 1;
+    private int _targetId = -1;
+    private bool _believedZoomed, _sawScope;
+
+    public AutoplayBot(GameEngine engine, AutoplayOptions? options = null)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Options = options ?? new AutoplayOptions();
+        _sight = new TargetSight(engine);
+        _controls = new ScreenControls(engine);
+    }
+
+    /// <summary>Makes a bot the engine's only input.</summary>
+    public static AutoplayBot Attach(GameEngine engine, AutoplayOptions? options = null)
+    {
+        var bot = new AutoplayBot(engine, options);
+        engine.Input.Source = bot;
+        return bot;
+    }
+
+    public AutoplayOptions Options { get; }
+
+    /// <summary>Times the fire button was pressed in the current mission.</summary>
+    public int ShotsFired { get; private set; }
+
+    /// <summary>Captions of the buttons tapped so far, oldest first (what a watcher of the screen saw it press).</summary>
+    public List<string> Tapped { get; } = new();
+
+    public void Poll(InputState state)
+    {
+        Think();
+        _fingers.WriteTo(state);
+    }
+
+    private float Width => _engine.Platform.ScreenWidth;
+    private float Height => _engine.Platform.ScreenHeight;
+
+    private void Think()
+    {
+        if (_tapWait > 0) _tapWait--;
+        if (_zoomWait > 0) _zoomWait--;
+        if (_medicWait > 0) _medicWait--;
+        if (_airWait > 0) _airWait--;
+
+        _controls.Read();
+        if (_fingers.IsTapping) return;
+
+        if (_controls.ButtonCaptioned(ProceedCaptions) is { } proceed)
+        {
+            StopPlaying();
+            if (_tapWait == 0)
+            {
+                if (string.Equals(ScreenControls.CaptionOf(proceed), "START", StringComparison.OrdinalIgnoreCase)) NewMission();
+                Tap(proceed);
+            }
+            return;
+        }
+        if (_controls.FireButton is not { } fire)
+        {
+            StopPlaying();
+            if (_tapWait == 0 && _controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
+            return;
+        }
+        Play(fire);
+    }
+
+    private void NewMission()
+    {
+        ShotsFired = 0;
+        _believedZoomed = false;
+        _targetId = -1;
+        _sinceSeen = LostTargetFrames;
+        _fireFrames = _recover = _aligned = 0;
+    }
+
+    private void StopPlaying()
+    {
+        _fingers.LiftAim();
+        _fingers.ReleaseFire();
+        _fireFrames = 0;
+        _aligned = 0;
+    }
+
+    private void Tap(UiElement widget) => Tap(_controls.CentreOf(widget), widget is UiButton b ? ScreenControls.CaptionOf(b) : widget.GameObject.Name);
+
+    private void Tap(Vector2 at, string what)
+    {
+        if (!_fingers.Tap(at)) return;
+        _tapWait = Options.TapGapFrames;
+        Tapped.Add(what);
+    }
+
+    private bool CanTap => _tapWait == 0 && !_fingers.IsTapping;
+
+    // ---------------------------------------------------------------- in the mission
+
+    private void Play(UiHoldButton fire)
+    {
+        _sight.Look(_seen);
+        UseConsumables();
+
+        if (_fireFrames > 0)
+        {
+            // keep still while the shot goes off
+            _fingers.HoldFire(_controls.CentreOf(fire));
+            if (--_fireFrames == 0)
+            {
+                _fingers.ReleaseFire();
+                _recover = Options.RecoverFrames;
+            }
+            return;
+        }
+        if (_recover > 0)
+        {
+            // the shot kicked the view up; it settles by itself, and aiming against the kick would overshoot
+            _recover--;
+            return;
+        }
+
+        var target = Choose();
+        if (target is not { } t)
+        {
+            _targetId = -1;
+            _aligned = 0;
+            Search();
+            return;
+        }
+        _sinceSeen = 0;
+        Aim(t, fire);
+    }
+
+    private void UseConsumables()
+    {
+        if (Options.UseMedicKits && CanTap && _medicWait == 0
+            && _controls.HealthFill is { } health && health <= Options.LowHealth
+            && _controls.MedicButton is { } medic && (_controls.MedicCount ?? 1) > 0)
+        {
+            Tap(medic);
+            _medicWait = MedicGapFrames;
+        }
+        if (Options.UseAirStrikes && CanTap && _airWait == 0 && SeesVehicle()
+            && _controls.AirStrikeButton is { } air && (_controls.AirStrikeCount ?? 1) > 0)
+        {
+            Tap(air);
+            _airWait = AirStrikeGapFrames;
+        }
+    }
+
+    private bool SeesVehicle()
+    {
+        foreach (var s in _seen) if (s.Kind == TargetKind.Vehicle) return true;
+        return false;
+    }
+
+    /// <summary>The soldier already aimed at while it stays in sight, else the one nearest the crosshair.</summary>
+    private SeenTarget? Choose()
+    {
+        var centre = new Vector2(Width * 0.5f, Height * 0.5f);
+        SeenTarget? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var s in _seen)
+        {
+            if (s.Kind != TargetKind.Soldier) continue;
+            if (s.Id == _targetId) return s;
+            float d = Vector2.DistanceSquared(s.Body, centre);
+            if (d < bestDistance) { bestDistance = d; best = s; }
+        }
+        if (best is { } b) _targetId = b.Id;
+        return best;
+    }
+
+    private void Aim(SeenTarget t, UiHoldButton fire)
+    {
+        var centre = new Vector2(Width * 0.5f, Height * 0.5f);
+        bool head = t.Head.HasValue && HeadRadius * t.PixelsPerMetre >= HeadAimPixels;
+        var point = head ? t.Head!.Value : t.Body;
+        float zone = (head ? HeadRadius : TorsoHalfWidth) * t.PixelsPerMetre;
+        var error = point - centre;
+        float tolerance = MathF.Max(1f, zone * 0.6f);
+
+        _aligned = error.Length() <= tolerance ? _aligned + 1 : 0;
+        if (_aligned >= 2 && MayShoot())
+        {
+            _aligned = 0;
+            ShotsFired++;
+            _fireFrames = Options.FireHoldFrames;
+            _fingers.HoldFire(_controls.CentreOf(fire));
+            return;
+        }
+        var step = error * Options.AimGain;
+        float len = step.Length();
+        if (len > Options.MaxDragStep) step *= Options.MaxDragStep / len;
+        Drag(step);
+        Zoom(TorsoHalfWidth * t.PixelsPerMetre);
+    }
+
+    private bool MayShoot() => Options.ShotLimit is not { } limit || ShotsFired < limit;
+
+    private void Search()
+    {
+        if (_sinceSeen < LostTargetFrames)
+        {
+            // it may only be behind the kick or a passing cover; wait a moment before looking round
+            _sinceSeen++;
+            return;
+        }
+        if (IsScoped() && CanTap && _zoomWait == 0 && _controls.ZoomToggle is { } toggle)
+        {
+            // a wide view finds enemies sooner
+            Tap(toggle);
+            _believedZoomed = false;
+            _zoomWait = ZoomGapFrames;
+        }
+        if (++_sweepFrames > Options.SweepFrames)
+        {
+            _sweepFrames = 0;
+            _sweepDirection = -_sweepDirection;
+        }
+        Drag(new Vector2(_sweepDirection * Options.SweepStep, 0));
+    }
+
+    private void Drag(Vector2 step)
+    {
+        if (!_fingers.IsAiming)
+        {
+            if (step.LengthSquared() > 0 && FreeSpot(step) is { } spot) _fingers.PlaceAim(spot);
+            return;
+        }
+        _fingers.DragAim(step, Width, Height);
+    }
+
+    /// <summary>A point with nothing under it that leaves the most room for a drag that way.</summary>
+    private Vector2? FreeSpot(Vector2 direction)
+    {
+        Vector2? best = null;
+        float bestRoom = float.MinValue;
+        var dir = Vector2.Normalize(direction);
+        foreach (var share in AimSpots)
+        {
+            var p = new Vector2(share.X * Width, share.Y * Height);
+            float roomX = dir.X > 0 ? Width - p.X : dir.X < 0 ? p.X : Width;
+            float roomY = dir.Y > 0 ? Height - p.Y : dir.Y < 0 ? p.Y : Height;
+            float room = MathF.Min(roomX / MathF.Max(1e-3f, MathF.Abs(dir.X)), roomY / MathF.Max(1e-3f, MathF.Abs(dir.Y)));
+            if (room <= bestRoom || !_controls.IsFree(p)) continue;
+            bestRoom = room;
+            best = p;
+        }
+        return best;
+    }
+
+    private bool IsScoped()
+    {
+        if (_controls.ScopeShown) _sawScope = true;
+        return _sawScope ? _controls.ScopeShown : _believedZoomed;
+    }
+
+    /// <summary>Zooms in while the soldier looks too narrow to hit and back out when it fills the scope.</summary>
+    private void Zoom(float halfWidth)
+    {
+        if (_controls.ZoomToggle is not { } toggle || !CanTap || _zoomWait > 0) return;
+        bool scoped = IsScoped();
+        if (!scoped)
+        {
+            if (halfWidth >= Options.ZoomInBelowPixels) return;
+            Tap(toggle);
+            _believedZoomed = true;
+            _zoomWait = ZoomGapFrames;
+            return;
+        }
+        var slider = _controls.ZoomSlider;
+        float v = slider?.Normalized ?? 0f;
+        if (slider != null && halfWidth < 2f * Options.ZoomInBelowPixels && v < 0.98f)
+        {
+            Tap(_controls.SliderPoint(slider, MathF.Min(0.98f, v + 0.34f)), slider.GameObject.Name);
+            _zoomWait = ZoomGapFrames;
+        }
+        else if (slider != null && halfWidth > 30f && v > 0.02f)
+        {
+            Tap(_controls.SliderPoint(slider, MathF.Max(0.02f, v - 0.34f)), slider.GameObject.Name);
+            _zoomWait = ZoomGapFrames;
+        }
+        else if (halfWidth > 45f && v <= 0.02f)
+        {
+            Tap(toggle);
+            _believedZoomed = false;
+            _zoomWait = ZoomGapFrames;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace HarrowRidge.Autoplay;
+
+/// <summary>How the bot plays. The defaults play to win; the others make it lose on purpose or play slower.</summary>
+public sealed record AutoplayOptions
+{
+    /// <summary>Shots the bot may fire in a mission; null has no limit, 0 never fires.</summary>
+    public int? ShotLimit { get; init; }
+
+    public bool UseMedicKits { get; init; } = true;
+    public bool UseAirStrikes { get; init; } = true;
+
+    /// <summary>The health bar's fill at or below which a medic kit is used.</summary>
+    public float LowHealth { get; init; } = 0.35f;
+
+    /// <summary>Share of the aiming error dragged away each frame; small, because the view follows the finger with a lag.</summary>
+    public float AimGain { get; init; } = 0.06f;
+
+    /// <summary>Most pixels the aiming finger moves in one frame.</summary>
+    public float MaxDragStep { get; init; } = 14f;
+
+    /// <summary>Pixels a frame the finger drags while looking round for enemies.</summary>
+    public float SweepStep { get; init; } = 4f;
+
+    /// <summary>Frames one sweep runs one way before it turns back.</summary>
+    public int SweepFrames { get; init; } = 200;
+
+    /// <summary>Frames the fire button is held for one shot.</summary>
+    public int FireHoldFrames { get; init; } = 4;
+
+    /// <summary>Frames the bot lets the view settle after a shot's kick before it aims again.</summary>
+    public int RecoverFrames { get; init; } = 40;
+
+    /// <summary>Frames between two taps on the interface (a player's pace; panels also animate in).</summary>
+    public int TapGapFrames { get; init; } = 20;
+
+    /// <summary>Zoom in when a soldier's body looks narrower than this many pixels either side of its middle.</summary>
+    public float ZoomInBelowPixels { get; init; } = 5f;
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Autoplay;
+
+/// <summary>
+/// The bot's eyes on the interface: the buttons, sliders, bars and counts on screen this frame, recognised the way
+/// a player recognises them, by their caption or what they are drawn as (the fire button, the zoom toggle and
+/// slider, the medic-kit and air-strike buttons with their counts, the health bar, the scope overlay).
+/// </summary>
+public sealed class ScreenControls
+{
+    private readonly GameEngine _engine;
+    private readonly List<UiElement> _shown = new();
+    private readonly List<UiButton> _buttons = new();
+
+    public ScreenControls(GameEngine engine) => _engine = engine;
+
+    public UiHoldButton? FireButton { get; private set; }
+    public UiButton? ZoomToggle { get; private set; }
+    public UiSlider? ZoomSlider { get; private set; }
+    public UiButton? MedicButton { get; private set; }
+    public UiButton? AirStrikeButton { get; private set; }
+    /// <summary>How full the health bar is drawn (0..1); null when there is none on screen.</summary>
+    public float? HealthFill { get; private set; }
+    public int? MedicCount { get; private set; }
+    public int? AirStrikeCount { get; private set; }
+    /// <summary>The scope overlay is on screen; null when the game shows none at all this frame.</summary>
+    public bool ScopeShown { get; private set; }
+
+    /// <summary>Buttons on screen that a tap at their centre would reach (nothing drawn over them), back to front.</summary>
+    public IReadOnlyList<UiButton> Buttons => _buttons;
+
+    public void Read()
+    {
+        FireButton = null; ZoomToggle = null; ZoomSlider = null; MedicButton = null; AirStrikeButton = null;
+        HealthFill = null; MedicCount = null; AirStrikeCount = null; ScopeShown = false;
+        _shown.Clear();
+        _buttons.Clear();
+        // copied: the engine reuses its list for every hit test
+        _shown.AddRange(_engine.Ui.GetDrawOrder());
+        UiHoldButton? onlyHold = null; int holds = 0;
+        foreach (var e in _shown)
+        {
+            switch (e)
+            {
+                case UiHoldButton h when h.Interactable:
+                    if (NameHas(h, "fire", "shoot")) FireButton ??= h;
+                    onlyHold = h; holds++;
+                    break;
+                case UiButton b when b.Interactable:
+                    if (!Reachable(b)) break;
+                    _buttons.Add(b);
+                    if (NameHas(b, "zoom") && !NameHas(b, "zoom_in", "zoomin") && !NameHas(b, "zoom_out", "zoomout")) ZoomToggle ??= b;
+                    else if (NameHas(b, "medi")) MedicButton ??= b;
+                    else if (NameHas(b, "air")) AirStrikeButton ??= b;
+                    break;
+                case UiSlider s when s.Interactable && NameHas(s, "zoom"):
+                    ZoomSlider ??= s;
+                    break;
+                case UiImage img when img.Fill != FillMethod.None && NameHas(img, "health"):
+                    HealthFill ??= Mathf.Clamp01(img.FillAmount);
+                    break;
+                case UiText t when NameHas(t, "count"):
+                    if (NameHas(t, "medi")) MedicCount ??= Number(t.Text);
+                    else if (NameHas(t, "air")) AirStrikeCount ??= Number(t.Text);
+                    break;
+            }
+            if (!ScopeShown && IsScope(e.Transform)) ScopeShown = true;
+        }
+        if (FireButton == null && holds == 1) FireButton = onlyHold;
+    }
+
+    /// <summary>The reachable button whose caption is one of <paramref name="captions"/> (in that order of preference).</summary>
+    public UiButton? ButtonCaptioned(IReadOnlyList<string> captions)
+    {
+        foreach (var caption in captions)
+            foreach (var b in _buttons)
+                if (string.Equals(CaptionOf(b), caption, StringComparison.OrdinalIgnoreCase)) return b;
+        return null;
+    }
+
+    /// <summary>What a button says: its own label, else the first text drawn on it.</summary>
+    public static string CaptionOf(UiButton b)
+    {
+        if (!string.IsNullOrWhiteSpace(b.Label)) return b.Label.Trim();
+        var text = b.GameObject.GetComponentInChildren<UiText>();
+        return text?.Text.Trim() ?? "";
+    }
+
+    /// <summary>The screen point (pixels, bottom-left origin) at the middle of a widget.</summary>
+    public Vector2 CentreOf(UiElement e) => _engine.Ui.ScreenCentreOf(e);
+
+    /// <summary>The screen point at <paramref name="fraction"/> of a slider's track, where a tap sets that value.</summary>
+    public Vector2 SliderPoint(UiSlider s, float fraction)
+    {
+        var r = s.Rect;
+        fraction = Mathf.Clamp01(fraction);
+        var reference = s.Vertical
+            ? new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * (1f - fraction))
+            : new Vector2(r.X + r.Width * fraction, r.Y + r.Height * 0.5f);
+        return _engine.Ui.ReferenceToScreen(reference);
+    }
+
+    /// <summary>No widget that takes touches and no touch area lies under the screen point: a drag there only aims.</summary>
+    public bool IsFree(Vector2 screenPoint)
+    {
+        if (_engine.Ui.HitTest(screenPoint) != null) return false;
+        foreach (var t in _engine.Ui.ScreenTextures)
+            if (t.HitTest(screenPoint)) return false;
+        return true;
+    }
+
+    /// <summary>The topmost widget under the button's centre is the button or something drawn on it.</summary>
+    private bool Reachable(UiButton b)
+    {
+        var centre = b.Rect.Centre;
+        for (int i = _shown.Count - 1; i >= 0; i--)
+        {
+            var e = _shown[i];
+            if (!e.RaycastTarget || !e.Rect.Contains(centre)) continue;
+            for (Transform? t = e.Transform; t != null; t = t.Parent)
+                if (t == b.Transform) return true;
+            return false;
+        }
+        return false;
+    }
+
+    private static bool IsScope(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p.GameObject.CompareTag("zoom_panel") || p.GameObject.Name.Contains("zoom_panel", StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    private static int? Number(string text)
+    {
+        int start = -1, end = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsAsciiDigit(text[i])) { if (start < 0) start = i; end = i; }
+            else if (start >= 0) break;
+        }
+        return start < 0 ? null : int.Parse(text.AsSpan(start, end - start + 1), NumberStyles.None, CultureInfo.InvariantCulture);
+    }
+
+    private static bool NameHas(UiElement e, string word) => e.GameObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase);
+
+    private static bool NameHas(UiElement e, string a, string b) => NameHas(e, a) || NameHas(e, b);
+}

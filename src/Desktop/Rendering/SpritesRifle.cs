@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace HarrowRidge.Desktop.Rendering;
+
+/// <summary>
+/// The rifle HUD's sprites drawn from shapes: the scope picture (black mask, round window, posts, cross hairs and
+/// mil-dots), the cracked screen, the red hit vignette, the reload arrow and the zoom step buttons.
+/// </summary>
+public static class SpritesRifle
+{
+    public static bool Draw(string name, Rectangle r, Color c, float scale)
+    {
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float rad = MathF.Min(r.Width, r.Height) / 2;
+        switch (name)
+        {
+            case "rifle_scope": Scope(r, centre, rad * 0.96f, c.A, scale); return true;
+            case "cracks": Cracks(r, c, scale); return true;
+            case "damage_vignette": Vignette(r, c); return true;
+            case "reload": Reload(centre, rad, c, scale); return true;
+            case "zoom_in": Step(centre, rad, c, plus: true, lit: false, scale); return true;
+            case "zoom_in_active": Step(centre, rad, c, plus: true, lit: true, scale); return true;
+            case "zoom_out": Step(centre, rad, c, plus: false, lit: false, scale); return true;
+            case "zoom_out_active": Step(centre, rad, c, plus: false, lit: true, scale); return true;
+            default: return false;
+        }
+    }
+
+    private static void Scope(Rectangle r, Vector2 o, float lens, byte alpha, float scale)
+    {
+        var black = new Color(0, 0, 0, (int)alpha);
+        float far = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
+        Raylib.DrawRing(o, lens, far, 0, 360, 128, black);
+        // the tube's inner edge darkens the rim of the picture
+        Raylib.DrawRing(o, lens * 0.93f, lens, 0, 360, 128, new Color(0, 0, 0, 150));
+        Raylib.DrawRing(o, lens * 0.965f, lens, 0, 360, 128, new Color(0, 0, 0, 210));
+
+        float thin = MathF.Max(1f, 1.4f * scale), post = MathF.Max(3f, 7f * scale);
+        float inner = lens * 0.42f;
+        var line = new Color(0, 0, 0, 235);
+        // heavy posts from the rim to the inner third, fine wires across the middle
+        Raylib.DrawLineEx(new Vector2(o.X - lens, o.Y), new Vector2(o.X - inner, o.Y), post, line);
+        Raylib.DrawLineEx(new Vector2(o.X + inner, o.Y), new Vector2(o.X + lens, o.Y), post, line);
+        Raylib.DrawLineEx(new Vector2(o.X, o.Y + inner), new Vector2(o.X, o.Y + lens), post, line);
+        Raylib.DrawLineEx(new Vector2(o.X - inner, o.Y), new Vector2(o.X + inner, o.Y), thin, line);
+        Raylib.DrawLineEx(new Vector2(o.X, o.Y - lens), new Vector2(o.X, o.Y + inner), thin, line);
+        float step = inner / 5f, dot = MathF.Max(1.5f, 2.6f * scale);
+        for (int i = 1; i <= 4; i++)
+        {
+            float d = step * i;
+            Raylib.DrawCircleV(new Vector2(o.X - d, o.Y), dot, line);
+            Raylib.DrawCircleV(new Vector2(o.X + d, o.Y), dot, line);
+            Raylib.DrawCircleV(new Vector2(o.X, o.Y - d), dot, line);
+            Raylib.DrawCircleV(new Vector2(o.X, o.Y + d), dot, line);
+        }
+        Raylib.DrawCircleV(o, MathF.Max(1.5f, 2.2f * scale), new Color(220, 30, 30, 255));
+    }
+
+    private static void Cracks(Rectangle r, Color c, float scale)
+    {
+        uint seed = 2463534242;
+        float Next() { seed ^= seed << 13; seed ^= seed >> 17; seed ^= seed << 5; return seed / (float)uint.MaxValue; }
+        var impacts = new[] { new Vector2(0.32f, 0.38f), new Vector2(0.71f, 0.62f) };
+        float thick = MathF.Max(1f, 1.6f * scale);
+        foreach (var at in impacts)
+        {
+            var o = new Vector2(r.X + r.Width * at.X, r.Y + r.Height * at.Y);
+            float reach = MathF.Min(r.Width, r.Height) * 0.45f;
+            for (int k = 0; k < 11; k++)
+            {
+                float angle = k / 11f * MathF.Tau + Next() * 0.4f;
+                var p = o;
+                float len = reach * (0.5f + 0.5f * Next());
+                for (int s = 0; s < 5; s++)
+                {
+                    angle += (Next() - 0.5f) * 0.6f;
+                    var q = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (len / 5f);
+                    Raylib.DrawLineEx(p, q, thick, c);
+                    if (Next() < 0.35f)
+                    {
+                        float b = angle + (Next() < 0.5f ? 0.7f : -0.7f);
+                        Raylib.DrawLineEx(q, q + new Vector2(MathF.Cos(b), MathF.Sin(b)) * len * 0.15f, thick * 0.7f, c);
+                    }
+                    p = q;
+                }
+            }
+            for (int ring = 1; ring <= 2; ring++)
+                Raylib.DrawRingLines(o, reach * 0.08f * ring, reach * 0.08f * ring + thick, 0, 360, 14, c);
+            Raylib.DrawCircleV(o, reach * 0.03f, c);
+        }
+    }
+
+    private static void Vignette(Rectangle r, Color c)
+    {
+        var clear = new Color((int)c.R, (int)c.G, (int)c.B, 0);
+        int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+        int bw = (int)(w * 0.28f), bh = (int)(h * 0.3f);
+        Raylib.DrawRectangleGradientH(x, y, bw, h, c, clear);
+        Raylib.DrawRectangleGradientH(x + w - bw, y, bw, h, clear, c);
+        Raylib.DrawRectangleGradientV(x, y, w, bh, c, clear);
+        Raylib.DrawRectangleGradientV(x, y + h - bh, w, bh, clear, c);
+    }
+
+    private static void Reload(Vector2 o, float rad, Color c, float scale)
+    {
+        float w = MathF.Max(3f, rad * 0.18f);
+        Raylib.DrawRing(o, rad - w, rad, 40, 320, 40, c);
+        float a = 40f * MathF.PI / 180f;
+        var tip = o + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (rad - w / 2);
+        var along = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var p1 = tip + outward * w * 1.4f;
+        var p2 = tip - outward * w * 1.4f;
+        var p3 = tip - along * w * 2f;
+        Raylib.DrawTriangle(p1, p3, p2, c);
+        Raylib.DrawTriangle(p1, p2, p3, c);
+    }
+
+    private static void Step(Vector2 o, float rad, Color c, bool plus, bool lit, float scale)
+    {
+        var face = lit ? new Color(232, 196, 96, 235) : new Color(30, 36, 44, 210);
+        Raylib.DrawCircleV(o, rad, face);
+        Raylib.DrawRing(o, rad - MathF.Max(1.5f, 2f * scale), rad, 0, 360, 32, c);
+        float arm = rad * 0.5f, t = MathF.Max(2f, rad * 0.16f);
+        var ink = lit ? new Color(20, 20, 20, 255) : c;
+        Raylib.DrawLineEx(new Vector2(o.X - arm, o.Y), new Vector2(o.X + arm, o.Y), t, ink);
+        if (plus) Raylib.DrawLineEx(new Vector2(o.X, o.Y - arm), new Vector2(o.X, o.Y + arm), t, ink);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>
+/// Sets one joint of a soldier figure from the state its animator (or clip player) is in, after animation has
+/// stepped, so a front end only has to draw transforms. During an animator blend the two postures are mixed.
+/// </summary>
+public sealed class LimbPose : Component
+{
+    public Limb limb;
+    public Animator? animator;
+    public AnimationPlayer? clips;
+
+    private Vector3 _rest;
+
+    protected override void Awake() => _rest = Transform.LocalPosition;
+
+    protected override void LateUpdate()
+    {
+        if (animator?.Controller != null) from_animator(animator);
+        else if (clips?.CurrentState is { } s) apply(SoldierPoses.Of(s.Name), progress(s), SoldierPose.Stand, 0f, 0f);
+    }
+
+    private static float progress(AnimationState s) => s.Length > 0f ? s.PoseTime / s.Length : 0f;
+
+    private void from_animator(Animator a)
+    {
+        var now = a.GetCurrentStateInfo(0);
+        if (!a.IsInTransition(0))
+        {
+            apply(SoldierPoses.Of(now.Name), now.PoseProgress, SoldierPose.Stand, 0f, 0f);
+            return;
+        }
+        var next = a.GetNextStateInfo(0);
+        apply(SoldierPoses.Of(now.Name), now.PoseProgress, SoldierPoses.Of(next.Name), next.PoseProgress, a.GetTransitionProgress(0));
+    }
+
+    private void apply(SoldierPose pose, float p, SoldierPose next, float pNext, float blend)
+    {
+        var (euler, drop) = SoldierPoses.Sample(pose, limb, p);
+        var rotation = Rotations.Euler(euler);
+        if (blend > 0f)
+        {
+            var (e2, d2) = SoldierPoses.Sample(next, limb, pNext);
+            rotation = Quaternion.Slerp(rotation, Rotations.Euler(e2), blend);
+            drop += (d2 - drop) * blend;
+        }
+        Transform.LocalRotation = rotation;
+        if (limb == Limb.Hips) Transform.LocalPosition = _rest - new Vector3(0f, drop, 0f);
+    }
+}

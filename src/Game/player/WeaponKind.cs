@@ -1,0 +1,3 @@
+namespace HarrowRidge.Game;
+
+public enum WeaponKind { BoltAction, SemiAuto, MachineGun }

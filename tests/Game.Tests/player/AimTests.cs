@@ -1,0 +1,170 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game.Tests;
+
+public class AimTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly ManualInputSource Input = new();
+        public readonly MouseLook Look;
+        public readonly Camera Camera;
+        public readonly ScreenTexture FireArea;
+
+        public Rig(Vector3? limits = null)
+        {
+            var e = World.Engine;
+            e.Input.Source = Input;
+            if (limits is { } l) World.Tagged("env", "env").AddComponent<array_start_pos>().rot_x_limits = l;
+            var player = World.Tagged("Player", "Player");
+            Look = e.CreateObject("view", player.Transform).AddComponent<MouseLook>();
+            Camera = World.Tagged("camera", "MainCamera", Look.Transform).AddComponent<Camera>();
+            FireArea = e.CreateObject("fire_area").AddComponent<ScreenTexture>();
+            FireArea.PixelRect = new UiRect(1100, 60, 120, 120);
+            Look.shoot_tex = FireArea;
+            InGameGUI.Mode = InGameGUI.Playing;
+        }
+
+        public void Frames(int n) => World.Engine.Run(n);
+
+        public void SwingDone()
+        {
+            for (int i = 0; i < 120 && !MouseLook.is_flag_ignore_limit; i++) Frames(1);
+            Assert.True(MouseLook.is_flag_ignore_limit);
+        }
+
+        /// <summary>Drags a finger by <paramref name="dx"/> pixels a frame for <paramref name="frames"/> frames.</summary>
+        public void Drag(int finger, float x, float y, float dx, float dy, int frames)
+        {
+            Input.FingerDown(finger, x, y);
+            Frames(1);
+            for (int i = 1; i <= frames; i++) { Input.MoveFinger(finger, x + dx * i, y + dy * i); Frames(1); }
+            Input.FingerUp(finger);
+            Frames(1);
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void The_opening_swing_turns_to_the_level_start_at_300_degrees_a_second_then_applies_its_limits()
+    {
+        using var r = new Rig(new Vector3(50f, -30f, 20f));
+        r.Frames(1);
+        Assert.Equal((-360f, 360f, 0f, 40f), (r.Look.minimumX, r.Look.maximumX, r.Look.minimumY, r.Look.maximumY));
+        r.Frames(2);
+        Assert.InRange(r.Look.rotationX, 5f, 19.99f);
+        r.SwingDone();
+        Assert.Equal(20f, r.Look.rotationX);
+        Assert.Equal((-30f, 50f, -60f, 60f), (r.Look.minimumX, r.Look.maximumX, r.Look.minimumY, r.Look.maximumY));
+        Assert.Equal(20f, Rotations.ToEuler(r.Look.Transform.LocalRotation).Y, 1);
+    }
+
+    [Fact]
+    public void Without_a_level_the_swing_goes_to_35_degrees_and_yaw_is_free()
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        Assert.Equal(35f, r.Look.rotationX);
+        Assert.Equal((-360f, 360f), (r.Look.x_min_limit, r.Look.x_max_limit));
+    }
+
+    [Fact]
+    public void Before_the_start_and_while_paused_the_view_does_not_move()
+    {
+        using var r = new Rig();
+        InGameGUI.Mode = InGameGUI.NotStarted;
+        r.Frames(30);
+        Assert.Equal(0f, r.Look.rotationX);
+
+        InGameGUI.Mode = InGameGUI.Playing;
+        r.SwingDone();
+        InGameGUI.Mode = InGameGUI.Paused;
+        var before = r.Look.Transform.LocalRotation;
+        r.Drag(1, 400, 300, 20, 0, 10);
+        Assert.Equal(before, r.Look.Transform.LocalRotation);
+        Assert.Equal(35f, r.Look.rotationXtemp);
+    }
+
+    [Fact]
+    public void Dragging_right_and_up_turns_the_view_right_and_up()
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        var before = r.Look.Transform.Forward;
+        r.Drag(1, 400, 300, 10, 6, 20);
+        var after = r.Look.Transform.Forward;
+        Assert.True(r.Look.rotationXtemp > 35f);
+        Assert.True(after.Y > before.Y);
+        Assert.True(MathF.Atan2(after.X, after.Z) > MathF.Atan2(before.X, before.Z));
+    }
+
+    [Theory]
+    [InlineData(60f, 0.1f)]
+    [InlineData(20f, 0.1f / 3f)]
+    public void A_pixel_of_drag_turns_the_field_of_view_over_600_degrees(float fov, float degreesPerPixel)
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        r.Camera.FieldOfView = fov;
+        r.Look.noiseX = 0f;
+        float start = r.Look.rotationXtemp;
+        r.Drag(1, 400, 300, 10, 0, 12);
+        Assert.Equal(start + 120f * degreesPerPixel, r.Look.rotationXtemp, 2);
+    }
+
+    [Fact]
+    public void The_stored_sensitivity_scales_the_drag()
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        r.Look.noiseX = 0f;
+        MouseLook.sensitivity = 2f;
+        r.Drag(1, 400, 300, 10, 0, 6);
+        Assert.Equal(35f + 60f * 0.1f * 2f, r.Look.rotationXtemp, 2);
+    }
+
+    [Fact]
+    public void Dragging_past_the_limit_stops_there_and_a_drag_back_moves_at_once()
+    {
+        using var r = new Rig(new Vector3(40f, -40f, 30f));
+        r.SwingDone();
+        r.Drag(1, 100, 300, 20, 0, 40);
+        Assert.Equal(40f, r.Look.rotationXtemp);
+        Assert.True(r.Look.rotationX <= 40f);
+        r.Drag(1, 900, 300, -10, 0, 3);
+        Assert.True(r.Look.rotationXtemp < 40f);
+    }
+
+    [Fact]
+    public void A_finger_that_began_on_the_fire_button_does_not_aim_until_lifted_other_fingers_do()
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        r.Input.FingerDown(3, 1150, 100);
+        r.Frames(1);
+        Assert.Equal(3, r.Look.finger_id);
+        for (int i = 1; i <= 10; i++) { r.Input.MoveFinger(3, 1150 - 30 * i, 100); r.Frames(1); }
+        Assert.Equal(35f, r.Look.rotationXtemp);
+
+        r.Drag(4, 400, 300, 10, 0, 5);
+        Assert.True(r.Look.rotationXtemp > 35f);
+        r.Input.FingerUp(3);
+        r.Frames(1);
+        Assert.Equal(-1, r.Look.finger_id);
+    }
+
+    [Fact]
+    public void Two_fingers_dragging_at_once_both_turn_the_view()
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        r.Look.noiseX = 0f;
+        r.Input.FingerDown(1, 300, 300).FingerDown(2, 600, 300);
+        r.Frames(1);
+        for (int i = 1; i <= 5; i++) { r.Input.MoveFinger(1, 300 + 10 * i, 300).MoveFinger(2, 600 + 10 * i, 300); r.Frames(1); }
+        Assert.Equal(35f + 2 * 50f * 0.1f, r.Look.rotationXtemp, 2);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game.Tests;
+
+/// <summary>The player rig and its HUD in the real mission scene, driven by touches as a phone would.</summary>
+public class PlayerRigTests
+{
+    private static (GameEngine E, ScriptedInputSource Input) Started(TestWorld w, Func<GameEngine, ScriptedInputSource> script)
+    {
+        var e = FixtureLevels.Enter(w, 2, new FixtureLevels { InitialEnemies = { 0, 0 } });
+        var input = script(e);
+        e.Input.Source = input;
+        e.Find("start_button")!.GetComponent<UiButton>()!.Click();
+        return (e, input);
+    }
+
+    private static T Named<T>(GameEngine e, string name) where T : class => Object(e, name).GetComponent<T>()!;
+
+    /// <summary>Found also while hidden.</summary>
+    private static GameObject Object(GameEngine e, string name) => e.Objects.Single(o => o.Name == name);
+
+    [Fact]
+    public void The_selected_weapon_is_the_only_one_shown_and_the_controls_are_findable_by_name()
+    {
+        using var w = new TestWorld();
+        var (e, _) = Started(w, _ => new ScriptedInputSource());
+        e.Run(3);
+        var guns = e.FindWithTag("Player")!.GetComponent<GunHanddle>()!;
+        Assert.Equal(PlayerRig.Weapons.Length, guns.Guns.Count);
+        Assert.Same(guns.Guns[1], guns.CurrentGun);
+        Assert.Single(guns.Guns, g => g.GameObject.ActiveSelf);
+        Assert.NotNull(Named<UiHoldButton>(e, "fire_button"));
+        Assert.NotNull(Named<UiButton>(e, "zoom_button"));
+        Assert.NotNull(Named<UiSlider>(e, "zoom_slider"));
+        Assert.False(Object(e, "zoom_panel").ActiveSelf);
+        Assert.True(Object(e, "non_zoom_panel").ActiveSelf);
+        // every weapon part is on the weapon layer, so the shot never meets the player's own rifle
+        Assert.All(guns.Guns[1].GetComponentsInChildren<MeshRenderer>(true), m => Assert.Equal(Gun.WeaponLayer, m.GameObject.Layer));
+        Assert.Equal(0, e.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Holding_the_fire_button_fires_and_that_finger_does_not_turn_the_view()
+    {
+        using var w = new TestWorld();
+        Vector2 fire = default;
+        var (e, _) = Started(w, x =>
+        {
+            fire = x.Ui.ScreenCentreOf(Named<UiHoldButton>(x, "fire_button"));
+            return new ScriptedInputSource().FingerDown(40, 2, fire.X, fire.Y).FingerMove(45, 2, fire.X - 300, fire.Y).FingerUp(200, 2);
+        });
+        var look = e.FindObjectOfType<MouseLook>()!;
+        e.Run(39);
+        var gun = e.FindWithTag("Player")!.GetComponent<GunHanddle>()!.CurrentGun!;
+        Assert.True(MouseLook.is_flag_ignore_limit);
+        float yaw = look.rotationXtemp;
+
+        e.Run(30);
+        Assert.True(gun.timefire > 0f);
+        Assert.Equal(Gun.CoolDown, gun.gunState);
+        Assert.Equal(yaw, look.rotationXtemp);
+        Assert.Equal(2, look.finger_id);
+    }
+
+    [Fact]
+    public void The_zoom_button_brings_up_the_scope_and_the_slider_narrows_the_view()
+    {
+        using var w = new TestWorld();
+        var (e, _) = Started(w, _ => new ScriptedInputSource());
+        e.Run(40);
+        Named<UiButton>(e, "zoom_button").Click();
+        Named<UiSlider>(e, "zoom_slider").Value = 1f;
+        e.Run(10);
+        Assert.True(Gun.Zooming);
+        Assert.True(Object(e, "zoom_panel").ActiveSelf);
+        Assert.False(Object(e, "non_zoom_panel").ActiveSelf);
+        Assert.Equal(20f, Camera.Main(e)!.FieldOfView, 3);
+        Assert.False(Named<Camera>(e, "gun_camera").Enabled);
+    }
+}
