@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        _textures.Prepare(CommonTextures);
         _surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(_surface) || !Raylib.IsShaderValid(_sky))
@@ -72,6 +73,36 @@ public sealed class SceneRenderer : IDisposable
         _primitives = new GpuMesh[shapes.Length];
         foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
         _dome = GpuMesh.Upload(PrimitiveMeshes.SkyDome());
+    }
+
+    /// <summary>Textures most scenes use, made before the first frame rather than during it.</summary>
+    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
+
+    /// <summary>
+    /// Draws a throwaway scene once into the back buffer (the first real frame clears it) so that the driver compiles
+    /// its shader variants and the common textures are made now, while the game is still loading, not in the first frame.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var e = new GameEngine(new EngineOptions { Seed = 1 });
+        var cam = e.CreateObject("warm_camera");
+        cam.AddComponent<Camera>();
+        e.CreateObject("warm_sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(40, 30, 0);
+        float x = -4;
+        foreach (var texture in CommonTextures.Append(""))
+        {
+            var go = e.CreateObject("warm").At(new Vector3(x += 1, 0, 6));
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.Texture = texture;
+        }
+        var flash = e.CreateObject("warm_flash").At(new Vector3(0, 0, 5)).AddComponent<MeshRenderer>();
+        flash.Unlit = true;
+        var ground = e.CreateObject("warm_ground").At(new Vector3(0, -1, 8)).AddComponent<MeshRenderer>();
+        ground.Mesh = MeshData.FromHeightGrid(new float[2, 2], 1f, static (_, _) => Engine.Color.White);
+        foreach (var kind in new[] { ParticleKind.Smoke, ParticleKind.MuzzleFlash })
+            e.CreateObject("warm_burst").At(new Vector3(0, 0, 5)).AddComponent<ParticleBurst>().Kind = kind;
+        Draw(e, width, height);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
