@@ -29,8 +29,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleBurst> _bursts = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly PoseRig _rig = new();
     private int _frame;
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColour = Vector3.One;
 
@@ -223,8 +221,6 @@ public sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         _bursts.Clear();
         foreach (var b in _batches) b.Count = 0;
-        _renderers.Clear();
-        _rig.BeginFrame();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -235,16 +231,13 @@ public sealed class SceneRenderer : IDisposable
             {
                 switch (comps[c])
                 {
-                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: _renderers.Add(mr); break;
-                    case AnimationPlayer or Animator when !comps[c].IsDestroyed: _rig.Consider(comps[c]); break;
+                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: AddRenderer(mr); break;
                     case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
                 }
             }
         }
-        // figures are known once the whole graph is walked; only then can their parts be posed
-        foreach (var mr in _renderers) AddRenderer(mr);
         if ((_frame & 63) == 0) DropUnusedMeshes();
     }
 
@@ -266,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
             _batches.Sort(static (a, b) => a.Unlit.CompareTo(b.Unlit));
         }
         ref var item = ref batch.Add();
-        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * _rig.WorldOf(mr.Transform);
+        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * mr.Transform.WorldMatrix;
         item.World = world;
         item.Colour = new Vector3(mr.Color.R, mr.Color.G, mr.Color.B);
         item.Centre = Vector3.Transform(mesh.BoundsCentre, world);
