@@ -33,7 +33,15 @@ public static class WindowRunner
         var hosting = Task.Run(() =>
         {
             var h = new GameHost(options);
-            try { h.Start(); }
+            try
+            {
+                if (options.Autoplay)
+                {
+                    HarrowRidge.Autoplay.AutoplayBot.Attach(h.Engine);
+                    HarrowRidge.Autoplay.AutoplayBadge.Show(h.Engine);
+                }
+                h.Start();
+            }
             catch { h.Dispose(); throw; }
             return h;
         });
@@ -89,7 +97,8 @@ public sealed class DesktopWindow : IDisposable
         _host = host;
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         host.Engine.Ads.Share.Shared += CopyToClipboard;
-        _input = new DesktopInput(host.Engine);
+        // with the bot playing, the devices only drive the front end's own overlays
+        _input = new DesktopInput(host.Engine, install: !options.Autoplay);
         _audio = new RaylibAudio(host.Engine);
     }
 
