@@ -153,13 +153,19 @@ public static class DemoScene
         }
         // a few figures with limbs at angles, the way the game's posed soldiers are built
         (float LegL, float LegR, float ArmL, float ArmR)[] stances = [(25, -25, -20, 20), (-45, 45, 40, -40), (0, 0, -80, -88), (0, 8, 0, -30)];
-        for (int i = 0; i < stances.Length; i++) Figure(e, i, stances[i], new Vector3(1 + i * 2.4f, 0, 11 + i * 0.8f));
+        for (int i = 0; i < stances.Length; i++)
+        {
+            float x = 1 + i * 2.4f, z = 11 + i * 0.8f;
+            Figure(e, i, stances[i], new Vector3(x, TerrainHeightGuess(x, z), z));
+        }
     }
 
     private static void Figure(GameEngine e, int n, (float LegL, float LegR, float ArmL, float ArmR) stance, Vector3 at)
     {
         var root = e.CreateObject("figure_" + n).At(at);
         root.Transform.Rotation = Rotations.Euler(0, 200f, 0);
+        // standing on the ground as a walker does, so it gets a walker's shadow
+        root.AddComponent<NavMeshAgent>().IsStopped = true;
         var uniform = Color.Rgb(84, 98, 60);
         void Part(string name, Transform parent, Vector3 pivot, Vector3 size, Vector3 offset, Color c, MeshShape shape = MeshShape.Box, float swing = 0)
         {

@@ -29,6 +29,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<NavMeshAgent> _walkers = new();
+    private readonly List<(Vector3 Ground, float Radius)> _shadows = new();
     private int _frame;
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColour = Vector3.One;
 
@@ -181,6 +183,7 @@ public sealed class SceneRenderer : IDisposable
             Triangles += n * batch.Mesh.Triangles;
         }
         Rlgl.SetCullFace(CullBack);
+        if (cam.Clear == CameraClear.Sky) DrawCalls += _particles.Shadows(_shadows, view);
         // the sky goes in after the solid surfaces: wherever they cover it the depth test drops its pixels
         if (cam.Clear == CameraClear.Sky) DrawSky(view);
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
@@ -220,6 +223,7 @@ public sealed class SceneRenderer : IDisposable
         light = null;
         _cameras.Clear();
         _bursts.Clear();
+        _walkers.Clear();
         foreach (var b in _batches) b.Count = 0;
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -235,10 +239,45 @@ public sealed class SceneRenderer : IDisposable
                     case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
+                    case NavMeshAgent agent when agent.Enabled && !agent.IsDestroyed: _walkers.Add(agent); break;
                 }
             }
         }
+        _shadows.Clear();
+        if (light == null || light.Shadows)
+            foreach (var w in _walkers) AddShadow(w);
         if ((_frame & 63) == 0) DropUnusedMeshes();
+    }
+
+    /// <summary>
+    /// Whatever walks the ground (soldiers, vehicles) gets a soft shadow under it: real shadow maps would cost a
+    /// second pass over the scene, and an agent's position is on the ground by construction, so no search is needed.
+    /// The disc is as wide as the figure's shadow-casting parts.
+    /// </summary>
+    private void AddShadow(NavMeshAgent agent)
+    {
+        var root = agent.Transform;
+        var ground = root.Position - new Vector3(0, agent.BaseOffset, 0);
+        float reach = 0f;
+        bool casts = false;
+        Reach(root, ground, ref reach, ref casts);
+        if (casts) _shadows.Add((ground, Math.Clamp(reach * 1.3f, 0.35f, 7f)));
+    }
+
+    private static void Reach(Engine.Transform t, Vector3 ground, ref float reach, ref bool casts)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        var mr = t.GameObject.GetComponent<MeshRenderer>();
+        if (mr != null && mr.Enabled && mr.CastShadows && !mr.Unlit)
+        {
+            casts = true;
+            var p = t.Position;
+            var s = t.LossyScale * mr.Size;
+            float horizontal = new Vector2(p.X - ground.X, p.Z - ground.Z).Length() + 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+            reach = MathF.Max(reach, horizontal);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Reach(children[i], ground, ref reach, ref casts);
     }
 
     private void AddRenderer(MeshRenderer mr)
