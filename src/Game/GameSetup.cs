@@ -23,6 +23,7 @@ public static class GameSetup
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
         MissionScene.Register(engine, setup);
+        MainMenuPlaceholder.Register(engine);
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>

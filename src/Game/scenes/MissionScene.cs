@@ -27,6 +27,7 @@ public static class MissionScene
         var light = sun.AddComponent<Light>();
 
         PlayerRig.Build(e);
+        RocketLauncherRig.Build(e);
 
         var canvas = e.CreateObject("start_canvas").AddComponent<UiCanvas>();
         canvas.SortOrder = 10;
@@ -66,7 +67,7 @@ public static class MissionScene
         var hud = e.CreateObject("ingamegui");
         hud.Tag = "ingamegui";
         hud.AddComponent<GameManager>();
-        hud.AddComponent<InGameGUI>();
+        MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
     }
 

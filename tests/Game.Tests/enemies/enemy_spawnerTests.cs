@@ -133,8 +133,8 @@ public class enemy_spawnerTests
         Assert.True(GameManager.waves_completed);
         var helis = Named(w.Engine, "Enemy", "heli");
         var humvees = Named(w.Engine, "Enemy", "humvee");
-        Assert.Equal(new[] { 0, 1 }, helis.Select(h => h.GetComponent<PlaceholderEnemy>()!.SpawnId));
-        Assert.Equal(new[] { 0, 1, 0 }, humvees.Select(h => h.GetComponent<PlaceholderEnemy>()!.SpawnId));
+        Assert.Equal(new[] { 0, 1 }, helis.Select(h => h.GetComponent<heli_controller>()!.my_pos_id));
+        Assert.Equal(new[] { 0, 1, 0 }, humvees.Select(h => h.GetComponent<humvee_controller>()!.my_pos_id));
         Assert.Equal(new[] { 0, 1, 0 }, humvees.Select(h => TestWorld.PointIndex(h.Transform.Position)));
         Assert.Equal((2, 3), (spawner.heli_generated, spawner.humvee_generated));
 

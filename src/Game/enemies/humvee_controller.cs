@@ -1,0 +1,89 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>
+/// An armoured car that drives by navigation to an end point, stops short of it and fights from there.
+/// Destroyed, it leaves its wreck behind.
+/// </summary>
+public sealed class humvee_controller : Component
+{
+    public class_of_trans? start_pos_script;
+    public class_of_trans? end_pos_script;
+    public NavMeshAgent? agent;
+    public int max_start_pos;
+    public int max_end_pos;
+    public bool is_moving;
+    public Vector3 target_point;
+    public int counter;
+    public float stopping_distance;
+    public bool is_destroyed;
+    public int total_health = 100;
+    public int my_pos_id = -1;
+    public GameObject? weapon;
+    public Template? destroyed_car;
+    public Template? air_strike_explosion;
+
+    private const int ArrivalCheckFrames = 5;
+
+    public void set_spawn_id(int id) => my_pos_id = id;
+
+    protected override void Start()
+    {
+        start_pos_script = FindWithTag("humvee_spawn_pos")?.GetComponent<class_of_trans>();
+        end_pos_script = FindWithTag("humvee_end_pos")?.GetComponent<class_of_trans>();
+        agent = GetComponent<NavMeshAgent>();
+        max_start_pos = start_pos_script?.trasn.Count ?? 0;
+        max_end_pos = end_pos_script?.trasn.Count ?? 0;
+        if (max_end_pos > 0)
+        {
+            int end = my_pos_id >= 0 && my_pos_id < max_end_pos ? my_pos_id : Random.RangeInclusive(0, max_end_pos - 1);
+            target_point = end_pos_script!.trasn[end].Position;
+            agent?.SetDestination(target_point);
+        }
+        else target_point = Transform.Position;
+        if (agent != null) agent.Speed = Random.Range(7f, 9f);
+        is_moving = true;
+        stopping_distance = Random.RangeInclusive(5, 14);
+    }
+
+    protected override void Update()
+    {
+        if (!is_moving) return;
+        if (++counter < ArrivalCheckFrames) return;
+        counter = 0;
+        if (Vector3.Distance(Transform.Position, target_point) >= stopping_distance) return;
+        agent?.Stop();
+        is_moving = false;
+        weapon?.SendMessage("start_firing");
+    }
+
+    /// <summary>A rocket hit: the car is wrecked at once.</summary>
+    public void explode()
+    {
+        if (is_destroyed) return;
+        Destroyed();
+        Destroy(GameObject);
+    }
+
+    /// <summary>Wear from the air strike or the player's bullets; wrecked once its health is below zero.</summary>
+    public void damage(int amount)
+    {
+        if (is_destroyed) return;
+        total_health -= amount;
+        if (total_health >= 0) return;
+        Destroyed();
+        VehicleWreck.Show(this, air_strike_explosion);
+        Destroy(GameObject);
+    }
+
+    private void Destroyed()
+    {
+        is_destroyed = true;
+        GameManager.humvee_destroyed += 1;
+        if (destroyed_car == null) return;
+        var wreck = Instantiate(destroyed_car, Transform.Position, Quaternion.Identity);
+        wreck.Transform.LocalEulerAngles = Transform.LocalEulerAngles;
+    }
+}
