@@ -79,6 +79,7 @@ public sealed class SoldierMissionTests
         Assert.False(golden_effect_controller.is_golden_bullet);
         Assert.Equal(1f, e.Time.TimeScale);
         Assert.True(GameManager.soldier_killed >= 4);
+        Assert.Equal(0, e.Log.ErrorCount);
         // the early levels send no paratroopers; cover soldiers come in every level
         Assert.Contains(SoldierTemplates.CoverSoldier, kinds);
         Assert.DoesNotContain(SoldierTemplates.Paratrooper, kinds);
