@@ -4,6 +4,7 @@ using HarrowRidge.Bench;
 var commands = new Dictionary<string, (Func<string[], int> Run, string About)>(StringComparer.Ordinal)
 {
     ["core"] = (CoreBenchmark.Run, "engine core: per-frame components and named messages"),
+    ["autoplay"] = (AutoplayBenchmark.Run, "whole missions played headless by the bot: game seconds per wall-clock second, peak memory"),
     ["physics"] = (PhysicsBenchmark.Run, "physics and navigation: 300 colliders, 100 ray casts, 50 walking agents per frame"),
 };
 

@@ -63,6 +63,12 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Times the fire button was pressed in the current mission.</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>What the bot did this frame, in a word or two (for a watcher's trace).</summary>
+    public string Doing { get; private set; } = "";
+
+    /// <summary>Soldiers and vehicles it saw this frame.</summary>
+    public IReadOnlyList<SeenTarget> Seen => _seen;
+
     /// <summary>Captions of the buttons tapped so far, oldest first (what a watcher of the screen saw it press).</summary>
     public List<string> Tapped { get; } = new();
 
@@ -83,10 +89,11 @@ public sealed class AutoplayBot : IInputSource
         if (_airWait > 0) _airWait--;
 
         _controls.Read();
-        if (_fingers.IsTapping) return;
+        if (_fingers.IsTapping) { Doing = "tapping"; return; }
 
         if (_controls.ButtonCaptioned(ProceedCaptions) is { } proceed)
         {
+            Doing = "pressing " + ScreenControls.CaptionOf(proceed);
             StopPlaying();
             if (_tapWait == 0)
             {
@@ -97,6 +104,7 @@ public sealed class AutoplayBot : IInputSource
         }
         if (_controls.FireButton is not { } fire)
         {
+            Doing = "waiting";
             StopPlaying();
             if (_tapWait == 0 && _controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
             return;
@@ -142,6 +150,7 @@ public sealed class AutoplayBot : IInputSource
         if (_fireFrames > 0)
         {
             // keep still while the shot goes off
+            Doing = "firing";
             _fingers.HoldFire(_controls.CentreOf(fire));
             if (--_fireFrames == 0)
             {
@@ -153,6 +162,7 @@ public sealed class AutoplayBot : IInputSource
         if (_recover > 0)
         {
             // the shot kicked the view up; it settles by itself, and aiming against the kick would overshoot
+            Doing = "recovering";
             _recover--;
             return;
         }
@@ -166,6 +176,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
         _sinceSeen = 0;
+        Doing = "aiming";
         Aim(t, fire);
     }
 
@@ -202,7 +213,7 @@ public sealed class AutoplayBot : IInputSource
         {
             if (s.Kind != TargetKind.Soldier) continue;
             if (s.Id == _targetId) return s;
-            float d = Vector2.DistanceSquared(s.Body, centre);
+            float d = Vector2.DistanceSquared(s.Where, centre);
             if (d < bestDistance) { bestDistance = d; best = s; }
         }
         if (best is { } b) _targetId = b.Id;
@@ -212,8 +223,9 @@ public sealed class AutoplayBot : IInputSource
     private void Aim(SeenTarget t, UiHoldButton fire)
     {
         var centre = new Vector2(Width * 0.5f, Height * 0.5f);
-        bool head = t.Head.HasValue && HeadRadius * t.PixelsPerMetre >= HeadAimPixels;
-        var point = head ? t.Head!.Value : t.Body;
+        // the head when it is big enough to hit, or when it is all that shows over a cover
+        bool head = t.Head.HasValue && (t.Body == null || HeadRadius * t.PixelsPerMetre >= HeadAimPixels);
+        var point = head ? t.Head!.Value : t.Where;
         float zone = (head ? HeadRadius : TorsoHalfWidth) * t.PixelsPerMetre;
         var error = point - centre;
         float tolerance = MathF.Max(1f, zone * 0.6f);
@@ -238,6 +250,7 @@ public sealed class AutoplayBot : IInputSource
 
     private void Search()
     {
+        Doing = "searching";
         if (_sinceSeen < LostTargetFrames)
         {
             // it may only be behind the kick or a passing cover; wait a moment before looking round

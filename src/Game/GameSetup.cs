@@ -22,6 +22,7 @@ public static class GameSetup
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         MissionScene.Register(engine, setup);
+        MainMenuPlaceholder.Register(engine);
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>

@@ -33,10 +33,11 @@ public sealed class TargetSight
             bool soldier = go.CompareTag(SoldierTag);
             if (!soldier && !go.CompareTag(VehicleTag)) continue;
             var centre = CentreOf(go, soldier);
-            if (!OnScreen(camera, centre, out var body) || !InSight(camera, go, centre)) continue;
+            Vector2? body = OnScreen(camera, centre, out var bp) && InSight(camera, go, centre) ? bp : null;
             Vector2? head = null;
             if (soldier && FindHead(go.Transform) is { } h && OnScreen(camera, h.Position, out var hp) && InSight(camera, go, h.Position))
                 head = hp;
+            if (body == null && head == null) continue;
             seen.Add(new SeenTarget(go.Id, soldier ? TargetKind.Soldier : TargetKind.Vehicle, body, head, PixelsPerMetre(camera, centre)));
         }
     }

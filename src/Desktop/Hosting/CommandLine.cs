@@ -33,6 +33,8 @@ public static class CommandLine
           --no-vsync           do not wait for the display
           --ads fill=F,delay=S ad fill rate 0..1 and load delay in seconds
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
+          --autoplay           the bot plays (headless: to the result, then the summary line)
+          --missions K         with --autoplay --headless: play K missions through the result panel
           -h, --help           show this text
         """;
 
@@ -58,6 +60,8 @@ public static class CommandLine
             {
                 case "-h" or "--help": return o with { Command = LaunchCommand.Help };
                 case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--missions": o = o with { Missions = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(args, ref i), min: 1) }; break;

@@ -7,6 +7,7 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options)
     {
+        if (options.Autoplay) return AutoplayHeadless.Run(options);
         using var host = new GameHost(options);
         host.Start();
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;

@@ -27,5 +27,12 @@ public sealed record LaunchOptions
     /// <summary>Seconds per half of the benchmark.</summary>
     public float BenchSeconds { get; init; } = 1.5f;
 
+    /// <summary>The autoplay bot plays instead of the devices.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Missions a headless autoplay run plays before it prints its summary.</summary>
+    public int Missions { get; init; } = 1;
+
     public const int DefaultHeadlessFrames = 600;
+    /// <summary>Headless autoplay gives up after this many frames a mission (30 game minutes).</summary>
+    public const int AutoplayFramesPerMission = 60 * 60 * 30;
 }

@@ -9,7 +9,7 @@ namespace HarrowRidge.Desktop.Hosting;
 /// <summary>The one-line JSON a headless run ends with: scene, frames, game seconds, and the mission's own fields.</summary>
 public static class RunSummary
 {
-    public static string Build(GameEngine engine, int frames)
+    public static string Build(GameEngine engine, int frames, IEnumerable<KeyValuePair<string, object?>>? extra = null)
     {
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -21,6 +21,11 @@ public static class RunSummary
             foreach (var (key, value) in GameSetup.Summary(engine))
             {
                 if (key is "scene" or "frames" or "game_seconds") continue;
+                w.WritePropertyName(key);
+                WriteValue(w, value);
+            }
+            foreach (var (key, value) in extra ?? [])
+            {
                 w.WritePropertyName(key);
                 WriteValue(w, value);
             }

@@ -31,6 +31,11 @@ public static class WindowRunner
         }
         using var host = new GameHost(options);
         using var window = new DesktopWindow(options, host);
+        if (options.Autoplay)
+        {
+            HarrowRidge.Autoplay.AutoplayBot.Attach(host.Engine);
+            HarrowRidge.Autoplay.AutoplayBadge.Show(host.Engine);
+        }
         host.Start();
         window.Loop(options.Frames);
         if (options.ScreenshotPath != null) window.SaveScreenshot(options.ScreenshotPath);

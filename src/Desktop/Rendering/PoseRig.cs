@@ -25,6 +25,8 @@ public sealed class PoseRig
     /// <summary>Records a figure from its animation component, when something is playing on it.</summary>
     public void Consider(Component c)
     {
+        // soldiers pose their own joints in the scene; swinging them again here would bend them twice
+        if (c.GetComponentInChildren<HarrowRidge.Game.LimbPose>() != null) return;
         string? name = null; float progress = 0f;
         switch (c)
         {

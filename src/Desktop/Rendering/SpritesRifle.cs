@@ -9,7 +9,7 @@ namespace HarrowRidge.Desktop.Rendering;
 /// </summary>
 public static class SpritesRifle
 {
-    public static bool Draw(string name, Rectangle r, Color c, float scale)
+    public static bool Draw(string name, Rectangle r, Color c, float fill, float scale)
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float rad = MathF.Min(r.Width, r.Height) / 2;
@@ -18,7 +18,7 @@ public static class SpritesRifle
             case "rifle_scope": Scope(r, centre, rad * 0.96f, c.A, scale); return true;
             case "cracks": Cracks(r, c, scale); return true;
             case "damage_vignette": Vignette(r, c); return true;
-            case "reload": Reload(centre, rad, c, scale); return true;
+            case "reload": Reload(centre, rad, c, fill); return true;
             case "zoom_in": Step(centre, rad, c, plus: true, lit: false, scale); return true;
             case "zoom_in_active": Step(centre, rad, c, plus: true, lit: true, scale); return true;
             case "zoom_out": Step(centre, rad, c, plus: false, lit: false, scale); return true;
@@ -102,17 +102,20 @@ public static class SpritesRifle
         Raylib.DrawRectangleGradientV(x, y + h - bh, w, bh, clear, c);
     }
 
-    private static void Reload(Vector2 o, float rad, Color c, float scale)
+    /// <summary>A round arrow whose arc runs over <paramref name="fill"/> of the turn, head at its end.</summary>
+    private static void Reload(Vector2 o, float rad, Color c, float fill)
     {
         float w = MathF.Max(3f, rad * 0.18f);
-        Raylib.DrawRing(o, rad - w, rad, 40, 320, 40, c);
-        float a = 40f * MathF.PI / 180f;
-        var tip = o + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (rad - w / 2);
-        var along = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        float start = -90f, end = start + 320f * Math.Clamp(fill, 0.05f, 1f);
+        Raylib.DrawRing(o, rad - w, rad, start, end, 40, c);
+        float a = end * MathF.PI / 180f;
         var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        var p1 = tip + outward * w * 1.4f;
-        var p2 = tip - outward * w * 1.4f;
-        var p3 = tip - along * w * 2f;
+        var along = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        var mid = o + outward * (rad - w / 2);
+        var p1 = mid + outward * w * 1.3f;
+        var p2 = mid - outward * w * 1.3f;
+        var p3 = mid + along * w * 1.8f;
+        // both windings, so the head shows whichever way the arc turns
         Raylib.DrawTriangle(p1, p3, p2, c);
         Raylib.DrawTriangle(p1, p2, p3, c);
     }

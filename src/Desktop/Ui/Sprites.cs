@@ -44,7 +44,7 @@ public static class Sprites
                 Raylib.DrawCircleSector(new Vector2(centre.X, body.Y), body.Width / 2, 180, 360, 16, c);
                 return true;
             default:
-                return Rendering.SpritesRifle.Draw(name, r, c, scale);
+                return Rendering.SpritesRifle.Draw(name, r, c, fill, scale);
         }
     }
 }

@@ -266,7 +266,7 @@ public static class EnvironmentBuilder
                 tower.Transform.LocalPosition = ground;
                 // open side toward the starting view; the corner posts fall at the edges of the screen
                 tower.Transform.LocalRotation = Yaw(startYaw);
-                SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60));
+                SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60), roofed: false);
                 return ground + new Vector3(0, start.Elevation, 0);
             }
             case StartPlatform.Roof:

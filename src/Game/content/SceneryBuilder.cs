@@ -167,9 +167,10 @@ internal static class SceneryBuilder
 
     /// <summary>
     /// A timber watchtower whose deck top is <paramref name="height"/> above the object's origin; returns the deck.
-    /// The front (local +Z) has no rail, so whoever stands on the deck looks out unhindered.
+    /// The front (local +Z) has no rail, so whoever stands on the deck looks out unhindered; a firing platform
+    /// (<paramref name="roofed"/> false) also goes without posts and roof, which would only close in the view.
     /// </summary>
-    public static GameObject Watchtower(GameObject go, float height, Color wood)
+    public static GameObject Watchtower(GameObject go, float height, Color wood, bool roofed = true)
     {
         const float half = 2.1f;
         for (int i = 0; i < 4; i++)
@@ -184,6 +185,7 @@ internal static class SceneryBuilder
             var at = Vector3.Transform(new Vector3(0, 0, half - 0.05f), rot);
             Part(go, $"rail_{i}", MeshShape.Box, new Vector3(at.X, height + 1f, at.Z), new(2 * half, 0.1f, 0.1f), Shade(wood, 1.1f), "wood", rot);
         }
+        if (!roofed) return deck;
         for (int i = 0; i < 4; i++)
             Part(go, $"post_{i}", MeshShape.Box, new(i % 2 == 0 ? -half + 0.06f : half - 0.06f, height + 1.3f, i < 2 ? -half + 0.06f : half - 0.06f), new(0.12f, 2.6f, 0.12f), Shade(wood, 0.9f), "wood");
         Part(go, "roof", MeshShape.Box, new(0, height + 2.7f, 0), new(2 * half + 0.5f, 0.2f, 2 * half + 0.5f), Color.Rgb(70, 60, 48), "wood");

@@ -184,7 +184,8 @@ public sealed class Gun : Component
         if (now - timefire < FireRate) return;
 
         // the flash shows on every accepted request, also when the weapon is cycling and cannot fire
-        if (muzzle != null && muzzle_flashOut != null) Instantiate(muzzle, muzzle_flashOut.Position, Transform.Rotation);
+        // the flash rides on the muzzle, so the view kick does not leave it hanging in the air
+        if (muzzle != null && muzzle_flashOut != null) Instantiate(muzzle, muzzle_flashOut.Position, Transform.Rotation, muzzle_flashOut);
         if (gunState != Ready || AmmoIn <= 0) return;
 
         if (FPSmotor != null) FPSmotor.stunY = KickPower;

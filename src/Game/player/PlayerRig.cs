@@ -135,7 +135,8 @@ public static class PlayerRig
                 gun.is_machine_gun = true;
                 gun.FireRate = 0.09f;
                 gun.KickPower = 2.5f;
-                gun.ClipSize = 60;
+                // a reload refills what the first belt of the base upgrade held
+                gun.ClipSize = 30;
                 break;
         }
         hud.Wire(gun);

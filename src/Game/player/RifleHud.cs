@@ -122,20 +122,21 @@ public static class RifleHud
             icon.Offset = new Vector2(30 + 40 * (i - 1), 0);
             magazine.bullets.Add(icon.GameObject);
         }
-        var spent = Image(e, "fired_bullet", clipPanel.Transform, "bullet", Color.Rgb(150, 110, 50, 200), 1f, 0f, new Vector2(22, 40));
-        spent.Offset = new Vector2(-20, -16);
+        var spent = Image(e, "fired_bullet", clipPanel.Transform, "bullet", Color.Rgb(150, 110, 50, 170), 1f, 0.5f, new Vector2(22, 40));
+        spent.Offset = new Vector2(-28, 8);
         spent.GameObject.AddComponent<AutoHide>().seconds = 0.35f;
         spent.GameObject.SetActive(false);
         magazine.fired_bullet_anim = spent.GameObject;
 
         var reloading = e.CreateObject("reloading", p);
         var reloadIcon = Image(e, "reload_icon", reloading.Transform, "reload", Gold, 0.5f, 0.5f, new Vector2(84, 84));
+        reloadIcon.Fill = FillMethod.Radial;
         reloadIcon.Offset = new Vector2(0, 90);
         var reloadAnim = reloadIcon.GameObject.AddComponent<AnimationPlayer>();
         reloadAnim.PlayAutomatically = false;
         reloadAnim.AddClip("reload_icon", 1f, WrapMode.Loop);
         var spin = reloadIcon.GameObject.AddComponent<HudClipPose>();
-        (spin.pulse, spin.spin) = (0.1f, -240f);
+        (spin.pulse, spin.sweep) = (0.1f, true);
         var reloadText = Text(e, "reload_text", reloading.Transform, "RELOADING", 30, Gold);
         reloadText.Anchor(0.5f, 0.5f, new Vector2(300, 40), new Vector2(0, 150));
         reloading.SetActive(false);

@@ -9,8 +9,8 @@ namespace HarrowRidge.Game;
 /// </summary>
 public static class WeaponModels
 {
-    private static readonly Color Steel = Color.Rgb(46, 48, 52);
-    private static readonly Color Blued = Color.Rgb(28, 30, 36);
+    private static readonly Color Steel = Color.Rgb(84, 88, 96);
+    private static readonly Color Blued = Color.Rgb(44, 48, 58);
     private static readonly Color Walnut = Color.Rgb(112, 66, 34);
     private static readonly Color Polymer = Color.Rgb(34, 36, 32);
     private static readonly Color Olive = Color.Rgb(86, 92, 58);
@@ -143,7 +143,7 @@ public static class WeaponModels
     {
         var go = e.CreateObject("shell");
         go.Layer = Gun.WeaponLayer;
-        Shape(e, "case", go.Transform, MeshShape.Cylinder, Brass, new Vector3(0.012f, 0.05f, 0.012f), Vector3.Zero, new Vector3(0f, 0f, 90f));
+        Shape(e, "case", go.Transform, MeshShape.Cylinder, Brass, new Vector3(0.005f, 0.022f, 0.005f), Vector3.Zero, new Vector3(0f, 0f, 90f));
         go.AddComponent<Rigidbody>().Drag = 0.2f;
         return go;
     }
@@ -154,7 +154,7 @@ public static class WeaponModels
         var go = e.CreateObject("muzzle_flash");
         go.Tag = "Particle";
         go.Layer = Gun.WeaponLayer;
-        var glow = Shape(e, "glow", go.Transform, MeshShape.Sphere, Color.Rgb(255, 214, 120), new Vector3(0.09f), Vector3.Zero, Vector3.Zero);
+        var glow = Shape(e, "glow", go.Transform, MeshShape.Sphere, Color.Rgb(255, 214, 120), new Vector3(0.16f, 0.16f, 0.3f), new Vector3(0f, 0f, 0.12f), Vector3.Zero);
         glow.Unlit = true;
         var burst = go.AddComponent<ParticleBurst>();
         burst.Kind = ParticleKind.MuzzleFlash;

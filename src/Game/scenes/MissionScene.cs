@@ -67,7 +67,7 @@ public static class MissionScene
         var hud = e.CreateObject("ingamegui");
         hud.Tag = "ingamegui";
         hud.AddComponent<GameManager>();
-        hud.AddComponent<InGameGUI>();
+        MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
     }
 

@@ -2,10 +2,7 @@ using System.Numerics;
 using HarrowRidge.Engine;
 using HarrowRidge.Game.Content;
 
-
 namespace HarrowRidge.Game.Tests.Content;
-
-using CoverKind = HarrowRidge.Game.Content.CoverKind;
 
 public class EnvironmentBuilderTests
 {
@@ -131,6 +128,20 @@ public class EnvironmentBuilderTests
         var targets = new List<Transform>();
         if (t.NumberOfHumvees[n] > 0) targets.AddRange(build.HumveeEnd);
         if (t.NumberOfHelis[n] > 0) targets.AddRange(build.HeliDest);
+
+        // the car's road runs clear of buildings and walls from its spawn to its end
+        var nav = build.Root.Engine.Navigation;
+        var corners = new List<Vector3>();
+        if (t.NumberOfHumvees[n] > 0)
+        {
+            var road = build.HumveeSpawn.Take(1).Concat(build.HumveeRoute).Concat(build.HumveeEnd).Select(r => r.Position).ToList();
+            for (int i = 0; i + 1 < road.Count; i++)
+            {
+                nav.CalculatePath(road[i], road[i + 1], corners);
+                var end = corners.Count > 0 ? corners[^1] : road[i];
+                Assert.True(Vector2.Distance(new(end.X, end.Z), new(road[i + 1].X, road[i + 1].Z)) < 1f, $"level {n}: the road is blocked before {road[i + 1]}");
+            }
+        }
 
         foreach (var p in targets)
         {

@@ -1,9 +1,6 @@
 using HarrowRidge.Game.Content;
 
-
 namespace HarrowRidge.Game.Tests.Content;
-
-using CoverKind = HarrowRidge.Game.Content.CoverKind;
 
 public class LevelLoaderTests
 {

@@ -78,4 +78,51 @@ public class PlayerRigTests
         Assert.Equal(20f, Camera.Main(e)!.FieldOfView, 3);
         Assert.False(Named<Camera>(e, "gun_camera").Enabled);
     }
+
+    [Fact]
+    public void Steady_aiming_through_the_scope_allocates_nothing()
+    {
+        using var w = new TestWorld();
+        var e = w.Engine;
+        PlayerRig.Built rig;
+        using (e.BeginBuild()) rig = PlayerRig.Build(e);
+        var input = new ManualInputSource();
+        e.Input.Source = input;
+        InGameGUI.Mode = InGameGUI.Playing;
+        e.Run(60);
+        rig.Hud.ZoomSlider.Value = 0.5f;
+        Named<UiButton>(e, "zoom_button").Click();
+        input.FingerDown(5, 400, 300);
+        for (int i = 0; i < 30; i++) { input.MoveFinger(5, 400 + i, 300 - i); e.Tick(1f / 60f); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) { input.MoveFinger(5, 430 + i, 270 + i % 7); e.Tick(1f / 60f); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Gun.Zooming);
+        Assert.Equal(30f, rig.View.FieldOfView, 3);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_fire_area_the_aim_ignores_stays_over_the_fire_button_when_the_window_changes(int width, int height)
+    {
+        using var w = new TestWorld();
+        var e = w.Engine;
+        using (e.BeginBuild()) PlayerRig.Build(e);
+        e.Run(1);
+        e.Platform.ScreenWidth = width;
+        e.Platform.ScreenHeight = height;
+        e.Run(1);
+        var fire = Named<UiHoldButton>(e, "fire_button");
+        var area = Named<ScreenTexture>(e, "fire_area");
+        Assert.True(area.HitTest(e.Ui.ScreenCentreOf(fire)));
+        Assert.Same(area, e.FindObjectOfType<MouseLook>()!.shoot_tex);
+        var r = e.Ui.ReferenceToWindow(fire.Rect);
+        Assert.Equal(r.Width, area.PixelRect.Width, 3);
+        Assert.Equal(height - r.Y - r.Height, area.PixelRect.Y, 3);
+    }
 }

@@ -129,8 +129,3 @@ internal sealed class RifleFixture : IDisposable
 
     public void Dispose() => World.Dispose();
 }
-
-internal static class FixtureExtensions
-{
-    public static T Also<T>(this T value, Action<T> action) { action(value); return value; }
-}

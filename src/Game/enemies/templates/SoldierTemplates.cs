@@ -59,6 +59,8 @@ public static class SoldierTemplates
         clips.AddClip(SoldierClips.Descend, 2f);
         var figure = SoldierFigure.Build(e, root, RiflemanLook, null, clips, model);
 
+        // before the behaviour, whose creation step takes the paratrooper's landing point from where it stands
+        root.AddComponent<RiflemanPost>();
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using HarrowRidge.Autoplay;
+using HarrowRidge.Engine;
+using HarrowRidge.Game;
+
+namespace HarrowRidge.Bench;
+
+/// <summary>
+/// `autoplay`: whole missions simulated headless with the bot playing, one after another on fresh data: game
+/// seconds simulated per wall-clock second, frames, allocation per frame and the process's peak memory.
+/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --max-frames N a mission (108000), --trace
+/// (a line a game second: what the bot does, what it sees, kills).
+/// </summary>
+public static class AutoplayBenchmark
+{
+    public static int Run(string[] args)
+    {
+        var levels = Text(args, "--levels", "1,10,20").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        int runs = Option(args, "--runs", 3);
+        int maxFrames = Option(args, "--max-frames", 60 * 60 * 30);
+        bool trace = args.Contains("--trace");
+        string assets = FindAssets();
+
+        // one throwaway mission so the first measured one does not pay for the JIT
+        Mission(assets, levels[0], seed: 999, maxFrames, trace: false);
+        Console.WriteLine($"{"level",5} {"seed",5} {"result",7} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8}");
+        foreach (int level in levels)
+        {
+            var speeds = new List<double>();
+            for (int seed = 1; seed <= runs; seed++)
+            {
+                var m = Mission(assets, level, seed, maxFrames, trace);
+                speeds.Add(m.Speed);
+                Console.WriteLine($"{level,5} {seed,5} {m.Result,7} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0}");
+            }
+            speeds.Sort();
+            Console.WriteLine($"level {level}: median {speeds[speeds.Count / 2]:0} game seconds per wall-clock second");
+        }
+        return 0;
+    }
+
+    private readonly record struct Measured(string Result, int Kills, int Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, double PeakMegabytes)
+    {
+        public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
+    }
+
+    private static Measured Mission(string assets, int level, int seed, int maxFrames, bool trace)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "harrow-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            GameSetup.ResetStatics();
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName) });
+            GameSetup.Install(engine, assets);
+            var bot = AutoplayBot.Attach(engine);
+            GameSetup.EnterLevel(engine, level);
+            var run = new MissionRun(engine, () => MissionOutcome.FromSummary(GameSetup.Summary(engine)));
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            if (trace)
+            {
+                // a game second at a time, so the trace can be printed between
+                while (run.Records.Count == 0 && run.Frames < maxFrames)
+                {
+                    run.Play(1, 60);
+                    var s = GameSetup.Summary(engine);
+                    Console.WriteLine($"  frame {run.Frames,6} t {engine.Time.Time,7:0.0}  {bot.Doing,-16} seen {bot.Seen.Count,2}  killed {s.GetValueOrDefault("soldier_killed")}  alive {s.GetValueOrDefault("alive_enemy_soldiers")}  shots {bot.ShotsFired}");
+                }
+            }
+            else run.Play(1, maxFrames);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            var record = run.Records.Count > 0 ? run.Records[0] : null;
+            using var self = Process.GetCurrentProcess();
+            return new Measured(record?.Result ?? "none", record?.Kills ?? 0, run.Frames, engine.Time.Time, run.WallSeconds,
+                (double)bytes / Math.Max(1, run.Frames), self.PeakWorkingSet64 / (1024.0 * 1024.0));
+        }
+        finally
+        {
+            GameSetup.ResetStatics();
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The repository's assets folder, found upward from the program.</summary>
+    private static string FindAssets()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("assets/levels not found above " + AppContext.BaseDirectory);
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
+    }
+
+    private static string Text(string[] args, string name, string fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>
+/// A rifleman never moves, and the level's spawn points are where walkers come in, mostly behind buildings: one
+/// left there could never be shot and the mission could never be won. So a rifleman created out of the player's
+/// sight takes up the nearest wandering point the player can see (before its own creation step, so a
+/// paratrooper lands there).
+/// </summary>
+public sealed class RiflemanPost : Component
+{
+    private static readonly float[] SightHeights = { 1.75f, 1.3f };
+    private const float Crowded = 1.5f;
+
+    protected override void Awake()
+    {
+        var eye = Camera.Main(Engine)?.Transform.Position;
+        if (eye is not { } from || in_sight(from, Transform.Position)) return;
+        var points = FindWithTag("dest_wand")?.GetComponent<position_distributor>()?.wandering_pos;
+        if (points == null) return;
+        Transform? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var p in points)
+        {
+            float d = Vector3.Distance(p.Position, Transform.Position);
+            if (d >= bestDistance || taken(p.Position) || !in_sight(from, p.Position)) continue;
+            best = p;
+            bestDistance = d;
+        }
+        if (best != null) Transform.Position = best.Position;
+    }
+
+    private bool in_sight(Vector3 eye, Vector3 feet)
+    {
+        foreach (var h in SightHeights)
+        {
+            var spot = feet + new Vector3(0f, h, 0f);
+            var toward = spot - eye;
+            float distance = toward.Length();
+            if (!Engine.Physics.Raycast(eye, toward, out var hit, distance)) return true;
+            if (hit.Transform.Root == Transform.Root) return true;
+        }
+        return false;
+    }
+
+    private bool taken(Vector3 spot)
+    {
+        foreach (var s in FindGameObjectsWithTag("enemy_soldier"))
+            if (s != GameObject && Vector3.Distance(s.Transform.Position, spot) < Crowded) return true;
+        return false;
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>
+/// Lays out the mission HUD on the 1280x720 reference screen and wires it to <see cref="InGameGUI"/>: health at
+/// the top centre, kills and pause at the top right, consumables down the left edge (the rifle keeps the bottom
+/// right for fire and zoom, the centre for the cross-hair, and the top-left and bottom-left corners for aim speed
+/// and the magazine), and the pause, result and prompt panels as modal cards.
+/// </summary>
+public static class MissionHud
+{
+    public const int CanvasOrder = 5;
+    public const int LoadingOrder = 30;
+
+    private static readonly Vector2 BigButton = new(360f, 76f);
+    private static readonly Vector2 RowButton = new(184f, 72f);
+    private static readonly Vector2 ItemButton = new(104f, 104f);
+
+    /// <summary>
+    /// Builds the HUD for <paramref name="gui"/> and the consumables controller beside it. The in-play panel is
+    /// handed to <paramref name="starter"/> so it appears with the start button, not behind the briefing.
+    /// </summary>
+    public static void Build(GameEngine e, InGameGUI gui, game_starter? starter = null)
+    {
+        if (!e.Templates.Contains(AirStrikeTemplates.Jet)) AirStrikeTemplates.Register(e);
+        var items = e.CreateObject("store_item_controller");
+        items.Tag = "store_item_controller";
+        var controller = items.AddComponent<store_item_controller>();
+        controller.jet = e.Templates.Get(AirStrikeTemplates.Jet);
+        gui.store_controller = controller;
+
+        // the rifle's controls and these share one in-play panel, so pausing, the end of the mission and the
+        // player's death hide and show them together; likewise the cracked screen is the player's own
+        var body = PlayerBody(e);
+        var canvas = HudWidgets.Canvas(e, "hud_canvas", CanvasOrder).Transform;
+        gui.ingame_penel = BuildInPlay(e, canvas, gui, body?.ingame_panel);
+        gui.scrath_panel = body?.scraths ?? BuildScratches(e, canvas);
+        gui.pause_panel = BuildPause(e, canvas, gui);
+        gui.level_success_panel = BuildSuccess(e, canvas, gui);
+        gui.level_fail_panel = BuildFailure(e, canvas, gui);
+        gui.rate_us_panel = BuildRatePrompt(e, canvas, gui);
+        gui.store_panel = BuildStore(e, canvas);
+        gui.not_enough_coin_panel = BuildNotEnoughCoins(e, canvas, gui);
+        gui.doubled_panel = BuildDoubled(e, canvas, gui);
+        gui.loading_obj = BuildLoadingScreen(e);
+        gui.blue_health = "";
+        gui.blue_health_color = HudStyle.HealthLow;
+
+        foreach (var hidden in new[] { gui.scrath_panel, gui.pause_panel, gui.level_success_panel, gui.level_fail_panel, gui.rate_us_panel, gui.store_panel, gui.not_enough_coin_panel, gui.doubled_panel, gui.loading_obj })
+            hidden.SetActive(false);
+        starter?.start_objs.Add(gui.ingame_penel);
+    }
+
+    // ------------------------------------------------------------------ in play
+
+    /// <summary>The player's health component in the scene being built (objects are not searchable by tag until it is done).</summary>
+    private static player_damage_controller? PlayerBody(GameEngine e)
+    {
+        foreach (var go in e.Objects)
+            if (go.CompareTag("Player") && go.GetComponent<player_damage_controller>() is { } body) return body;
+        return null;
+    }
+
+    private static GameObject BuildInPlay(GameEngine e, Transform canvas, InGameGUI gui, GameObject? host)
+    {
+        var layer = e.CreateObject("ingame_penel", host != null ? host.Transform : canvas).AddComponent<UiPanel>();
+        layer.Stretch();
+        layer.Color = Color.Clear;
+        layer.RaycastTarget = false;
+        var root = layer.Transform;
+
+        // health: heart, bar, and the armour reserve as a thin bar beneath it
+        var health = HudWidgets.Panel(e, "health_chip", root, 0.5f, 0f, new Vector2(404f, 68f), new Vector2(0f, 52f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        HudIcons.Heart(e, health, 0f, 0.5f, 44f, new Vector2(38f, 0f));
+        HudWidgets.Image(e, "health_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(304f, 26f), new Vector2(220f, -5f));
+        var bar = HudWidgets.Image(e, "health_img", health, "", HudStyle.HealthFill, 0f, 0.5f, new Vector2(300f, 22f), new Vector2(220f, -5f));
+        bar.Fill = FillMethod.Horizontal;
+        gui.health_img = bar;
+        HudWidgets.Image(e, "shield_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(304f, 10f), new Vector2(220f, 17f));
+        var shield = HudWidgets.Image(e, "shield_img", health, "", HudStyle.ShieldFill, 0f, 0.5f, new Vector2(300f, 6f), new Vector2(220f, 17f));
+        shield.Fill = FillMethod.Horizontal;
+        shield.FillAmount = 0f;
+        gui.shield_img = shield;
+
+        var kills = HudWidgets.Panel(e, "kills_chip", root, 1f, 0f, new Vector2(160f, 58f), new Vector2(-198f, 57f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        HudIcons.Skull(e, kills, 0f, 0.5f, 40f, new Vector2(34f, 0f));
+        gui.enemies_killed_count = HudWidgets.Text(e, "enemies_killed_count", kills, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(96f, 46f), new Vector2(110f, 0f), TextAlign.Left);
+
+        var pause = HudWidgets.Button(e, "pause_button", root, "", HudStyle.ButtonRound, 1f, 0f, new Vector2(78f, 78f), new Vector2(-59f, 57f), gui.paused_btn_pressed);
+        HudIcons.Pause(e, pause.Transform, 0.5f, 0.5f, 40f);
+
+        var medic = HudWidgets.Button(e, "medic_button", root, "", HudStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, -30f), gui.medi_kit_pressed);
+        HudIcons.Medkit(e, medic.Transform, 0.5f, 0.5f, 62f);
+        gui.medi_kit_count = Badge(e, medic.Transform, "medi_kit_count");
+
+        var strike = HudWidgets.Button(e, "air_strike_button", root, "", HudStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, 96f), gui.air_strike_pressed);
+        HudIcons.Jet(e, strike.Transform, 0.5f, 0.5f, 70f);
+        gui.air_strike_count = Badge(e, strike.Transform, "air_strike_count");
+
+        var rockets = HudWidgets.Panel(e, "rocket_chip", root, 0f, 0.5f, new Vector2(128f, 54f), new Vector2(86f, 204f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        HudIcons.Rocket(e, rockets, 0f, 0.5f, 40f, new Vector2(32f, 0f));
+        gui.rocket_count_text = HudWidgets.Text(e, "rocket_count", rockets, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(70f, 44f), new Vector2(88f, 0f), TextAlign.Left);
+        return host ?? layer.GameObject;
+    }
+
+    /// <summary>A count in a gold disc on the corner of a consumable button.</summary>
+    private static UiText Badge(GameEngine e, Transform button, string name)
+    {
+        var disc = HudWidgets.Image(e, name + "_badge", button, "circle", HudStyle.CoinGold, 1f, 0f, new Vector2(42f, 42f), new Vector2(-8f, 8f));
+        return HudWidgets.Text(e, name, disc.Transform, "0", 24f, Color.Rgb(30, 24, 10), 0.5f, 0.5f, new Vector2(42f, 42f), Vector2.Zero);
+    }
+
+    private static GameObject BuildScratches(GameEngine e, Transform canvas)
+    {
+        var p = e.CreateObject("scrath_panel", canvas).AddComponent<UiPanel>();
+        p.Stretch();
+        p.Color = new Color(0.5f, 0.05f, 0.05f, 0.22f);
+        p.BorderColor = new Color(1f, 1f, 1f, 0.5f);
+        p.RaycastTarget = false;
+        return p.GameObject;
+    }
+
+    // ------------------------------------------------------------------ modal cards
+
+    /// <summary>A dimmed full-screen layer with a card in the middle; returns the layer (shown and hidden as one) and the card.</summary>
+    private static (GameObject Layer, Transform Card) Modal(GameEngine e, Transform canvas, string name, Vector2 size, string title, Color titleColour)
+    {
+        var layer = HudWidgets.Backdrop(e, name, canvas);
+        var card = HudWidgets.Panel(e, name + "_card", layer.Transform, 0.5f, 0.5f, size, Vector2.Zero, HudStyle.PanelFill).Transform;
+        HudWidgets.Text(e, "title", card, title, title.Length > 14 ? HudStyle.Title * 0.8f : HudStyle.Title, titleColour, 0.5f, 0f, new Vector2(size.X - 40f, 64f), new Vector2(0f, 56f));
+        return (layer.GameObject, card);
+    }
+
+    private static GameObject BuildPause(GameEngine e, Transform canvas, InGameGUI gui)
+    {
+        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 470f), "PAUSED", HudStyle.Gold);
+        // Esc on the desktop presses the on-screen button named for pausing, so on this card it resumes
+        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", HudStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed);
+        HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
+        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed);
+        return layer;
+    }
+
+    /// <summary>The coins, kills and head shots of a result card; returns their value texts.</summary>
+    private static (UiText Coins, UiText Kills, UiText Heads) ResultRows(GameEngine e, Transform card, string prefix)
+    {
+        UiText Row(string name, float y, string label, Func<Transform, Transform> icon)
+        {
+            var row = HudWidgets.Panel(e, name + "_row", card, 0.5f, 0f, new Vector2(540f, 54f), new Vector2(0f, y), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+            icon(row);
+            HudWidgets.Text(e, name + "_label", row, label, HudStyle.Body, HudStyle.Muted, 0f, 0.5f, new Vector2(260f, 40f), new Vector2(206f, 0f), TextAlign.Left);
+            return HudWidgets.Text(e, prefix + name, row, "0", HudStyle.Value, HudStyle.Gold, 1f, 0.5f, new Vector2(200f, 44f), new Vector2(-124f, 0f), TextAlign.Right);
+        }
+        var coins = Row("total_coins", 142f, "COINS", r => HudIcons.Coin(e, r, 0f, 0.5f, 38f, new Vector2(40f, 0f)));
+        var kills = Row("enimies_killed_count", 204f, "ENEMIES KILLED", r => HudIcons.Skull(e, r, 0f, 0.5f, 38f, new Vector2(40f, 0f)));
+        var heads = Row("headshots_count", 266f, "HEAD SHOTS", r => HudIcons.HeadShot(e, r, 0f, 0.5f, 38f, new Vector2(40f, 0f)));
+        return (coins, kills, heads);
+    }
+
+    private static GameObject BuildSuccess(GameEngine e, Transform canvas, InGameGUI gui)
+    {
+        var (layer, card) = Modal(e, canvas, "level_success_panel", new Vector2(660f, 560f), "MISSION ACCOMPLISHED", HudStyle.Win);
+        (gui.game_end_total_coins, gui.game_end_enimies_killed_count, gui.game_end_headshots_count) = ResultRows(e, card, "game_end_");
+
+        // the reward component of the ad code sits on this button and answers the press
+        var reward = HudWidgets.Button(e, "double_coins", card, "WATCH VIDEO: 2X COINS", HudStyle.ButtonReward, 0.5f, 0f, new Vector2(520f, 70f), new Vector2(0f, 360f), null, 28f);
+        reward.GameObject.Tag = "double_coins";
+        reward.OnClick = () => reward.GameObject.SendMessage("double_coins_pressed", SendMessageOptions.DontRequireReceiver);
+        HudIcons.Coin(e, reward.Transform, 0f, 0.5f, 40f, new Vector2(34f, 0f));
+
+        ResultButtons(e, card, gui, ("NEXT", HudStyle.ButtonPrimary, gui.next_button_pressed));
+        return layer;
+    }
+
+    private static GameObject BuildFailure(GameEngine e, Transform canvas, InGameGUI gui)
+    {
+        var (layer, card) = Modal(e, canvas, "level_fail_panel", new Vector2(660f, 560f), "MISSION FAILED", HudStyle.Loss);
+        (gui.level_failed_total_coins, gui.level_failed_enimies_killed_count, gui.level_failed_headshots_count) = ResultRows(e, card, "level_failed_");
+        HudWidgets.Text(e, "hint", card, "Stock up on medic kits and air strikes", HudStyle.Body, HudStyle.Muted, 0.5f, 0f, new Vector2(600f, 40f), new Vector2(0f, 352f));
+        ResultButtons(e, card, gui, ("STORE", HudStyle.ButtonReward, gui.buy_button_pressed));
+        return layer;
+    }
+
+    private static void ResultButtons(GameEngine e, Transform card, InGameGUI gui, (string Label, Color Colour, Action Click) third)
+    {
+        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(-204f, -64f), gui.home_btn_pressed);
+        HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(0f, -64f), gui.restart_btn_pressed);
+        HudWidgets.Button(e, third.Label.ToLowerInvariant() + "_button", card, third.Label, third.Colour, 0.5f, 1f, RowButton, new Vector2(204f, -64f), third.Click);
+    }
+
+    private static GameObject BuildRatePrompt(GameEngine e, Transform canvas, InGameGUI gui)
+    {
+        var (layer, card) = Modal(e, canvas, "rate_us_panel", new Vector2(580f, 320f), "ENJOYING THE HUNT?", HudStyle.Gold);
+        HudWidgets.Text(e, "ask", card, "Rate the game and help other marksmen find it", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(540f, 40f), new Vector2(0f, 130f));
+        HudWidgets.Button(e, "rate_button", card, "RATE NOW", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(230f, 72f), new Vector2(-125f, -64f), () =>
+        {
+            // once rated, the prompt is not shown again
+            e.Settings.SetInt(StoredKeys.rate_us_pressed, 1);
+            gui.rate_us_pressed();
+            layer.SetActive(false);
+        });
+        HudWidgets.Button(e, "later_button", card, "LATER", HudStyle.ButtonSecondary, 0.5f, 1f, new Vector2(230f, 72f), new Vector2(125f, -64f), () => layer.SetActive(false));
+        return layer;
+    }
+
+    private static GameObject BuildStore(GameEngine e, Transform canvas)
+    {
+        var (layer, card) = Modal(e, canvas, "store_panel", new Vector2(600f, 440f), "ITEM STORE", HudStyle.Gold);
+        void Row(float y, value_type type, string label, Func<Transform, Transform> icon)
+        {
+            var row = HudWidgets.Panel(e, type + "_row", card, 0.5f, 0f, new Vector2(520f, 56f), new Vector2(0f, y), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+            icon(row);
+            HudWidgets.Text(e, "label", row, label, HudStyle.Body, HudStyle.Muted, 0f, 0.5f, new Vector2(260f, 40f), new Vector2(206f, 0f), TextAlign.Left);
+            var value = HudWidgets.Text(e, type + "_value", row, "0", HudStyle.Value, HudStyle.Gold, 1f, 0.5f, new Vector2(160f, 44f), new Vector2(-100f, 0f), TextAlign.Right);
+            var shown = value.GameObject.AddComponent<show_values>();
+            shown.type = type;
+            shown.text = value;
+        }
+        Row(140f, value_type.medic, "MEDIC KITS", r => HudIcons.Medkit(e, r, 0f, 0.5f, 40f, new Vector2(40f, 0f)));
+        Row(204f, value_type.airstrike, "AIR STRIKES", r => HudIcons.Jet(e, r, 0f, 0.5f, 42f, new Vector2(40f, 0f)));
+        Row(268f, value_type.coins, "COINS", r => HudIcons.Coin(e, r, 0f, 0.5f, 38f, new Vector2(40f, 0f)));
+        var back = layer.AddComponent<StoreBackBinding>();
+        HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonSecondary, 0.5f, 1f, BigButton, new Vector2(0f, -62f), back.back_pressed);
+        return layer;
+    }
+
+    private static GameObject BuildNotEnoughCoins(GameEngine e, Transform canvas, InGameGUI gui)
+    {
+        var (layer, card) = Modal(e, canvas, "not_enough_coin_panel", new Vector2(520f, 300f), "NOT ENOUGH COINS", HudStyle.Loss);
+        HudIcons.Coin(e, card, 0.5f, 0f, 52f, new Vector2(-200f, 134f));
+        HudWidgets.Text(e, "hint", card, "Win missions to earn more coins", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(400f, 40f), new Vector2(30f, 134f));
+        HudWidgets.Button(e, "ok_button", card, "OK", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 72f), new Vector2(0f, -60f), gui.back_not_enough_coin);
+        return layer;
+    }
+
+    private static GameObject BuildDoubled(GameEngine e, Transform canvas, InGameGUI gui)
+    {
+        var (layer, card) = Modal(e, canvas, "doubled_panel", new Vector2(520f, 320f), "COINS DOUBLED!", HudStyle.Gold);
+        HudIcons.Coin(e, card, 0.5f, 0f, 60f, new Vector2(-96f, 144f));
+        gui.double_coins_text = HudWidgets.Text(e, "double_coins_text", card, "0", HudStyle.Title, HudStyle.Gold, 0.5f, 0f, new Vector2(200f, 64f), new Vector2(44f, 144f), TextAlign.Left);
+        HudWidgets.Button(e, "ok_button", card, "GREAT!", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 72f), new Vector2(0f, -60f), gui.close_doubled_panel);
+        return layer;
+    }
+
+    // ------------------------------------------------------------------ loading
+
+    /// <summary>A full-screen loading panel on its own top canvas, hidden until a button sends it a scene to load.</summary>
+    public static GameObject BuildLoadingScreen(GameEngine e)
+    {
+        var canvas = HudWidgets.Canvas(e, "loading_canvas", LoadingOrder).Transform;
+        var screen = e.CreateObject("loading_obj", canvas).AddComponent<UiPanel>();
+        screen.Stretch();
+        screen.Color = new Color(0.03f, 0.04f, 0.05f, 0.97f);
+        var root = screen.Transform;
+        var panel = screen.GameObject.AddComponent<LoadingPanel>();
+        panel.loading_string = HudWidgets.Text(e, "loading_string", root, "LOADING ...", HudStyle.Title, HudStyle.Gold, 0.5f, 0.5f, new Vector2(700f, 70f), new Vector2(0f, -60f));
+        HudWidgets.Image(e, "loading_track", root, "", HudStyle.Track, 0.5f, 0.5f, new Vector2(624f, 26f), new Vector2(0f, 20f));
+        var bar = HudWidgets.Image(e, "loading_bar", root, "", HudStyle.CoinGold, 0.5f, 0.5f, new Vector2(620f, 22f), new Vector2(0f, 20f));
+        bar.Fill = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        panel.loading_bar = bar;
+        panel.percentage_loaded = HudWidgets.Text(e, "percentage_loaded", root, "0%", HudStyle.Heading, HudStyle.Caption, 0.5f, 0.5f, new Vector2(300f, 44f), new Vector2(0f, 70f));
+        return screen.GameObject;
+    }
+}

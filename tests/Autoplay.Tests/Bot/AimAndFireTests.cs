@@ -1,0 +1,76 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Autoplay.Tests;
+
+public class AimAndFireTests
+{
+    [Theory]
+    [InlineData(12f, 0f, 30f)]
+    [InlineData(-20f, 0f, 25f)]
+    [InlineData(5f, 6f, 40f)]
+    [InlineData(-8f, -3f, 18f)]
+    public void Drags_the_view_onto_a_soldier_and_drops_it_with_every_shot_on_target(float yaw, float height, float distance)
+    {
+        using var range = new ShootingRange();
+        var soldier = range.Soldier(ShootingRange.Ahead(distance, yaw, height));
+        range.Bot();
+
+        int took = range.RunUntil(() => !soldier.ActiveSelf, 900);
+
+        Assert.True(took > 0, "the soldier was never dropped");
+        Assert.All(range.Rifle.Shots, s => Assert.Same(soldier, s?.Transform.Root.GameObject));
+    }
+
+    [Fact]
+    public void Clears_a_line_of_soldiers_spread_across_the_view_and_beyond_it()
+    {
+        using var range = new ShootingRange();
+        var soldiers = new[] { -40f, -10f, 15f, 60f }.Select((yaw, i) => range.Soldier(ShootingRange.Ahead(25f + 5f * i, yaw), $"s{i}")).ToList();
+        range.Bot();
+
+        int took = range.RunUntil(() => soldiers.All(s => !s.ActiveSelf), 60 * 60);
+
+        Assert.True(took > 0, $"still standing: {string.Join(", ", soldiers.Where(s => s.ActiveSelf).Select(s => s.Name))}");
+        Assert.Equal(soldiers.Count, range.Rifle.Shots.Count);
+    }
+
+    [Fact]
+    public void A_near_soldier_is_shot_in_the_head()
+    {
+        using var range = new ShootingRange();
+        var soldier = range.Soldier(ShootingRange.Ahead(12f, 6f));
+        range.Bot();
+
+        range.RunUntil(() => !soldier.ActiveSelf, 900);
+
+        var shot = Assert.Single(range.Rifle.Shots);
+        Assert.Equal("head", shot?.Tag);
+    }
+
+    [Fact]
+    public void A_bot_told_never_to_fire_still_aims_but_never_touches_the_fire_button()
+    {
+        using var range = new ShootingRange();
+        var soldier = range.Soldier(ShootingRange.Ahead(30f, 10f));
+        range.Bot(new AutoplayOptions { ShotLimit = 0 });
+
+        range.RunUntil(() => false, 600);
+
+        Assert.Equal(0, range.FirePresses);
+        Assert.Same(soldier, range.UnderCrosshair()?.Transform.Root.GameObject);
+    }
+
+    [Fact]
+    public void Holds_fire_at_a_soldier_hidden_behind_a_wall()
+    {
+        using var range = new ShootingRange();
+        range.Soldier(ShootingRange.Ahead(30f, 5f));
+        range.Wall(ShootingRange.Ahead(15f, 5f, 2f), new Vector3(8f, 5f, 1f));
+        range.Bot();
+
+        range.RunUntil(() => false, 600);
+
+        Assert.Equal(0, range.FirePresses);
+    }
+}

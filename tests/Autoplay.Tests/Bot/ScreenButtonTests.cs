@@ -1,0 +1,86 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Autoplay.Tests;
+
+public class ScreenButtonTests
+{
+    [Theory]
+    [InlineData("START", "START")]
+    [InlineData("HOME|RATE US|NEXT", "NEXT")]
+    [InlineData("HOME|RESTART", "RESTART")]
+    [InlineData("RESTART|NEXT", "NEXT")]
+    [InlineData("PAUSE|SHARE|HOME", "")]
+    public void Presses_the_button_that_moves_the_game_on_and_nothing_else(string captions, string pressed)
+    {
+        using var range = new ShootingRange(aimControl: false);
+        range.Fire.GameObject.SetActive(false);
+        var clicks = new List<string>();
+        var names = captions.Split('|');
+        for (int i = 0; i < names.Length; i++)
+        {
+            string caption = names[i];
+            var b = range.Button($"button_{i}", caption, new Vector2(0.2f + 0.25f * i, 0.5f), () => clicks.Add(caption));
+        }
+        range.Bot();
+
+        range.RunUntil(() => false, 40);
+
+        Assert.Equal(pressed == "" ? [] : new[] { pressed }, clicks.Distinct());
+    }
+
+    [Fact]
+    public void A_button_under_another_panel_is_not_pressed_until_the_panel_goes()
+    {
+        using var range = new ShootingRange(aimControl: false);
+        range.Fire.GameObject.SetActive(false);
+        int next = 0;
+        range.Button("next_button", "NEXT", new Vector2(0.5f, 0.5f), () => next++);
+        var cover = range.Widget<UiPanel>("rate_us_panel", new Vector2(0.5f, 0.5f), new Vector2(600f, 400f));
+        int later = 0;
+        range.Button("later_button", "LATER", new Vector2(0.5f, 0.9f), () => { later++; cover.GameObject.SetActive(false); }, cover.Transform);
+        var bot = range.Bot();
+
+        range.RunUntil(() => next > 0, 120);
+
+        Assert.Equal(1, later);
+        Assert.Equal(1, next);
+        Assert.Equal(["LATER", "NEXT"], bot.Tapped);
+    }
+
+    [Theory]
+    [InlineData(0.2f, "3", true)]
+    [InlineData(0.9f, "3", false)]
+    [InlineData(0.2f, "0", false)]
+    public void Uses_a_medic_kit_when_the_health_bar_runs_low_and_one_is_left(float fill, string count, bool used)
+    {
+        using var range = new ShootingRange(aimControl: false);
+        var bar = range.Widget<UiImage>("health_bar", new Vector2(0.2f, 0.05f), new Vector2(300f, 24f));
+        bar.Fill = FillMethod.Horizontal;
+        bar.FillAmount = fill;
+        int kits = 0;
+        range.Button("medi_kit_button", "", new Vector2(0.08f, 0.6f), () => kits++);
+        range.Widget<UiText>("medi_kit_count", new Vector2(0.08f, 0.68f), new Vector2(60f, 30f)).Text = count;
+        range.Bot();
+
+        range.RunUntil(() => false, 60);
+
+        Assert.Equal(used ? 1 : 0, kits);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Calls_an_air_strike_when_a_vehicle_comes_into_view(bool vehicleInView, bool called)
+    {
+        using var range = new ShootingRange(aimControl: false);
+        range.Vehicle(ShootingRange.Ahead(vehicleInView ? 60f : -60f));
+        int strikes = 0;
+        range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => strikes++);
+        range.Bot();
+
+        range.RunUntil(() => false, 60);
+
+        Assert.Equal(called ? 1 : 0, strikes);
+    }
+}

@@ -1,0 +1,140 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game.Tests;
+
+/// <summary>The HUD inside the real mission scene: start, pause, and leaving through the loading panel.</summary>
+public class MissionHudSceneTests
+{
+    private static InGameGUI Enter(TestWorld w, int level)
+    {
+        FixtureLevels.Enter(w, level);
+        MainMenuPlaceholder.Register(w.Engine);
+        w.Engine.Tick(HudFixture.Frame);
+        return w.Engine.FindObjectOfType<InGameGUI>()!;
+    }
+
+    private static void Start(GameEngine e) =>
+        e.FindObjectsOfType<UiButton>().Single(b => b.Name == "start_button").Click();
+
+    /// <summary>Frames run until the condition holds, or -1 after a limit well beyond any loading hold.</summary>
+    private static int FramesUntil(GameEngine e, Func<bool> done)
+    {
+        for (int i = 1; i <= 200; i++)
+        {
+            e.Tick(HudFixture.Frame);
+            if (done()) return i;
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void The_hud_appears_with_the_start_button_and_the_rocket_launcher_is_released_a_moment_later()
+    {
+        using var w = new TestWorld();
+        var gui = Enter(w, 2);
+        Assert.False(gui.ingame_penel!.ActiveInHierarchy);
+        Start(w.Engine);
+        Assert.True(gui.ingame_penel.ActiveInHierarchy);
+        Assert.Equal(2, gui.level_no);
+        Assert.False(gui.can_fire);
+        w.Engine.Run(20);
+        Assert.True(gui.can_fire);
+    }
+
+    [Fact]
+    public void The_rifle_controls_come_and_go_with_the_hud_at_start_pause_and_the_end()
+    {
+        using var w = new TestWorld();
+        var gui = Enter(w, 1);
+        var fire = w.Engine.FindObjectsOfType<UiHoldButton>(includeInactive: true).Single(b => b.Name == "fire_button");
+        var pause = w.Engine.FindObjectsOfType<UiButton>(includeInactive: true).Single(b => b.Name == "pause_button");
+        Assert.False(fire.IsActiveAndEnabled || pause.IsActiveAndEnabled);   // behind the briefing nothing can be pressed
+        Start(w.Engine);
+        Assert.True(fire.IsActiveAndEnabled && pause.IsActiveAndEnabled);
+        pause.Click();
+        Assert.False(fire.IsActiveAndEnabled || pause.IsActiveAndEnabled);
+        HudFixture.Button(gui.pause_panel, "pause_resume_button").Click();
+        Assert.True(fire.IsActiveAndEnabled);
+        gui.game_is_ended(true);
+        Assert.False(fire.IsActiveAndEnabled || pause.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_death_reaches_the_hud_through_the_mission_controller_and_pays_for_the_kills()
+    {
+        using var w = new TestWorld(new ScriptedRandom());
+        var gui = Enter(w, 1);
+        Start(w.Engine);
+        w.Engine.Settings.SetInt("total_coins", 5);
+        GameManager.soldier_killed = 4;
+        gui.update_soldier_killed();
+        w.Engine.FindWithTag("ingamegui")!.SendMessage("player_dead");
+        w.Engine.Run(20);
+        Assert.False(gui.level_fail_panel!.ActiveSelf);
+        w.Engine.Run(10);
+        Assert.True(gui.level_fail_panel.ActiveSelf);
+        Assert.False(gui.ingame_penel!.ActiveInHierarchy);
+        Assert.Equal(5 + gui.total_coins, w.Engine.Settings.GetInt("total_coins"));
+        Assert.Equal(4 * 3 * 10, gui.total_coins);   // the draw gives its lowest value, 3 a soldier
+        Assert.Equal(("4", "4"), (HudFixture.Shown(gui.enemies_killed_count), HudFixture.Shown(gui.level_failed_enimies_killed_count)));
+    }
+
+    [Fact]
+    public void Home_from_the_pause_panel_restores_time_and_reaches_the_menu_after_the_loading_hold()
+    {
+        using var w = new TestWorld();
+        var gui = Enter(w, 1);
+        Start(w.Engine);
+        gui.paused_btn_pressed();
+        HudFixture.Button(gui.pause_panel, "home_button").Click();
+        Assert.Equal(1f, w.Engine.Time.TimeScale);
+        Assert.True(gui.loading_obj!.ActiveInHierarchy);
+        var panel = gui.loading_obj.GetComponent<LoadingPanel>()!;
+
+        var seen = new List<string>();
+        while (w.Engine.ActiveSceneName == MissionScene.Name && seen.Count < 200)
+        {
+            w.Engine.Tick(HudFixture.Frame);
+            if (w.Engine.ActiveSceneName == MissionScene.Name) seen.Add(panel.percentage_loaded!.Text);
+        }
+        Assert.Equal(InGameGUI.MainMenuScene, w.Engine.ActiveSceneName);
+        // the panel holds at 99 % before it lets the menu replace the mission
+        Assert.Equal(LoadingPanel.HoldFrames, seen.Count(s => s == "99%"));
+        Assert.Equal("99%", seen[^1]);
+        Assert.Contains("0%", seen);
+        Assert.Contains("50%", seen);
+    }
+
+    [Fact]
+    public void Next_raises_the_level_and_the_menu_stand_in_plays_it()
+    {
+        using var w = new TestWorld();
+        var gui = Enter(w, 2);
+        Start(w.Engine);
+        gui.game_is_ended(true);
+        HudFixture.Button(gui.level_success_panel, "next_button").Click();
+        Assert.Equal(3, GameManager.level_no);
+        Assert.True(FramesUntil(w.Engine, () => w.Engine.ActiveSceneName == InGameGUI.MainMenuScene) > 0);
+
+        var play = w.Engine.FindObjectsOfType<UiButton>().Single(b => b.Name == "play_button");
+        Assert.Equal("PLAY LEVEL 3", play.Label);
+        play.Click();
+        Assert.True(FramesUntil(w.Engine, () => w.Engine.ActiveSceneName == MissionScene.Name) > 0);
+        w.Engine.Tick(HudFixture.Frame);
+        Assert.Equal(3, w.Engine.FindObjectOfType<InGameGUI>()!.level_no);
+    }
+
+    [Fact]
+    public void Restart_reloads_the_mission_scene_on_the_same_level()
+    {
+        using var w = new TestWorld();
+        var gui = Enter(w, 2);
+        Start(w.Engine);
+        gui.game_is_ended(false);
+        HudFixture.Button(gui.level_fail_panel, "restart_button").Click();
+        Assert.True(FramesUntil(w.Engine, () => gui == null) > 0);
+        var fresh = w.Engine.FindObjectOfType<InGameGUI>()!;
+        Assert.False(fresh.is_game_ended);
+        Assert.Equal(2, GameManager.level_no);
+    }
+}
