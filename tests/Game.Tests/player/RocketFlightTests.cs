@@ -126,4 +126,24 @@ public class RocketFlightTests
         Assert.Equal((50, 50, 150), (struck.GetComponent<DamageManager>()!.HP, beside.GetComponent<DamageManager>()!.HP, beyond.GetComponent<DamageManager>()!.HP));
         Assert.True(body.Velocity.LengthSquared() > 0.01f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_timed_projectile_lasts_its_time_from_when_it_is_fired_even_late_in_a_mission(bool ownerHasCollider)
+    {
+        using var w = new VehicleWorld();
+        w.Engine.Run(600);
+        var owner = w.Engine.CreateObject("owner");
+        if (ownerHasCollider) owner.AddComponent<SphereCollider>();
+        var shell = w.Engine.CreateObject("shell");
+        var damage = shell.AddComponent<Damage>();
+        damage.HitedActive = false;
+        damage.TimeActive = 1f;
+        damage.Owner = owner;
+        w.Engine.Run(30);
+        Assert.False(shell == null);
+        w.Engine.Run(35);
+        Assert.True(shell == null);
+    }
 }
