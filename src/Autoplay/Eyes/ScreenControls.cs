@@ -81,9 +81,10 @@ public sealed class ScreenControls
     /// </summary>
     public UiButton? ButtonCaptioned(IReadOnlyList<string> captions)
     {
-        foreach (var caption in captions)
+        // indexed: this runs every frame and an interface's enumerator would be garbage each time
+        for (int i = 0; i < captions.Count; i++)
             foreach (var b in _buttons)
-                if (Says(CaptionOf(b), caption)) return b;
+                if (Says(CaptionOf(b), captions[i])) return b;
         return null;
     }
 
@@ -118,8 +119,9 @@ public sealed class ScreenControls
     /// </summary>
     public bool IsFree(Vector2 screenPoint)
     {
-        foreach (var t in _engine.Ui.ScreenTextures)
-            if (t.HitTest(screenPoint)) return false;
+        var textures = _engine.Ui.ScreenTextures;
+        for (int i = 0; i < textures.Count; i++)
+            if (textures[i].HitTest(screenPoint)) return false;
         var reference = _engine.Ui.ScreenToReference(screenPoint);
         for (int i = _shown.Count - 1; i >= 0; i--)
         {
