@@ -88,4 +88,25 @@ public class ScreenButtonTests
 
         Assert.Equal(called, strikes);
     }
+
+    [Theory]
+    [InlineData(2, 1, 0)]
+    [InlineData(0, 0, 1)]
+    public void Stops_a_vehicle_with_a_rocket_while_rockets_last_and_with_an_air_strike_after(int rockets, int launched, int strikes)
+    {
+        using var range = new ShootingRange();
+        var vehicle = range.Vehicle(ShootingRange.Ahead(70f, 12f));
+        var launcher = range.Engine.CreateObject("launcher").AddComponent<RangeLauncher>();
+        launcher.Rockets = rockets;
+        launcher.Count = range.Widget<UiText>("rocket_count", new Vector2(0.08f, 0.8f), new Vector2(60f, 30f));
+        int called = 0;
+        range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => called++);
+        range.Bot();
+
+        range.RunUntil(() => false, 60 * 6);
+
+        Assert.Equal(launched, launcher.Launched.Count);
+        Assert.All(launcher.Launched, m => Assert.Same(vehicle, m));
+        Assert.Equal(strikes, called);
+    }
 }
