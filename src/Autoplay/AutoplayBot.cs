@@ -23,7 +23,8 @@ public sealed class AutoplayBot : IInputSource
     // the head is aimed at only when it is at least this many pixels across either way
     private const float HeadAimPixels = 3f;
     private const int MedicGapFrames = 180, AirStrikeGapFrames = 600, ZoomGapFrames = 24;
-    private const int RocketHoldFrames = 90, RocketGapFrames = 60;
+    // the launcher locks on a vehicle kept in view for a moment; one press then, and time to see where it went
+    private const int RocketLockFrames = 45, RocketHoldFrames = 3, RocketGapFrames = 150;
     // a vehicle's hit box, in metres either side of its middle, for the rocket's aim
     private const float VehicleHalfSize = 1f;
     // a lost soldier is waited for where it was, then the scope comes off, and a long search ends in an air strike
@@ -41,7 +42,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly Fingers _fingers = new();
     private readonly List<SeenTarget> _seen = new();
 
-    private int _tapWait, _zoomWait, _medicWait, _airWait, _rocketWait, _rocketFrames, _rocketsBefore;
+    private int _tapWait, _zoomWait, _medicWait, _airWait, _rocketWait, _rocketFrames;
     private int _fireFrames, _recover, _aligned;
     private int _sinceSeen = LostTargetFrames, _sweepFrames, _sweepDirection = 1;
     private int _targetId = -1;
@@ -184,11 +185,8 @@ public sealed class AutoplayBot : IInputSource
 
         if (_rocketFrames > 0)
         {
-            // the launcher locks on after a moment in view; hold on until a rocket has gone
             Doing = "launching";
-            _rocketFrames--;
-            bool away = _controls.RocketCount is { } left && left < _rocketsBefore;
-            if (_rocketFrames == 0 || away)
+            if (--_rocketFrames == 0)
             {
                 _fingers.ReleaseRocket();
                 _rocketFrames = 0;
@@ -297,10 +295,9 @@ public sealed class AutoplayBot : IInputSource
         if (_aligned == 0 && !StillGettingCloser(miss)) return;
         if (vehicle)
         {
-            if (_aligned >= 2 && _rocketFrames == 0 && _rocketWait == 0)
+            if (_aligned >= RocketLockFrames && _rocketFrames == 0 && _rocketWait == 0)
             {
                 _rocketFrames = RocketHoldFrames;
-                _rocketsBefore = _controls.RocketCount ?? 0;
                 _fingers.HoldRocket(_controls.RocketButton is { } button ? ScreenControls.CentreOf(button) : null);
             }
         }
