@@ -249,35 +249,9 @@ public sealed class SceneRenderer : IDisposable
         if ((_frame & 63) == 0) DropUnusedMeshes();
     }
 
-    /// <summary>
-    /// Whatever walks the ground (soldiers, vehicles) gets a soft shadow under it: real shadow maps would cost a
-    /// second pass over the scene, and an agent's position is on the ground by construction, so no search is needed.
-    /// The disc is as wide as the figure's shadow-casting parts.
-    /// </summary>
     private void AddShadow(NavMeshAgent agent)
     {
-        var root = agent.Transform;
-        var ground = root.Position - new Vector3(0, agent.BaseOffset, 0);
-        float reach = 0f;
-        bool casts = false;
-        Reach(root, ground, ref reach, ref casts);
-        if (casts) _shadows.Add((ground, Math.Clamp(reach * 1.3f, 0.35f, 7f)));
-    }
-
-    private static void Reach(Engine.Transform t, Vector3 ground, ref float reach, ref bool casts)
-    {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        var mr = t.GameObject.GetComponent<MeshRenderer>();
-        if (mr != null && mr.Enabled && mr.CastShadows && !mr.Unlit)
-        {
-            casts = true;
-            var p = t.Position;
-            var s = t.LossyScale * mr.Size;
-            float horizontal = new Vector2(p.X - ground.X, p.Z - ground.Z).Length() + 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
-            reach = MathF.Max(reach, horizontal);
-        }
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Reach(children[i], ground, ref reach, ref casts);
+        if (GroundShadow.Of(agent) is { } shadow) _shadows.Add(shadow);
     }
 
     private void AddRenderer(MeshRenderer mr)
