@@ -14,10 +14,10 @@ public static class PrimitiveMeshes
     public static MeshData Build(MeshShape shape) => shape switch
     {
         MeshShape.Box => Box(),
-        MeshShape.Sphere => Sphere(0.5f, 8, 12),
-        MeshShape.Cylinder => Cylinder(0.5f, 0.5f, 1f, 12),
-        MeshShape.Cone => Cylinder(0.5f, 0f, 1f, 12),
-        MeshShape.Capsule => Capsule(0.25f, 1f, 12, 3),
+        MeshShape.Sphere => Sphere(0.5f, 6, 10),
+        MeshShape.Cylinder => Cylinder(0.5f, 0.5f, 1f, 10),
+        MeshShape.Cone => Cylinder(0.5f, 0f, 1f, 10),
+        MeshShape.Capsule => Capsule(0.25f, 1f, 10, 3),
         MeshShape.Quad => Quad(),
         _ => Box(),
     };
