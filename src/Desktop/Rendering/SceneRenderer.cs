@@ -134,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_surface, _locAmbient, new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B));
         var fog = rs.Fog ? rs.FogColor : skyHorizon;
         SetVec3(_surface, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity) : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f, ShaderUniformDataType.Float);
         SetVec3(_sky, _locSkyTop, new Vector3(skyTop.R, skyTop.G, skyTop.B));
         var horizon = rs.Fog ? Engine.Color.Lerp(skyHorizon, rs.FogColor, 0.7f) : skyHorizon;
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
