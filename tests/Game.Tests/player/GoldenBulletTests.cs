@@ -95,6 +95,20 @@ public sealed class GoldenBulletTests
     }
 
     [Fact]
+    public void A_target_gone_during_the_flight_still_ends_the_slow_motion_and_brings_the_camera_home()
+    {
+        using var w = new SoldierWorld();
+        var soldier = w.Spawn(SoldierTemplates.CoverSoldier, spawnAlarm: false);
+        w.E.Run(2);
+        var g = Fire(w, soldier);
+        w.E.Run(3);
+        w.E.DestroyImmediate(soldier);
+        Assert.True(w.RunUntil(() => g == null, 600));
+        Assert.Equal(1f, w.E.Time.TimeScale);
+        Assert.True(w.RunUntil(() => !golden_effect_controller.is_golden_bullet, 600));
+    }
+
+    [Fact]
     public void A_new_mission_clears_a_kill_camera_cut_short()
     {
         using var w = new SoldierWorld();
