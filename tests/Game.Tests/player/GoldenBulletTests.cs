@@ -69,6 +69,8 @@ public sealed class GoldenBulletTests
         Assert.True(w.RunUntil(() => { if (cam != null) last = cam.Transform.Position; return cam == null; }, 2000));
         Assert.False(golden_effect_controller.is_golden_bullet);
         Assert.InRange(Vector3.Distance(last, w.Player.Transform.Position), 0f, 5f + 300f / 60f);
+        // nothing of the sequence is left behind
+        Assert.True(w.RunUntil(() => w.E.FindObjectsOfType<golden_bullet_sounds>().Count == 0 && w.E.FindObjectsOfType<AudioSource>().Count == 0, 300));
     }
 
     [Fact]
