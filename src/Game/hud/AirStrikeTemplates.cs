@@ -9,12 +9,6 @@ public static class AirStrikeTemplates
     public const string Jet = "air_strike_jet";
     public const string Explosion = "air_strike_explosion";
 
-    /// <summary>
-    /// The jet's line runs through the player's position, across the levels' line of sight; the airframe rides
-    /// high above it and off to its right, which puts it over the battlefield in front of the player.
-    /// </summary>
-    public static readonly Vector3 AirframeOffset = new(70f, 30f, 0f);
-
     private static readonly Color Hull = Color.Rgb(96, 106, 112);
     private static readonly Color HullDark = Color.Rgb(62, 70, 76);
     private static readonly Color Canopy = Color.Rgb(70, 120, 160);
@@ -30,7 +24,8 @@ public static class AirStrikeTemplates
     {
         var root = e.CreateObject("air_strike_jet");
         root.AddComponent<air_strike_movement>().explosion = blast;
-        var frame = e.CreateObject("airframe", root.Transform).At(AirframeOffset);
+        var frame = e.CreateObject("airframe", root.Transform);
+        frame.AddComponent<JetAirframe>();
         Part(e, frame, "fuselage", MeshShape.Box, Hull, new Vector3(1.3f, 1.2f, 10f), Vector3.Zero);
         Part(e, frame, "nose", MeshShape.Sphere, HullDark, new Vector3(1.2f, 1.1f, 2.4f), new Vector3(0f, 0f, 5.2f));
         Part(e, frame, "canopy", MeshShape.Sphere, Canopy, new Vector3(0.9f, 0.8f, 2.4f), new Vector3(0f, 0.75f, 2.6f));

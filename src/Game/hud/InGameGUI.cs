@@ -41,6 +41,8 @@ public sealed class InGameGUI : Component
     public Color blue_health_color = Color.Rgb(60, 140, 255);
     /// <summary>Armour above full health, drawn over the health bar.</summary>
     public UiImage? shield_img;
+    /// <summary>The health as a number beside the bar, with the armour reserve after it.</summary>
+    public UiText? health_text;
 
     public GameObject? loading_obj;
     public GameObject? store_panel;
@@ -137,6 +139,7 @@ public sealed class InGameGUI : Component
         }
         else if (player_health < 0) player_health = 0;
         if (shield_img != null) shield_img.FillAmount = Mathf.Clamp(shield_value / 100f, 0f, 1f);
+        SetText(health_text, shield_value > 0 ? player_health + " +" + shield_value : player_health.ToString());
     }
 
     public void set_items_gui_values(int air_strike_value, int medic_pack_value, int shield_count_value)

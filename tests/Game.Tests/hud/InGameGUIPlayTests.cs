@@ -5,16 +5,16 @@ namespace HarrowRidge.Game.Tests;
 public class InGameGUIPlayTests
 {
     [Theory]
-    // damage reported -> bar fill, health, shield, low-health look
-    [InlineData(0, 1f, 100, 0, false)]
-    [InlineData(-100, 1f, 100, 100, false)]   // armour: the bar stays full, the reserve is the shield
-    [InlineData(-40, 1f, 100, 40, false)]
-    [InlineData(35, 0.65f, 65, 0, false)]
-    [InlineData(79, 0.21f, 21, 0, false)]
-    [InlineData(80, 0.2f, 20, 0, true)]
-    [InlineData(100, 0f, 0, 0, true)]
-    [InlineData(160, 0f, 0, 0, true)]
-    public void The_health_bar_is_clamped_and_turns_to_the_low_sprite_from_twenty_percent(int damage, float fill, int health, int shield, bool low)
+    // damage reported -> bar fill, health, shield, low-health look, number shown
+    [InlineData(0, 1f, 100, 0, false, "100")]
+    [InlineData(-100, 1f, 100, 100, false, "100 +100")]   // armour: the bar stays full, the reserve is the shield
+    [InlineData(-40, 1f, 100, 40, false, "100 +40")]
+    [InlineData(35, 0.65f, 65, 0, false, "65")]
+    [InlineData(79, 0.21f, 21, 0, false, "21")]
+    [InlineData(80, 0.2f, 20, 0, true, "20")]
+    [InlineData(100, 0f, 0, 0, true, "0")]
+    [InlineData(160, 0f, 0, 0, true, "0")]
+    public void The_health_bar_is_clamped_and_turns_to_the_low_sprite_from_twenty_percent(int damage, float fill, int health, int shield, bool low, string shown)
     {
         using var f = new HudFixture();
         f.Gui.blue_health = "bar_low";
@@ -24,6 +24,7 @@ public class InGameGUIPlayTests
         Assert.Equal(shield / 100f, f.Gui.shield_img!.FillAmount, 3);
         Assert.Equal(low, f.Gui.health_img.Sprite == "bar_low");
         Assert.Equal(low ? HudStyle.HealthLow : HudStyle.HealthFill, f.Gui.health_img.Color);
+        Assert.Equal(shown, HudFixture.Shown(f.Gui.health_text));
     }
 
     [Fact]

@@ -83,6 +83,26 @@ public class air_strike_movementTests
         Assert.InRange(flown, 120f * 0.45f, 120f * 0.55f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void The_jet_model_rides_above_its_line_ahead_of_where_the_player_looks(float viewYaw)
+    {
+        using var b = new Battlefield(soldiers: 0, vehicles: 0);
+        var eye = b.World.Tagged("eye", "MainCamera");
+        eye.AddComponent<Camera>();
+        eye.Transform.Rotation = Rotations.Euler(20f, viewYaw, 0f);
+        var jet = b.Send();
+        b.Engine.Run(2);
+        var look = eye.Transform.Forward with { Y = 0f };
+        var expected = jet.Transform.Position + 90f * Vector3.Normalize(look) + new Vector3(0f, 16f, 0f);
+        var frame = jet.Transform.Find("airframe")!;
+        Assert.True(Vector3.Distance(expected, frame.Position) < 0.01f, $"{frame.Position} instead of {expected}");
+        b.Engine.Run(120);
+        Assert.True(Vector3.Distance(jet.Transform.Position + (expected - jet.start_pos), frame.Position) < 0.01f);
+    }
+
     [Fact]
     public void The_jet_is_gone_eight_seconds_after_its_first_frame_even_with_soldiers_left_on_its_list()
     {
