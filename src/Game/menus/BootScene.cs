@@ -20,15 +20,16 @@ public static class BootScene
         loading.SetActive(false);
 
         var canvas = HudWidgets.Canvas(e, "boot_canvas", 0).Transform;
-        HudWidgets.Text(e, "title_shadow", canvas, MenuStyle.GameTitle, MenuStyle.TitleSize, MenuStyle.TitleShadow, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(4f, 134f));
-        HudWidgets.Text(e, "title", canvas, MenuStyle.GameTitle, MenuStyle.TitleSize, MenuStyle.Title, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(0f, 130f));
-
         var dialog = HudWidgets.Backdrop(e, "consent_dialog", canvas);
         var card = HudWidgets.Panel(e, "consent_card", dialog.Transform, 0.5f, 0.5f, new Vector2(760f, 380f), new Vector2(0f, 60f), MenuStyle.CardFill).Transform;
         HudWidgets.Text(e, "consent_title", card, "BEFORE YOU PLAY", HudStyle.Title * 0.85f, HudStyle.Gold, 0.5f, 0f, new Vector2(700f, 60f), new Vector2(0f, 54f));
         HudWidgets.Text(e, "consent_text_1", card, "Your progress and settings are kept on this device.", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 128f));
         HudWidgets.Text(e, "consent_text_2", card, "A web service is asked for your country, to pick", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 170f));
         HudWidgets.Text(e, "consent_text_3", card, "which adverts may be shown.", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 206f));
+
+        // the name stays bright above the dimmed dialog layer
+        HudWidgets.Text(e, "title_shadow", canvas, MenuStyle.GameTitle, MenuStyle.TitleSize, MenuStyle.TitleShadow, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(4f, 134f));
+        HudWidgets.Text(e, "title", canvas, MenuStyle.GameTitle, MenuStyle.TitleSize, MenuStyle.Title, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(0f, 130f));
 
         var boot = e.CreateObject("preloadingscene").AddComponent<preloadingscene>();
         boot.loading_panel = loading;

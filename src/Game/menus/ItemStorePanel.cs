@@ -58,7 +58,7 @@ public static class ItemStorePanel
     {
         var panel = HudWidgets.Panel(e, label.ToLowerInvariant().Replace(' ', '_') + "_panel", card, 0.5f, 0f, new Vector2(800f, 300f), new Vector2(0f, 330f), Color.Clear, border: false, blocksTouches: false).Transform;
         HudWidgets.Text(e, "owned_label", panel, "YOU HAVE", HudStyle.Body, HudStyle.Muted, 0.5f, 0f, new Vector2(200f, 36f), new Vector2(-60f, 10f), TextAlign.Right);
-        var value = HudWidgets.Text(e, count + "_value", panel, "0", HudStyle.Value, HudStyle.Gold, 0.5f, 0f, new Vector2(120f, 40f), new Vector2(100f, 10f), TextAlign.Left);
+        var value = HudWidgets.Text(e, count + "_value", panel, "0", HudStyle.Value, HudStyle.Gold, 0.5f, 0f, new Vector2(120f, 40f), new Vector2(112f, 10f), TextAlign.Left);
         var shown = value.GameObject.AddComponent<show_values>();
         shown.type = count;
         shown.text = value;

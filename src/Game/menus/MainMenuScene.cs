@@ -13,7 +13,19 @@ public static class MainMenuScene
 
     private const int ModalOrder = 5;
 
-    public static void Register(GameEngine engine) => engine.RegisterScene(Name, Build);
+    /// <summary>Screens that can be opened directly as "main_menu:" + screen, for looking at them.</summary>
+    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "upgrade", "store", "exit" };
+
+    public static void Register(GameEngine engine)
+    {
+        engine.RegisterScene(Name, Build);
+        foreach (var screen in PreviewScreens)
+            engine.RegisterScene(Name + ":" + screen, e =>
+            {
+                Build(e);
+                e.CreateObject("menu_preview").AddComponent<menu_preview>().screen = screen;
+            });
+    }
 
     public static void Build(GameEngine e)
     {
@@ -29,7 +41,9 @@ public static class MainMenuScene
 
         var canvas = HudWidgets.Canvas(e, "menu_canvas", 0).Transform;
         var modals = HudWidgets.Canvas(e, "menu_modal_canvas", ModalOrder).Transform;
-        MenuIcons.CoinChip(e, canvas, 1f, 0f, new Vector2(-140f, 48f));
+        // the wallet stays bright above the shop's and the level list's dimmed layers
+        var wallet = HudWidgets.Canvas(e, "wallet_canvas", ModalOrder - 1).Transform;
+        MenuIcons.CoinChip(e, wallet, 1f, 0f, new Vector2(-120f, 48f), 180f);
 
         menu.not_enough_coin_panel = BuildNotEnough(e, modals, menu);
         var (store, storeComponent, _) = ItemStorePanel.Build(e, modals);
@@ -116,6 +130,7 @@ public static class MainMenuScene
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.FillColor = HudStyle.CoinGold;
+        slider.TrackColor = Color.Rgb(70, 78, 92, 230);
         slider.GameObject.AddComponent<sensitivity_value>().sen_slider = slider;
 
         HudWidgets.Button(e, "privacy_button", card, "PRIVACY", HudStyle.ButtonSecondary, 0.5f, 1f, new Vector2(240f, 66f), new Vector2(-135f, -52f), menu.privacy_btn, 26f);

@@ -13,19 +13,19 @@ public static class MenuBackdrop
     {
         e.Render.SkyTop = Color.Rgb(58, 86, 130);
         e.Render.SkyHorizon = Color.Rgb(236, 178, 120);
-        e.Render.Ambient = Color.Rgb(110, 100, 104);
+        e.Render.Ambient = Color.Rgb(138, 128, 128);
         e.Render.Fog = true;
         e.Render.FogColor = Color.Rgb(214, 170, 130);
         e.Render.FogDensity = 0.006f;
 
         var sun = e.CreateObject("menu_sun");
-        sun.Transform.Rotation = Rotations.Euler(22f, -140f, 0f);
+        sun.Transform.Rotation = Rotations.Euler(28f, -35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = Color.Rgb(255, 214, 170);
         light.Intensity = 1.1f;
 
         var ground = e.CreateObject("menu_ground").At(new Vector3(0f, -0.5f, 150f));
-        Solid(ground, MeshShape.Box, Color.Rgb(96, 112, 62), new Vector3(900f, 1f, 700f), "grass");
+        Solid(ground, MeshShape.Box, Color.Rgb(120, 138, 74), new Vector3(900f, 1f, 700f), "grass");
 
         // ridges at three distances, darker and bluer toward the back
         var ridges = new (Vector3 At, Vector3 Size, Color Colour)[]
@@ -50,7 +50,7 @@ public static class MenuBackdrop
         }
 
         // the watchtower a marksman would climb
-        var tower = e.CreateObject("watchtower").At(new Vector3(10f, 0f, 44f));
+        var tower = e.CreateObject("watchtower").At(new Vector3(24f, 0f, 44f));
         for (int i = 0; i < 4; i++)
         {
             var leg = e.CreateObject("leg_" + i, tower.Transform).At(new Vector3(i % 2 == 0 ? -2f : 2f, 0f, i < 2 ? -2f : 2f));

@@ -22,7 +22,7 @@ public static class MenuStyle
     public static readonly Color Gunmetal = Color.Rgb(52, 58, 66);
     public static readonly Color Stock = Color.Rgb(122, 84, 52);
     public static readonly Color TabIdle = Color.Rgb(44, 54, 68, 235);
-    public static readonly Color TabLit = Color.Rgb(214, 160, 40, 245);
+    public static readonly Color TabLit = Color.Rgb(214, 160, 40);
     public static readonly Color CardFill = new(0.07f, 0.08f, 0.10f, 0.86f);
 
     public const float Corner = HudStyle.Corner;
