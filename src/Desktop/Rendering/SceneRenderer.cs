@@ -29,13 +29,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleBurst> _bursts = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly PoseRig _rig = new();
+    private readonly List<NavMeshAgent> _walkers = new();
+    private readonly List<(Vector3 Ground, float Radius)> _shadows = new();
     private int _frame;
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColour = Vector3.One;
 
     public SceneRenderer()
     {
+        _textures.Prepare(CommonTextures);
         _surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(_surface) || !Raylib.IsShaderValid(_sky))
@@ -70,8 +71,44 @@ public sealed class SceneRenderer : IDisposable
 
         var shapes = Enum.GetValues<MeshShape>();
         _primitives = new GpuMesh[shapes.Length];
-        foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
+        foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s), PrimitiveMeshes.Coarse(s));
         _dome = GpuMesh.Upload(PrimitiveMeshes.SkyDome());
+    }
+
+    /// <summary>Textures most scenes use, made before the first frame rather than during it.</summary>
+    /// <summary>On-screen radius in pixels below which rounded shapes are drawn with their coarse mesh.</summary>
+    public const float LodPixels = 7f;
+
+    /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
+    public bool UseCoarseMeshes { get; set; } = true;
+
+    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
+
+    /// <summary>
+    /// Draws a throwaway scene once into the back buffer (the first real frame clears it) so that the driver compiles
+    /// its shader variants and the common textures are made now, while the game is still loading, not in the first frame.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var e = new GameEngine(new EngineOptions { Seed = 1 });
+        var cam = e.CreateObject("warm_camera");
+        cam.AddComponent<Camera>();
+        e.CreateObject("warm_sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(40, 30, 0);
+        float x = -4;
+        foreach (var texture in CommonTextures.Append(""))
+        {
+            var go = e.CreateObject("warm").At(new Vector3(x += 1, 0, 6));
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.Texture = texture;
+        }
+        var flash = e.CreateObject("warm_flash").At(new Vector3(0, 0, 5)).AddComponent<MeshRenderer>();
+        flash.Unlit = true;
+        var ground = e.CreateObject("warm_ground").At(new Vector3(0, -1, 8)).AddComponent<MeshRenderer>();
+        ground.Mesh = MeshData.FromHeightGrid(new float[2, 2], 1f, static (_, _) => Engine.Color.White);
+        foreach (var kind in new[] { ParticleKind.Smoke, ParticleKind.MuzzleFlash })
+            e.CreateObject("warm_burst").At(new Vector3(0, 0, 5)).AddComponent<ParticleBurst>().Kind = kind;
+        Draw(e, width, height);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
@@ -97,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_surface, _locAmbient, new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B));
         var fog = rs.Fog ? rs.FogColor : skyHorizon;
         SetVec3(_surface, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity) : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f, ShaderUniformDataType.Float);
         SetVec3(_sky, _locSkyTop, new Vector3(skyTop.R, skyTop.G, skyTop.B));
         var horizon = rs.Fog ? Engine.Color.Lerp(skyHorizon, rs.FogColor, 0.7f) : skyHorizon;
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
@@ -136,22 +173,35 @@ public sealed class SceneRenderer : IDisposable
         // the view matrix mirrors depth, so outward faces arrive wound the other way round
         Rlgl.SetCullFace(CullFront);
         SetVec3(_surface, _locViewPos, view.Position);
+        // pixels per unit of radius-over-distance in this viewport: a zoomed scope sees far things large and keeps their full meshes
+        float pixelsPerUnit = vh * 0.5f / view.TanHalfY;
         foreach (var batch in _batches)
         {
             if (batch.Count == 0) continue;
-            int n = batch.Cull(view, cam.CullingMask);
-            if (n == 0) continue;
+            int n = batch.Cull(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f);
+            if (n == 0 && batch.FarCount == 0) continue;
             bool textured = batch.Texture.Length > 0;
             var (tex, scale) = textured ? _textures.Get(batch.Texture) : (_white, 1f);
             unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
             Raylib.SetShaderValue(_surface, _locUseTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_surface, _locUnlit, batch.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
-            DrawCalls++;
-            Triangles += n * batch.Mesh.Triangles;
+            if (n > 0)
+            {
+                Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
+                DrawCalls++;
+                Triangles += n * batch.Mesh.Triangles;
+            }
+            if (batch.FarCount > 0)
+            {
+                var coarse = batch.Mesh.Coarse!;
+                Raylib.DrawMeshInstanced(coarse.Mesh, _surfaceMaterial, batch.Far, batch.FarCount);
+                DrawCalls++;
+                Triangles += batch.FarCount * coarse.Triangles;
+            }
         }
         Rlgl.SetCullFace(CullBack);
+        if (cam.Clear == CameraClear.Sky) DrawCalls += _particles.Shadows(_shadows, view);
         // the sky goes in after the solid surfaces: wherever they cover it the depth test drops its pixels
         if (cam.Clear == CameraClear.Sky) DrawSky(view);
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
@@ -191,9 +241,8 @@ public sealed class SceneRenderer : IDisposable
         light = null;
         _cameras.Clear();
         _bursts.Clear();
+        _walkers.Clear();
         foreach (var b in _batches) b.Count = 0;
-        _renderers.Clear();
-        _rig.BeginFrame();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -204,17 +253,23 @@ public sealed class SceneRenderer : IDisposable
             {
                 switch (comps[c])
                 {
-                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: _renderers.Add(mr); break;
-                    case AnimationPlayer or Animator when !comps[c].IsDestroyed: _rig.Consider(comps[c]); break;
+                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: AddRenderer(mr); break;
                     case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
+                    case NavMeshAgent agent when agent.Enabled && !agent.IsDestroyed: _walkers.Add(agent); break;
                 }
             }
         }
-        // figures are known once the whole graph is walked; only then can their parts be posed
-        foreach (var mr in _renderers) AddRenderer(mr);
+        _shadows.Clear();
+        if (light == null || light.Shadows)
+            foreach (var w in _walkers) AddShadow(w);
         if ((_frame & 63) == 0) DropUnusedMeshes();
+    }
+
+    private void AddShadow(NavMeshAgent agent)
+    {
+        if (GroundShadow.Of(agent) is { } shadow) _shadows.Add(shadow);
     }
 
     private void AddRenderer(MeshRenderer mr)
@@ -235,7 +290,7 @@ public sealed class SceneRenderer : IDisposable
             _batches.Sort(static (a, b) => a.Unlit.CompareTo(b.Unlit));
         }
         ref var item = ref batch.Add();
-        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * _rig.WorldOf(mr.Transform);
+        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * mr.Transform.WorldMatrix;
         item.World = world;
         item.Colour = new Vector3(mr.Color.R, mr.Color.G, mr.Color.B);
         item.Centre = Vector3.Transform(mesh.BoundsCentre, world);
