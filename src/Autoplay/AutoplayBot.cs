@@ -120,7 +120,10 @@ public sealed class AutoplayBot : IInputSource
         {
             Doing = "waiting";
             StopPlaying();
-            if (_tapWait == 0 && _controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
+            if (_tapWait > 0) return;
+            // a list of levels: the newest one open is the next mission
+            if (_controls.HighestNumbered() is { } level) Tap(level);
+            else if (_controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
             return;
         }
         Play(fire);

@@ -98,6 +98,24 @@ public sealed class ScreenControls
         return null;
     }
 
+    /// <summary>
+    /// Of the reachable buttons that show only a number, the one with the highest: on a level list, the newest
+    /// level open. The medic-kit and air-strike buttons, which show their counts, are not among them.
+    /// </summary>
+    public UiButton? HighestNumbered()
+    {
+        UiButton? best = null;
+        int bestNumber = int.MinValue;
+        foreach (var b in _buttons)
+        {
+            if (b == MedicButton || b == AirStrikeButton) continue;
+            var caption = CaptionOf(b);
+            if (caption.Length == 0 || caption.Length > 4 || !int.TryParse(caption, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
+            if (n > bestNumber) { bestNumber = n; best = b; }
+        }
+        return best;
+    }
+
     private static bool Says(string shown, string word)
         => shown.StartsWith(word, StringComparison.OrdinalIgnoreCase) && (shown.Length == word.Length || shown[word.Length] == ' ');
 

@@ -14,6 +14,8 @@ public class ScreenButtonTests
     [InlineData("HOME|PLAY LEVEL 2", "PLAY LEVEL 2")]
     [InlineData("WATCH VIDEO: 2X COINS|NEXT", "NEXT")]
     [InlineData("NEXTGEN SHOP", "")]
+    [InlineData("1|2|3|BACK", "3")]
+    [InlineData("1|BACK", "1")]
     public void Presses_the_button_that_moves_the_game_on_and_nothing_else(string captions, string pressed)
     {
         using var range = new ShootingRange(aimControl: false);
@@ -55,6 +57,7 @@ public class ScreenButtonTests
     [InlineData(0.2f, "3", true)]
     [InlineData(0.9f, "3", false)]
     [InlineData(0.2f, "0", false)]
+    [InlineData(0.9f, "2", false)]
     public void Uses_a_medic_kit_when_the_health_bar_runs_low_and_one_is_left(float fill, string count, bool used)
     {
         using var range = new ShootingRange(aimControl: false);
