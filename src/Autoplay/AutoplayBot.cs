@@ -13,7 +13,7 @@ namespace HarrowRidge.Autoplay;
 public sealed class AutoplayBot : IInputSource
 {
     /// <summary>Buttons that move the game on, most wanted first.</summary>
-    public static readonly IReadOnlyList<string> ProceedCaptions = ["START", "NEXT", "RESTART", "RETRY", "TRY AGAIN", "PLAY", "CONTINUE"];
+    public static readonly IReadOnlyList<string> ProceedCaptions = ["ACCEPT", "START", "NEXT", "RESTART", "RETRY", "TRY AGAIN", "PLAY", "CONTINUE"];
 
     /// <summary>Buttons that close whatever panel covers the game when nothing above applies.</summary>
     public static readonly IReadOnlyList<string> DismissCaptions = ["NO THANKS", "LATER", "NOT NOW", "NO", "CLOSE", "BACK", "OK", "X"];
