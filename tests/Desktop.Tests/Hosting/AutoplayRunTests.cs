@@ -24,7 +24,8 @@ public sealed class AutoplayRunTests
         Assert.Equal([1, 2], missions.Select(m => m.GetProperty("level").GetInt32()));
         Assert.All(missions, m => Assert.Equal("won", m.GetProperty("result").GetString()));
         Assert.Equal(missions.Sum(m => m.GetProperty("kills").GetInt32()), root.GetProperty("kills").GetInt32());
-        Assert.Equal(missions.Sum(m => m.GetProperty("frames").GetInt32()), root.GetProperty("frames").GetInt32());
+        // a mission counts from its scene opening; the frames in the menus between count only in the total
+        Assert.InRange(root.GetProperty("frames").GetInt32() - missions.Sum(m => m.GetProperty("frames").GetInt32()), 1, 60 * 30);
         Assert.All(missions, m => Assert.True(m.GetProperty("game_seconds").GetDouble() > 0 && m.GetProperty("wall_seconds").GetDouble() > 0));
         Assert.Equal("won", root.GetProperty("result").GetString());
         int coins = root.GetProperty("coins").GetInt32();
