@@ -23,7 +23,9 @@ public sealed class AutoplayBot : IInputSource
     // the head is aimed at only when it is at least this many pixels across either way
     private const float HeadAimPixels = 3f;
     private const int MedicGapFrames = 180, AirStrikeGapFrames = 600, ZoomGapFrames = 24;
-    private const int LostTargetFrames = 20;
+    // a lost soldier is waited for where it was, then the scope comes off, and a long search ends in an air strike
+    private const int LostTargetFrames = 45, UnzoomAfterFrames = 120;
+    private const float ErrorSumLimit = 600f;
 
     // where an aiming finger may go down, as shares of the screen; the freest one in the drag's direction is used
     private static readonly Vector2[] AimSpots =
@@ -41,6 +43,7 @@ public sealed class AutoplayBot : IInputSource
     private int _sinceSeen = LostTargetFrames, _sweepFrames, _sweepDirection = 1;
     private int _targetId = -1;
     private bool _believedZoomed, _sawScope;
+    private Vector2 _errorSum;
 
     public AutoplayBot(GameEngine engine, AutoplayOptions? options = null)
     {
@@ -189,7 +192,8 @@ public sealed class AutoplayBot : IInputSource
             Tap(medic);
             _medicWait = MedicGapFrames;
         }
-        if (Options.UseAirStrikes && CanTap && _airWait == 0 && SeesVehicle()
+        // the mission goes on, so someone is out there: vehicles, or soldiers no sweep of the view finds
+        if (Options.UseAirStrikes && CanTap && _airWait == 0 && (SeesVehicle() || _sinceSeen >= Options.AirStrikeAfterSearchFrames)
             && _controls.AirStrikeButton is { } air && (_controls.AirStrikeCount ?? 1) > 0)
         {
             Tap(air);
@@ -216,7 +220,7 @@ public sealed class AutoplayBot : IInputSource
             float d = Vector2.DistanceSquared(s.Where, centre);
             if (d < bestDistance) { bestDistance = d; best = s; }
         }
-        if (best is { } b) _targetId = b.Id;
+        if (best is { } b) { _targetId = b.Id; _errorSum = Vector2.Zero; }
         return best;
     }
 
@@ -239,7 +243,9 @@ public sealed class AutoplayBot : IInputSource
             _fingers.HoldFire(_controls.CentreOf(fire));
             return;
         }
-        var step = error * Options.AimGain;
+        // the sum stays within what a fast walk needs, so a turn-round does not carry the view far past
+        _errorSum = Vector2.Clamp(_errorSum + error, new Vector2(-ErrorSumLimit), new Vector2(ErrorSumLimit));
+        var step = error * Options.AimGain + _errorSum * Options.AimLead;
         float len = step.Length();
         if (len > Options.MaxDragStep) step *= Options.MaxDragStep / len;
         Drag(step);
@@ -251,13 +257,10 @@ public sealed class AutoplayBot : IInputSource
     private void Search()
     {
         Doing = "searching";
-        if (_sinceSeen < LostTargetFrames)
-        {
-            // it may only be behind the kick or a passing cover; wait a moment before looking round
-            _sinceSeen++;
-            return;
-        }
-        if (IsScoped() && CanTap && _zoomWait == 0 && _controls.ZoomToggle is { } toggle)
+        _sinceSeen++;
+        // it may only be behind the kick or a passing cover; wait a moment before looking round
+        if (_sinceSeen < LostTargetFrames) return;
+        if (_sinceSeen >= UnzoomAfterFrames && IsScoped() && CanTap && _zoomWait == 0 && _controls.ZoomToggle is { } toggle)
         {
             // a wide view finds enemies sooner
             Tap(toggle);

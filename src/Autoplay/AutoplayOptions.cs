@@ -15,6 +15,9 @@ public sealed record AutoplayOptions
     /// <summary>Share of the aiming error dragged away each frame; small, because the view follows the finger with a lag.</summary>
     public float AimGain { get; init; } = 0.06f;
 
+    /// <summary>Share of the aiming error summed over the frames that is dragged as well: it lets the view keep pace with a walking soldier.</summary>
+    public float AimLead { get; init; } = 0.003f;
+
     /// <summary>Most pixels the aiming finger moves in one frame.</summary>
     public float MaxDragStep { get; init; } = 14f;
 
@@ -32,6 +35,9 @@ public sealed record AutoplayOptions
 
     /// <summary>Frames between two taps on the interface (a player's pace; panels also animate in).</summary>
     public int TapGapFrames { get; init; } = 20;
+
+    /// <summary>Frames of looking round without finding anyone after which an air strike is called.</summary>
+    public int AirStrikeAfterSearchFrames { get; init; } = 60 * 15;
 
     /// <summary>Zoom in when a soldier's body looks narrower than this many pixels either side of its middle.</summary>
     public float ZoomInBelowPixels { get; init; } = 5f;

@@ -24,6 +24,7 @@ public static class GameSetup
         var setup = LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels"));
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
+        SoldierRange.Register(engine);
         MissionScene.Register(engine, setup);
         MainMenuPlaceholder.Register(engine);
     }

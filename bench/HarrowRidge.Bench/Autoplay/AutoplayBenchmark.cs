@@ -9,7 +9,7 @@ namespace HarrowRidge.Bench;
 /// <summary>
 /// `autoplay`: whole missions simulated headless with the bot playing, one after another on fresh data: game
 /// seconds simulated per wall-clock second, frames, allocation per frame and the process's peak memory.
-/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --max-frames N a mission (108000), --trace
+/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --max-frames N a mission (108000), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
 /// </summary>
 public static class AutoplayBenchmark
@@ -18,6 +18,7 @@ public static class AutoplayBenchmark
     {
         var levels = Text(args, "--levels", "1,10,20").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         int runs = Option(args, "--runs", 3);
+        int firstSeed = Option(args, "--first-seed", 1);
         int maxFrames = Option(args, "--max-frames", 60 * 60 * 30);
         bool trace = args.Contains("--trace");
         string assets = FindAssets();
@@ -28,7 +29,7 @@ public static class AutoplayBenchmark
         foreach (int level in levels)
         {
             var speeds = new List<double>();
-            for (int seed = 1; seed <= runs; seed++)
+            for (int seed = firstSeed; seed < firstSeed + runs; seed++)
             {
                 var m = Mission(assets, level, seed, maxFrames, trace);
                 speeds.Add(m.Speed);
@@ -65,7 +66,7 @@ public static class AutoplayBenchmark
                 {
                     run.Play(1, 60);
                     var s = GameSetup.Summary(engine);
-                    Console.WriteLine($"  frame {run.Frames,6} t {engine.Time.Time,7:0.0}  {bot.Doing,-16} seen {bot.Seen.Count,2}  killed {s.GetValueOrDefault("soldier_killed")}  alive {s.GetValueOrDefault("alive_enemy_soldiers")}  shots {bot.ShotsFired}");
+                    Console.WriteLine($"  frame {run.Frames,6} t {engine.Time.Time,7:0.0}  {bot.Doing,-16} seen {bot.Seen.Count,2}  killed {s.GetValueOrDefault("soldier_killed")}  alive {s.GetValueOrDefault("alive_enemy_soldiers")}  shots {bot.ShotsFired}{Where(engine)}");
                 }
             }
             else run.Play(1, maxFrames);
@@ -81,6 +82,25 @@ public static class AutoplayBenchmark
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
+
+    /// <summary>For the trace: yaw and pitch of the view, and of each living soldier as seen from the camera.</summary>
+    private static string Where(GameEngine engine)
+    {
+        var cam = Camera.Main(engine);
+        if (cam == null) return "";
+        var f = cam.Transform.Forward;
+        var sb = new System.Text.StringBuilder($"  view {Angles(f)} fov {cam.FieldOfView:0}");
+        foreach (var go in engine.FindGameObjectsWithTag("enemy_soldier"))
+        {
+            var to = go.Transform.Position + new System.Numerics.Vector3(0, 0.9f, 0) - cam.Transform.Position;
+            string blocker = engine.Physics.Raycast(cam.Transform.Position, System.Numerics.Vector3.Normalize(to), out var hit, to.Length() + 1f) ? $"{hit.GameObject.Name}@{hit.Distance:0}" : "clear";
+            sb.Append($" | {go.Name} {Angles(System.Numerics.Vector3.Normalize(to))} {to.Length():0}m {blocker}");
+        }
+        return sb.ToString();
+    }
+
+    private static string Angles(System.Numerics.Vector3 d)
+        => $"({MathF.Atan2(d.X, d.Z) * 57.3f:0},{MathF.Asin(d.Y) * 57.3f:0})";
 
     /// <summary>The repository's assets folder, found upward from the program.</summary>
     private static string FindAssets()

@@ -11,6 +11,9 @@ namespace HarrowRidge.Autoplay;
 /// </summary>
 public sealed class ScreenControls
 {
+    /// <summary>The scope overlay's name and tag (its opposite, the panel shown without the scope, has a longer name).</summary>
+    public const string ScopeName = "zoom_panel";
+
     private readonly GameEngine _engine;
     private readonly List<UiElement> _shown = new();
     private readonly List<UiButton> _buttons = new();
@@ -130,7 +133,7 @@ public sealed class ScreenControls
     private static bool IsScope(Transform t)
     {
         for (Transform? p = t; p != null; p = p.Parent)
-            if (p.GameObject.CompareTag("zoom_panel") || p.GameObject.Name.Contains("zoom_panel", StringComparison.OrdinalIgnoreCase)) return true;
+            if (p.GameObject.CompareTag(ScopeName) || p.GameObject.Name == ScopeName) return true;
         return false;
     }
 

@@ -40,11 +40,15 @@ public static partial class BenchRunner
         var fonts = new FontSet(AssetPaths.Fonts);
         var ui = new UiRenderer(fonts);
         var bare = new BareLoop(fonts);
+        var gui = new ImmediateGuiRenderer(fonts);
+        var mission = MissionEngine(options);
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         engine.Platform.ScreenWidth = w; engine.Platform.ScreenHeight = h;
         float secs = options.BenchSeconds;
         var results = new Dictionary<string, List<double>> { ["engine"] = new(), ["bare DrawMesh"] = new(), ["bare instanced"] = new() };
+        long tickTicks = 0, sceneTicks = 0, uiTicks = 0; int missionFrames = 0;
+        if (mission != null) { results["mission level 1"] = new(); mission.Platform.ScreenWidth = w; mission.Platform.ScreenHeight = h; }
         Console.WriteLine($"bench: {BenchScene.Primitives} primitives + UI at {w}x{h}, {Rounds} rounds of {secs:0.#} s each, {Environment.ProcessorCount} cores, GL renderer from raylib's log above");
         for (int round = 0; round < Rounds; round++)
         {
@@ -56,20 +60,57 @@ public static partial class BenchRunner
             }));
             results["bare DrawMesh"].Add(Measure(secs, () => bare.Draw(w, h, instanced: false)));
             results["bare instanced"].Add(Measure(secs, () => bare.Draw(w, h, instanced: true)));
+            if (mission != null)
+                results["mission level 1"].Add(Measure(secs, () =>
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    mission.Tick(1f / 60f);
+                    long t1 = Stopwatch.GetTimestamp();
+                    scene.Draw(mission, w, h);
+                    long t2 = Stopwatch.GetTimestamp();
+                    ui.Draw(mission, w, h);
+                    gui.Draw(mission);
+                    Rlgl.DrawRenderBatchActive();
+                    long t3 = Stopwatch.GetTimestamp();
+                    tickTicks += t1 - t0; sceneTicks += t2 - t1; uiTicks += t3 - t2; missionFrames++;
+                }));
         }
-        Console.WriteLine($"engine frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s)");
+        engine.Tick(1f / 60f); scene.Draw(engine, w, h);
+        Console.WriteLine($"bench scene frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s)");
+        if (mission != null)
+        {
+            scene.Draw(mission, w, h);
+            Console.WriteLine($"mission frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s), {mission.Objects.Count} objects");
+        }
         foreach (var (name, fps) in results)
             Console.WriteLine($"  {name,-16} median {Median(fps),7:0.0} fps   rounds {string.Join(" / ", fps.Select(f => f.ToString("0.0", CultureInfo.InvariantCulture)))}");
+        if (missionFrames > 0)
+            Console.WriteLine($"  mission frame parts (CPU side, mean): game tick {Ms(tickTicks / missionFrames):0.00} ms, scene submit {Ms(sceneTicks / missionFrames):0.00} ms, UI submit {Ms(uiTicks / missionFrames):0.00} ms; the rest of the frame is the rasteriser finishing at swap");
         double e = Median(results["engine"]);
         Console.WriteLine($"  engine frame time vs bare DrawMesh: {Median(results["bare DrawMesh"]) / e:0.00}x; vs bare instanced: {Median(results["bare instanced"]) / e:0.00}x (1.0 = as fast)");
 
         bare.Dispose();
+        gui.Dispose();
         fonts.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
 
         LaunchToFirstFrame();
         return 0;
+    }
+
+    /// <summary>The game's mission on level 1, started as a tap on its start button would, for a frame rate of the real thing.</summary>
+    private static GameEngine? MissionEngine(LaunchOptions options)
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        Game.GameSetup.Install(engine, AssetPaths.Root);
+        if (!Game.GameSetup.EnterLevel(engine, 1)) return null;
+        engine.Tick(1f / 60f);
+        foreach (var b in engine.FindObjectsOfType<UiButton>())
+            if (b.GameObject.Name.Contains("start", StringComparison.OrdinalIgnoreCase)) { b.Click(); break; }
+        // let the opening swing settle and the first wave arrive
+        for (int i = 0; i < 300; i++) engine.Tick(1f / 60f);
+        return engine;
     }
 
     private static double Measure(float seconds, Action frame)
@@ -87,6 +128,8 @@ public static partial class BenchRunner
         }
         return frames / sw.Elapsed.TotalSeconds;
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static double Median(List<double> v)
     {

@@ -21,7 +21,7 @@ public sealed class DemoAdButtons : Component
     public void ShowCard()
     {
         var ad = Engine.Ads.BannerNetwork.CreateInterstitial("demo_card");
-        ad.OnLoaded = () => ad.Show();
+        ad.OnLoaded = () => { if (ad.Show()) Say("card shown"); };
         ad.OnFailedToLoad = e => Say($"card: {e}");
         ad.OnClosed = () => Say("card closed");
         ad.Load();

@@ -151,34 +151,38 @@ public static class DemoScene
             var b = barrel.AddComponent<MeshRenderer>();
             b.Shape = MeshShape.Cylinder; b.Size = new Vector3(0.9f, 1.2f, 0.9f); b.Color = i % 3 == 0 ? Color.Rgb(150, 84, 44) : Color.Rgb(60, 90, 60); b.Texture = "metal";
         }
-        string[] clips = ["walk", "run", "crouch", "fire", "die"];
-        for (int i = 0; i < clips.Length; i++) Figure(e, clips[i], new Vector3(1 + i * 2.4f, 0, 11 + i * 0.8f));
+        // a few figures with limbs at angles, the way the game's posed soldiers are built
+        (float LegL, float LegR, float ArmL, float ArmR)[] stances = [(25, -25, -20, 20), (-45, 45, 40, -40), (0, 0, -80, -88), (0, 8, 0, -30)];
+        for (int i = 0; i < stances.Length; i++)
+        {
+            float x = 1 + i * 2.4f, z = 11 + i * 0.8f;
+            Figure(e, i, stances[i], new Vector3(x, TerrainHeightGuess(x, z), z));
+        }
     }
 
-    /// <summary>A soldier-like figure of primitives whose limbs the renderer poses from the clip that plays.</summary>
-    private static void Figure(GameEngine e, string clip, Vector3 at)
+    private static void Figure(GameEngine e, int n, (float LegL, float LegR, float ArmL, float ArmR) stance, Vector3 at)
     {
-        var root = e.CreateObject("figure_" + clip).At(at);
+        var root = e.CreateObject("figure_" + n).At(at);
         root.Transform.Rotation = Rotations.Euler(0, 200f, 0);
-        var anim = root.AddComponent<AnimationPlayer>();
-        anim.AddClip(clip, clip == "run" ? 0.6f : clip == "die" ? 1.4f : 1f, clip == "die" ? WrapMode.ClampForever : WrapMode.Loop);
-        anim.DefaultClip = clip;
+        // standing on the ground as a walker does, so it gets a walker's shadow
+        root.AddComponent<NavMeshAgent>().IsStopped = true;
         var uniform = Color.Rgb(84, 98, 60);
-        void Part(string name, Transform parent, Vector3 pivot, Vector3 size, Vector3 offset, Color c, MeshShape shape = MeshShape.Box)
+        void Part(string name, Transform parent, Vector3 pivot, Vector3 size, Vector3 offset, Color c, MeshShape shape = MeshShape.Box, float swing = 0)
         {
             var go = e.CreateObject(name, parent);
             go.Transform.LocalPosition = pivot;
+            go.Transform.LocalRotation = Rotations.Euler(swing, 0, 0);
             var mr = go.AddComponent<MeshRenderer>();
             mr.Shape = shape; mr.Size = size; mr.Offset = offset; mr.Color = c;
         }
-        Part("leg_l", root.Transform, new(-0.12f, 0.9f, 0), new(0.16f, 0.9f, 0.18f), new(0, -0.45f, 0), Color.Rgb(70, 80, 52));
-        Part("leg_r", root.Transform, new(0.12f, 0.9f, 0), new(0.16f, 0.9f, 0.18f), new(0, -0.45f, 0), Color.Rgb(70, 80, 52));
+        Part("leg_l", root.Transform, new(-0.12f, 0.9f, 0), new(0.16f, 0.9f, 0.18f), new(0, -0.45f, 0), Color.Rgb(70, 80, 52), swing: stance.LegL);
+        Part("leg_r", root.Transform, new(0.12f, 0.9f, 0), new(0.16f, 0.9f, 0.18f), new(0, -0.45f, 0), Color.Rgb(70, 80, 52), swing: stance.LegR);
         var torso = e.CreateObject("torso", root.Transform);
         torso.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         var tr = torso.AddComponent<MeshRenderer>();
         tr.Shape = MeshShape.Box; tr.Size = new Vector3(0.44f, 0.62f, 0.26f); tr.Offset = new Vector3(0, 0.31f, 0); tr.Color = uniform;
-        Part("arm_l", torso.Transform, new(-0.29f, 0.58f, 0), new(0.13f, 0.62f, 0.14f), new(0, -0.3f, 0), uniform);
-        Part("arm_r", torso.Transform, new(0.29f, 0.58f, 0), new(0.13f, 0.62f, 0.14f), new(0, -0.3f, 0), uniform);
+        Part("arm_l", torso.Transform, new(-0.29f, 0.58f, 0), new(0.13f, 0.62f, 0.14f), new(0, -0.3f, 0), uniform, swing: stance.ArmL);
+        Part("arm_r", torso.Transform, new(0.29f, 0.58f, 0), new(0.13f, 0.62f, 0.14f), new(0, -0.3f, 0), uniform, swing: stance.ArmR);
         Part("head", torso.Transform, new(0, 0.7f, 0), new(0.26f, 0.28f, 0.26f), new(0, 0.12f, 0), Color.Rgb(214, 170, 136), MeshShape.Sphere);
     }
 

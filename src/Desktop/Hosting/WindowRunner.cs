@@ -29,14 +29,24 @@ public static class WindowRunner
             Console.Error.WriteLine($"HarrowRidge.Desktop: {NoDisplayMessage}");
             return 1;
         }
-        using var host = new GameHost(options);
-        using var window = new DesktopWindow(options, host);
-        if (options.Autoplay)
+        // the game loads its level on a worker while this thread opens the window and readies the GPU
+        var hosting = Task.Run(() =>
         {
-            HarrowRidge.Autoplay.AutoplayBot.Attach(host.Engine);
-            HarrowRidge.Autoplay.AutoplayBadge.Show(host.Engine);
-        }
-        host.Start();
+            var h = new GameHost(options);
+            try
+            {
+                if (options.Autoplay)
+                {
+                    HarrowRidge.Autoplay.AutoplayBot.Attach(h.Engine);
+                    HarrowRidge.Autoplay.AutoplayBadge.Show(h.Engine);
+                }
+                h.Start();
+            }
+            catch { h.Dispose(); throw; }
+            return h;
+        });
+        using var window = new DesktopWindow(options, hosting);
+        var host = window.Host;
         window.Loop(options.Frames);
         if (options.ScreenshotPath != null) window.SaveScreenshot(options.ScreenshotPath);
         host.FlushLog();
@@ -58,10 +68,9 @@ public sealed class DesktopWindow : IDisposable
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
     private bool _firstFrameReported;
 
-    public DesktopWindow(LaunchOptions options, GameHost host)
+    /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
+    public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
     {
-        _host = host;
-        LibC.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -74,16 +83,27 @@ public sealed class DesktopWindow : IDisposable
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         _scene = new SceneRenderer();
         _fonts = new FontSet(AssetPaths.Fonts);
-        if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         _ui = new UiRenderer(_fonts);
         _gui = new ImmediateGuiRenderer(_fonts);
         _overlay = new PlatformOverlay(_fonts);
+        _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        GameHost host;
+        try { host = hosting.GetAwaiter().GetResult(); }
+        catch
+        {
+            Close();
+            throw;
+        }
+        _host = host;
+        if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         host.Engine.Ads.Share.Shared += CopyToClipboard;
-        _input = new DesktopInput(host.Engine);
+        // with the bot playing, the devices only drive the front end's own overlays
+        _input = new DesktopInput(host.Engine, install: !options.Autoplay);
         _audio = new RaylibAudio(host.Engine);
     }
 
     public SceneRenderer Scene => _scene;
+    public GameHost Host => _host;
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="frames"/> have been drawn.</summary>
     public void Loop(int? frames)
@@ -143,6 +163,12 @@ public sealed class DesktopWindow : IDisposable
     {
         _host.Engine.Ads.Share.Shared -= CopyToClipboard;
         _audio.Dispose();
+        Close();
+        _host.Dispose();
+    }
+
+    private void Close()
+    {
         _gui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

@@ -9,10 +9,11 @@ public sealed class DesktopInput : IInputSource
     private readonly GameEngine _engine;
     private readonly DeviceSnapshot _snapshot = new();
 
-    public DesktopInput(GameEngine engine)
+    /// <param name="install">Become the engine's input source (false when something else, such as the autoplay bot, plays).</param>
+    public DesktopInput(GameEngine engine, bool install = true)
     {
         _engine = engine;
-        engine.Input.Source = this;
+        if (install) engine.Input.Source = this;
     }
 
     public TouchEmulator Emulator { get; } = new();

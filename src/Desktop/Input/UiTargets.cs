@@ -35,13 +35,17 @@ public static class UiTargets
         return null;
     }
 
-    /// <summary>The pause button when one is on screen, else a back, close or home button.</summary>
+    /// <summary>
+    /// The topmost pause button on screen (in a mission: the pause button, and on the pause card its resume button,
+    /// so Esc pauses and resumes), else the topmost back, close or home button.
+    /// </summary>
     public static UiButton? PauseOrBack(GameEngine engine)
     {
         UiButton? back = null;
-        foreach (var e in engine.Ui.GetDrawOrder())
+        var order = engine.Ui.GetDrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
         {
-            if (e is not UiButton b || !b.Interactable) continue;
+            if (order[i] is not UiButton b || !b.Interactable) continue;
             if (NameHas(b, "pause")) return b;
             if (back == null && NameHas(b, "back", "close", "home")) back = b;
         }

@@ -80,6 +80,31 @@ internal sealed class ParticleRenderer : IDisposable
         return calls;
     }
 
+    /// <summary>Soft dark discs lying flat on the ground (the shadows of walking figures and vehicles); returns the draw calls issued.</summary>
+    public int Shadows(List<(Vector3 Ground, float Radius)> blobs, in CameraView view)
+    {
+        if (blobs.Count == 0) return 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        var shade = new RlColor(0, 0, 0, 190);
+        foreach (var (ground, radius) in blobs)
+        {
+            if (!view.SeesSphere(ground, radius)) continue;
+            // lifted a hand above the ground so that gentle slopes under the disc do not cut into it
+            Quad(ground + new Vector3(0, 0.1f, 0), new Vector3(radius, 0, 0), new Vector3(0, 0, radius), shade);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return 1;
+    }
+
     /// <summary>One soft additive dot facing the camera (the sun's disc), depth-tested so hills hide it.</summary>
     public void Glow(Vector3 centre, float radius, RlColor colour, in CameraView view)
     {

@@ -29,13 +29,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleBurst> _bursts = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly PoseRig _rig = new();
+    private readonly List<NavMeshAgent> _walkers = new();
+    private readonly List<(Vector3 Ground, float Radius)> _shadows = new();
     private int _frame;
     private Vector3 _sunDirection = -Vector3.UnitY, _sunColour = Vector3.One;
 
     public SceneRenderer()
     {
+        _textures.Prepare(CommonTextures);
         _surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(_surface) || !Raylib.IsShaderValid(_sky))
@@ -72,6 +73,36 @@ public sealed class SceneRenderer : IDisposable
         _primitives = new GpuMesh[shapes.Length];
         foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
         _dome = GpuMesh.Upload(PrimitiveMeshes.SkyDome());
+    }
+
+    /// <summary>Textures most scenes use, made before the first frame rather than during it.</summary>
+    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
+
+    /// <summary>
+    /// Draws a throwaway scene once into the back buffer (the first real frame clears it) so that the driver compiles
+    /// its shader variants and the common textures are made now, while the game is still loading, not in the first frame.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var e = new GameEngine(new EngineOptions { Seed = 1 });
+        var cam = e.CreateObject("warm_camera");
+        cam.AddComponent<Camera>();
+        e.CreateObject("warm_sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(40, 30, 0);
+        float x = -4;
+        foreach (var texture in CommonTextures.Append(""))
+        {
+            var go = e.CreateObject("warm").At(new Vector3(x += 1, 0, 6));
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.Texture = texture;
+        }
+        var flash = e.CreateObject("warm_flash").At(new Vector3(0, 0, 5)).AddComponent<MeshRenderer>();
+        flash.Unlit = true;
+        var ground = e.CreateObject("warm_ground").At(new Vector3(0, -1, 8)).AddComponent<MeshRenderer>();
+        ground.Mesh = MeshData.FromHeightGrid(new float[2, 2], 1f, static (_, _) => Engine.Color.White);
+        foreach (var kind in new[] { ParticleKind.Smoke, ParticleKind.MuzzleFlash })
+            e.CreateObject("warm_burst").At(new Vector3(0, 0, 5)).AddComponent<ParticleBurst>().Kind = kind;
+        Draw(e, width, height);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
@@ -152,6 +183,7 @@ public sealed class SceneRenderer : IDisposable
             Triangles += n * batch.Mesh.Triangles;
         }
         Rlgl.SetCullFace(CullBack);
+        if (cam.Clear == CameraClear.Sky) DrawCalls += _particles.Shadows(_shadows, view);
         // the sky goes in after the solid surfaces: wherever they cover it the depth test drops its pixels
         if (cam.Clear == CameraClear.Sky) DrawSky(view);
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
@@ -191,9 +223,8 @@ public sealed class SceneRenderer : IDisposable
         light = null;
         _cameras.Clear();
         _bursts.Clear();
+        _walkers.Clear();
         foreach (var b in _batches) b.Count = 0;
-        _renderers.Clear();
-        _rig.BeginFrame();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -204,17 +235,49 @@ public sealed class SceneRenderer : IDisposable
             {
                 switch (comps[c])
                 {
-                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: _renderers.Add(mr); break;
-                    case AnimationPlayer or Animator when !comps[c].IsDestroyed: _rig.Consider(comps[c]); break;
+                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: AddRenderer(mr); break;
                     case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
+                    case NavMeshAgent agent when agent.Enabled && !agent.IsDestroyed: _walkers.Add(agent); break;
                 }
             }
         }
-        // figures are known once the whole graph is walked; only then can their parts be posed
-        foreach (var mr in _renderers) AddRenderer(mr);
+        _shadows.Clear();
+        if (light == null || light.Shadows)
+            foreach (var w in _walkers) AddShadow(w);
         if ((_frame & 63) == 0) DropUnusedMeshes();
+    }
+
+    /// <summary>
+    /// Whatever walks the ground (soldiers, vehicles) gets a soft shadow under it: real shadow maps would cost a
+    /// second pass over the scene, and an agent's position is on the ground by construction, so no search is needed.
+    /// The disc is as wide as the figure's shadow-casting parts.
+    /// </summary>
+    private void AddShadow(NavMeshAgent agent)
+    {
+        var root = agent.Transform;
+        var ground = root.Position - new Vector3(0, agent.BaseOffset, 0);
+        float reach = 0f;
+        bool casts = false;
+        Reach(root, ground, ref reach, ref casts);
+        if (casts) _shadows.Add((ground, Math.Clamp(reach * 1.3f, 0.35f, 7f)));
+    }
+
+    private static void Reach(Engine.Transform t, Vector3 ground, ref float reach, ref bool casts)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        var mr = t.GameObject.GetComponent<MeshRenderer>();
+        if (mr != null && mr.Enabled && mr.CastShadows && !mr.Unlit)
+        {
+            casts = true;
+            var p = t.Position;
+            var s = t.LossyScale * mr.Size;
+            float horizontal = new Vector2(p.X - ground.X, p.Z - ground.Z).Length() + 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+            reach = MathF.Max(reach, horizontal);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Reach(children[i], ground, ref reach, ref casts);
     }
 
     private void AddRenderer(MeshRenderer mr)
@@ -235,7 +298,7 @@ public sealed class SceneRenderer : IDisposable
             _batches.Sort(static (a, b) => a.Unlit.CompareTo(b.Unlit));
         }
         ref var item = ref batch.Add();
-        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * _rig.WorldOf(mr.Transform);
+        var world = Matrix4x4.CreateScale(mr.Size) * Matrix4x4.CreateTranslation(mr.Offset) * mr.Transform.WorldMatrix;
         item.World = world;
         item.Colour = new Vector3(mr.Color.R, mr.Color.G, mr.Color.B);
         item.Centre = Vector3.Transform(mesh.BoundsCentre, world);

@@ -6,28 +6,51 @@ internal static class ShaderSources
     // Every surface goes through instancing (a lone object is a batch of one). The per-instance colour rides in
     // the matrix's bottom row, which an affine transform never uses, so one draw call serves a whole batch of
     // differently coloured objects.
+    // Light and fog are worked out per vertex: the frame's cost on a software rasteriser is in its pixels, and a
+    // pixel then only samples its texture and mixes in the fog it was handed. Faces of boxes are flat and level
+    // meshes are fine-grained enough that the difference does not show.
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform int unlit;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
             mat4 m = instanceTransform;
             vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             // for rotation x scale, the inverse transpose is the matrix itself with each axis divided by its squared length
             mat3 r = mat3(m);
-            fragNormal = r * (vertexNormal / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2])));
-            fragColor = vec4(vertexColor.rgb * tint, vertexColor.a);
+            vec3 n = normalize(r * (vertexNormal / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]))));
+            vec3 base = vertexColor.rgb * tint;
+            if (unlit == 1)
+            {
+                fragColor = vec4(base, vertexColor.a);
+                fragFog = 0.0;
+            }
+            else
+            {
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                float sky = 0.55 + 0.45 * n.y;
+                fragColor = vec4(base * (ambient * sky + lightColor * diffuse), vertexColor.a);
+                float d = length(viewPos - world.xyz) * fogDensity;
+                fragFog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            }
+            fragPosition = world.xyz;
+            fragNormal = n;
             gl_Position = mvp * world;
         }
         """;
@@ -37,36 +60,24 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform float texScale;
         uniform int useTexture;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec4 base = fragColor * colDiffuse;
+            vec4 c = fragColor * colDiffuse;
             if (useTexture == 1)
             {
                 // world-space projection along the dominant axis: no texture coordinates needed and no stretching on scaled boxes
-                vec3 a = abs(n);
+                vec3 a = abs(fragNormal);
                 vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : ((a.x >= a.z) ? fragPosition.zy : fragPosition.xy);
-                base.rgb *= texture(texture0, uv * texScale).rgb;
+                c.rgb *= texture(texture0, uv * texScale).rgb;
             }
-            if (unlit == 1) { finalColor = base; return; }
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float sky = 0.55 + 0.45 * n.y;
-            vec3 lit = base.rgb * (ambient * sky + lightColor * diffuse);
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float fog = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
 

@@ -10,17 +10,27 @@ public sealed class TextureLibrary : IDisposable
 {
     private const int Size = 128;
     private readonly Dictionary<string, (Texture2D Texture, float Scale)> _textures = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Task<(byte[] Pixels, float Scale)>> _pending = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Starts making the pixels of these textures on worker threads; <see cref="Get"/> uploads them when first asked for.</summary>
+    public void Prepare(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            if (!_textures.ContainsKey(name) && !_pending.ContainsKey(name))
+                _pending[name] = Task.Run(() => Pixels(name));
+    }
 
     /// <summary>The texture for a renderer's name and its repeats per metre; unknown names get a generic grain.</summary>
     public (Texture2D Texture, float Scale) Get(string name)
     {
         if (_textures.TryGetValue(name, out var t)) return t;
-        t = Make(name);
+        var (pixels, scale) = _pending.Remove(name, out var task) ? task.GetAwaiter().GetResult() : Pixels(name);
+        t = (Upload(pixels), scale);
         _textures[name] = t;
         return t;
     }
 
-    private static (Texture2D, float) Make(string name)
+    private static (byte[], float) Pixels(string name)
     {
         string key = name.ToLowerInvariant();
         Func<int, int, float> pattern;
@@ -36,23 +46,28 @@ public sealed class TextureLibrary : IDisposable
             case "snow": pattern = (x, y) => 0.92f + 0.06f * Noise.Fbm(x / 16f, y / 16f, 3); scale = 0.2f; break;
             default: pattern = (x, y) => 0.84f + 0.12f * Noise.Fbm(x / 12f, y / 12f, 3); scale = 0.3f; break;
         }
+        var grey = new byte[Size * Size];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                grey[y * Size + x] = (byte)Math.Clamp(pattern(x, y) * 255f, 0, 255);
+        return (grey, scale);
+    }
+
+    private static Texture2D Upload(byte[] grey)
+    {
         var img = Raylib.GenImageColor(Size, Size, Color.White);
         unsafe
         {
             var px = (Color*)img.Data;
-            for (int y = 0; y < Size; y++)
-                for (int x = 0; x < Size; x++)
-                {
-                    byte v = (byte)Math.Clamp(pattern(x, y) * 255f, 0, 255);
-                    px[y * Size + x] = new Color(v, v, v, (byte)255);
-                }
+            for (int i = 0; i < grey.Length; i++) px[i] = new Color(grey[i], grey[i], grey[i], (byte)255);
         }
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // nearest mip level, filtered within it: half the texel reads of trilinear, which a software rasteriser feels
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-        return (tex, scale);
+        return tex;
     }
 
     private static float Brick(int x, int y)
@@ -68,6 +83,8 @@ public sealed class TextureLibrary : IDisposable
 
     public void Dispose()
     {
+        foreach (var task in _pending.Values) task.Wait();
+        _pending.Clear();
         foreach (var (tex, _) in _textures.Values) Raylib.UnloadTexture(tex);
         _textures.Clear();
     }

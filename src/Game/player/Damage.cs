@@ -23,10 +23,9 @@ public sealed class Damage : DamageBase
     // one list for every blast: explosions come one at a time on the game thread
     private static readonly List<Collider> Around = new();
 
-    protected override void Start()
-    {
-        if (Owner != null && Owner.GetComponent<Collider>() != null) timetemp = Time.Time;
-    }
+    // a timed projectile counts its time from when it was fired, whoever fired it: counting from the start of
+    // the game would end one fired late in a mission the moment it appears
+    protected override void Start() => timetemp = Time.Time;
 
     protected override void Update()
     {

@@ -32,16 +32,19 @@ public static class GoldenBulletTemplate
     {
         var root = e.CreateObject(Name);
         root.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        var round = root.AddComponent<MeshRenderer>();
+        // a capsule stands along its local Y: laid down so the round points where it flies
+        var body = e.CreateObject("round", root.Transform);
+        body.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        var round = body.AddComponent<MeshRenderer>();
         round.Shape = MeshShape.Capsule;
         round.Color = Gold;
-        round.Size = new Vector3(0.06f, 0.06f, 0.22f);
+        round.Size = new Vector3(0.05f, 0.2f, 0.05f);
 
         var trail = e.CreateObject("trail", root.Transform);
         var streak = trail.AddComponent<MeshRenderer>();
         streak.Shape = MeshShape.Box;
         streak.Color = Gold with { A = 0f };
-        streak.Size = new Vector3(0.03f, 0.03f, 2.4f);
+        streak.Size = new Vector3(0.012f, 0.012f, 2.4f);
         streak.Offset = new Vector3(0f, 0f, -1.3f);
         streak.Unlit = true;
         streak.CastShadows = false;

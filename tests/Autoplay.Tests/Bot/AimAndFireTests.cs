@@ -73,4 +73,27 @@ public class AimAndFireTests
 
         Assert.Equal(0, range.FirePresses);
     }
+
+    [Theory]
+    [InlineData(50f, 2.5f)]
+    [InlineData(90f, 4f)]
+    [InlineData(140f, 2.5f)]
+    public void Keeps_up_with_a_soldier_walking_across_the_view_and_drops_it(float distance, float speed)
+    {
+        var (range, _) = ZoomTests.ScopedRange();
+        using var __ = range;
+        var from = ShootingRange.Ahead(distance, -25f);
+        var soldier = range.Soldier(from);
+        var walker = soldier.AddComponent<RangeWalker>();
+        walker.From = from;
+        walker.To = ShootingRange.Ahead(distance, 25f);
+        walker.Speed = speed;
+        range.Bot();
+
+        int took = range.RunUntil(() => !soldier.ActiveSelf, 60 * 20);
+
+        Assert.True(took > 0, "the walking soldier was never dropped");
+        Console.WriteLine($"walking soldier at {distance} m dropped after {took} frames");
+        Assert.True(range.Rifle.Shots.Count <= 2, $"{range.Rifle.Shots.Count} shots for one soldier");
+    }
 }

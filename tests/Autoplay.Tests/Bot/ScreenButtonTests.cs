@@ -69,9 +69,11 @@ public class ScreenButtonTests
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void Calls_an_air_strike_when_a_vehicle_comes_into_view(bool vehicleInView, bool called)
+    [InlineData(true, 60, 1)]
+    [InlineData(false, 60, 0)]
+    // a search that finds no one for this long means the enemy is where the view cannot reach
+    [InlineData(false, 60 * 16, 1)]
+    public void Calls_an_air_strike_for_a_vehicle_in_view_or_after_a_long_fruitless_search(bool vehicleInView, int frames, int called)
     {
         using var range = new ShootingRange(aimControl: false);
         range.Vehicle(ShootingRange.Ahead(vehicleInView ? 60f : -60f));
@@ -79,8 +81,8 @@ public class ScreenButtonTests
         range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => strikes++);
         range.Bot();
 
-        range.RunUntil(() => false, 60);
+        range.RunUntil(() => false, frames);
 
-        Assert.Equal(called ? 1 : 0, strikes);
+        Assert.Equal(called, strikes);
     }
 }

@@ -5,7 +5,7 @@ namespace HarrowRidge.Autoplay.Tests;
 
 public class ZoomTests
 {
-    private static (ShootingRange Range, RangeScope Scope) ScopedRange()
+    internal static (ShootingRange Range, RangeScope Scope) ScopedRange()
     {
         var range = new ShootingRange();
         var scope = range.Engine.CreateObject("scope").AddComponent<RangeScope>();

@@ -135,6 +135,21 @@ public sealed class TouchEmulatorTests
     }
 
     [Fact]
+    public void Esc_taps_the_topmost_pause_button_so_a_second_press_resumes_from_the_pause_card()
+    {
+        var f = new Fixture();
+        int resumed = 0;
+        var card = f.Engine.CreateObject("pause_card", f.Engine.Find("canvas")!.Transform);
+        card.AddComponent<UiPanel>().Stretch();
+        var resume = f.Engine.CreateObject("pause_resume_button", card.Transform).AddComponent<UiButton>();
+        resume.SetRect(560, 300, 160, 60);
+        resume.OnClick = () => resumed++;
+        f.Frame();
+        f.D.Keys.Add(Key.Escape); f.Frame(2); f.D.Keys.Remove(Key.Escape); f.Frame(2);
+        Assert.Equal((1, 0), (resumed, f.Clicks["pause_button"]));
+    }
+
+    [Fact]
     public void While_an_overlay_has_the_mouse_the_game_sees_no_finger_and_no_button()
     {
         var f = new Fixture();

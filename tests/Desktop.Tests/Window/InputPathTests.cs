@@ -24,6 +24,31 @@ public sealed class InputPathTests
         Assert.Single(run.StdOut.Split('\n'), l => l.Contains("demo button pressed"));
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void An_interstitial_card_takes_the_mouse_until_its_close_button_is_clicked()
+    {
+        var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+        using var run = new DesktopProcess("--scene", Demo.DemoScene.Name, "--data-dir", data, "--seed", "4", "--no-vsync", "--ads", "fill=1,delay=0.1");
+        Assert.True(run.WaitForOutput("first frame drawn", TimeSpan.FromSeconds(60)), $"no first frame\n{run.StdOut}\n{run.StdErr}");
+        string window = FindWindow(run.Id);
+
+        Click(window, 88, 666); // the demo's "Card" button
+        Assert.True(run.WaitForOutput("demo: card shown", TimeSpan.FromSeconds(10)), $"no card\n{run.StdOut}");
+        // the game's button under the card does not get the click while the card is up
+        var b = Demo.DemoScene.ButtonRect;
+        Click(window, (int)(b.X + b.Width / 2), (int)(b.Y + b.Height / 2));
+        Thread.Sleep(400);
+        Assert.DoesNotContain("demo button pressed", run.StdOut);
+        Assert.DoesNotContain("card closed", run.StdOut);
+
+        var close = Ui.PlatformOverlay.Layout.For(1280, 720).Close;
+        Click(window, (int)(close.X + close.Width / 2), (int)(close.Y + close.Height / 2));
+        Assert.True(run.WaitForOutput("demo: card closed", TimeSpan.FromSeconds(10)), $"the close button did not close the card\n{run.StdOut}");
+        // and the game has the mouse again
+        Click(window, (int)(b.X + b.Width / 2), (int)(b.Y + b.Height / 2));
+        Assert.True(run.WaitForOutput("demo button pressed (1)", TimeSpan.FromSeconds(10)), run.StdOut);
+    }
+
     /// <summary>The window of our process (raylib's windows carry their process id).</summary>
     private static string FindWindow(int pid)
     {

@@ -44,4 +44,22 @@ public sealed class ScreenshotTests
         Assert.Equal(0, png.Count(0, 200, 640, 560, Red));
         Assert.True(png.Count(0, 200, 640, 560, Blue) > 100, "the blue marker (at -X) is not on the left half");
     }
+
+    [WindowFact]
+    public void The_games_start_scene_draws_within_the_draw_call_budget()
+    {
+        var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+        using var run = new DesktopProcess("--frames", "90", "--screenshot", "start.png", "--data-dir", data, "--seed", "6");
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(90)));
+        var m = System.Text.RegularExpressions.Regex.Match(run.StdOut, @"last frame (\d+) draw calls, (\d+) triangles");
+        Assert.True(m.Success, run.StdOut);
+        int calls = int.Parse(m.Groups[1].Value), triangles = int.Parse(m.Groups[2].Value);
+        Assert.InRange(calls, 2, 149);
+        Assert.InRange(triangles, 1000, 150_000);
+        using var png = new Png(Path.Combine(run.WorkDir, "start.png"));
+        var colours = new HashSet<int>();
+        for (int y = 0; y < 720; y += 8)
+            for (int x = 0; x < 1280; x += 8) { var c = png.At(x, y); colours.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3)); }
+        Assert.True(colours.Count > 60, $"only {colours.Count} distinct colours in the start scene");
+    }
 }

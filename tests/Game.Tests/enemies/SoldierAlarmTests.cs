@@ -80,6 +80,24 @@ public sealed class SoldierAlarmTests
         Assert.Equal(1, r.bullet_count);
     }
 
+    [Fact]
+    public void A_rifleman_neither_turns_nor_fires_while_the_game_is_paused()
+    {
+        using var w = new SoldierWorld();
+        var soldier = w.Spawn(SoldierTemplates.Rifleman, spawnAlarm: false);
+        w.E.Run(2);
+        soldier.SendMessage("start_shooting");
+        InGameGUI.Mode = InGameGUI.Paused;
+        var heading = soldier.Transform.Rotation;
+        w.E.Run(200);
+        Assert.Equal(0, soldier.GetComponent<enemy_controller>()!.bullet_count);
+        Assert.Equal(heading, soldier.Transform.Rotation);
+        InGameGUI.Mode = InGameGUI.Playing;
+        w.E.Run(2);
+        Assert.NotEqual(heading, soldier.Transform.Rotation);
+        Assert.Equal(1, soldier.GetComponent<enemy_controller>()!.bullet_count);
+    }
+
     [Theory]
     [InlineData(9, true)]
     [InlineData(10, false)]

@@ -107,14 +107,6 @@ public sealed class SoldierDamageTests
         Assert.Equal("death", SoldierWorld.StateOf(soldier));
     }
 
-    /// <summary>A heavy player projectile, as the rocket launcher fires them.</summary>
-    private sealed class HeavyRound : Component, IProjectileDamage
-    {
-        public int Damage { get; set; } = 100;
-        public int actives;
-        public void Active() => actives++;
-    }
-
     [Fact]
     public void A_rifleman_killed_by_a_heavy_projectile_throws_the_riflemen_near_it_who_do_not_pass_the_blast_on()
     {
@@ -130,14 +122,16 @@ public sealed class SoldierDamageTests
         var trigger = round.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.3f;
-        var heavy = round.AddComponent<HeavyRound>();
+        var heavy = round.AddComponent<Damage>();
+        heavy.Damage = 100;
         round.Transform.Position = new Vector3(0f, 1f, 15f);
         w.E.Run(3);
 
         var r = hit.GetComponent<enemy_controller>()!;
         Assert.True(r.is_soldier_dead);
         Assert.Equal(SoldierClips.Death, r.current_animation);
-        Assert.Equal(1, heavy.actives);
+        // told to end, the projectile is gone
+        Assert.True(heavy.IsDestroyed);
 
         var thrown = near.GetComponent<enemy_controller>()!;
         Assert.True(thrown.is_soldier_dead);

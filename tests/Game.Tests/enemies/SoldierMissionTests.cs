@@ -36,13 +36,17 @@ public sealed class SoldierMissionTests
         return (null, default);
     }
 
-    [Fact]
-    public void A_marksman_who_shoots_every_soldier_of_level_one_wins_the_mission_the_last_kill_by_golden_bullet()
+    // the levels that owe no vehicles, so the rifle alone can win them
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_marksman_who_shoots_every_soldier_wins_the_mission_the_last_kill_by_golden_bullet(int level)
     {
         using var w = new TestWorld();
         var e = w.Engine;
         GameSetup.Install(e, Path.GetDirectoryName(ContentPaths.LevelsDirectory)!);
-        Assert.True(GameSetup.EnterLevel(e, 1));
+        Assert.True(GameSetup.EnterLevel(e, level));
         e.Run(2);
         e.FindObjectOfType<game_starter>()!.start_the_game();
         var eye = Camera.Main(e)!.Transform;
@@ -66,7 +70,7 @@ public sealed class SoldierMissionTests
             e.Tick(1f / 60f);
         }
 
-        Assert.True(manager.SentResult, $"no win after {frames} frames; {GameManager.soldier_killed} killed");
+        Assert.True(manager.SentResult, $"no win after {frames} frames; {GameManager.soldier_killed} killed, {e.CountWithTag("enemy_soldier")} alive, waves done {GameManager.waves_completed}, vehicles {e.CountWithTag("Enemy")}");
         Assert.True(GameManager.waves_completed);
         Assert.Equal(0, e.CountWithTag("enemy_soldier"));
         Assert.True(golden);
@@ -75,7 +79,9 @@ public sealed class SoldierMissionTests
         Assert.False(golden_effect_controller.is_golden_bullet);
         Assert.Equal(1f, e.Time.TimeScale);
         Assert.True(GameManager.soldier_killed >= 4);
-        // level 1 sends cover soldiers and riflemen, nothing else
-        Assert.Subset(new HashSet<string> { SoldierTemplates.CoverSoldier, SoldierTemplates.Rifleman }, kinds);
+        Assert.Equal(0, e.Log.ErrorCount);
+        // the early levels send no paratroopers; cover soldiers come in every level
+        Assert.Contains(SoldierTemplates.CoverSoldier, kinds);
+        Assert.DoesNotContain(SoldierTemplates.Paratrooper, kinds);
     }
 }

@@ -204,7 +204,8 @@ public static class SoldierTemplates
             SoldierFigure.Mesh(go, MeshShape.Cylinder, Color.Rgb(80, 84, 70), new Vector3(0.18f, 0.18f, 1f), Vector3.Zero);
             var flame = SoldierFigure.Part(e, "flame", go.Transform, new Vector3(0f, 0f, -0.7f));
             SoldierFigure.Mesh(flame, MeshShape.Box, Color.Rgb(255, 170, 60), new Vector3(0.14f, 0.14f, 0.8f), Vector3.Zero, unlit: true).CastShadows = false;
-            go.AddComponent<RocketBurst>().effect = e.Templates.Get(Blast);
+            // the launcher's projectile part gives the rocket its burst ("show_explosion") and its end ("Active")
+            go.AddComponent<Damage>().Effect = e.Templates.Get(Blast);
         }
         else
         {
