@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using HarrowRidge.Engine;
 
 namespace HarrowRidge.Game;
@@ -25,10 +26,17 @@ public static class GameSounds
         OpenFire, MissionAccomplish, UnderHeavyFire, RadioSquelch, PlayerKilled0, PlayerKilled1, PlayerKilled2, CalmMusic, CombatMusic,
     };
 
-    /// <summary>Makes every sound that the library does not hold yet, so the weapons built after it pick them up.</summary>
+    // clips never change once made, so one process makes each only once however many engines it runs
+    private static readonly ConcurrentDictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Puts every sound that the library does not hold yet into it, so the weapons and templates built after it
+    /// pick them up. The music is left to the mission scene, which alone plays it: it is the slowest to make.
+    /// </summary>
     public static void Register(GameEngine e)
     {
-        foreach (var name in All) Get(e, name);
+        foreach (var name in All)
+            if (name is not (CalmMusic or CombatMusic)) Get(e, name);
     }
 
     /// <summary>The clip of that name: the library's, else made now; null for a name this bank does not know.</summary>
@@ -36,8 +44,12 @@ public static class GameSounds
     {
         var clips = e.Audio.Clips;
         if (clips.Find(name) is { } known) return known;
-        var made = Make(name);
-        return made == null ? null : clips.Register(made);
+        if (!Made.TryGetValue(name, out var made))
+        {
+            if (Make(name) is not { } fresh) return null;
+            made = Made.GetOrAdd(name, fresh);
+        }
+        return clips.Register(made);
     }
 
     public static AudioClip Get(GameEngine e, string name)
@@ -207,7 +219,7 @@ public static class GameSounds
             {
                 float t = t0 + eighth * beat / 2f;
                 int m = roots[bar] + (eighth == 3 || eighth == 7 ? 12 : 0);
-                s.Note(t, beat / 2f, Hz(m), 0.3f, ToneShape.Saw, 7f, 0.004f);
+                s.Note(t, beat / 2f, Hz(m), 0.4f, ToneShape.Triangle, 7f, 0.004f);
                 s.Noise(t, 0.05f, eighth % 2 == 1 ? 0.12f : 0.07f, 12000f, 9000f, 60f, 0.001f, 6000f);
             }
             foreach (float k in new[] { 0f, 1.5f, 2f })

@@ -31,6 +31,7 @@ public sealed class SoundSynth
         int start = Index(at), n = Count(seconds);
         float end = glide ?? hz;
         double phase = 0;
+        var env = new Envelope(n, attack, decay);
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Rate, u = i / (float)n;
@@ -45,7 +46,7 @@ public sealed class SoundSynth
                 ToneShape.Saw => 2f * p - 1f,
                 _ => MathF.Sin(p * MathF.Tau),
             };
-            Add(start + i, wave * amp * Shape(t, u, n, attack, decay));
+            Add(start + i, wave * amp * env.Next(i));
         }
         return this;
     }
@@ -59,19 +60,22 @@ public sealed class SoundSynth
         int start = Index(at), n = Count(seconds);
         float low = 0f, lowForHigh = 0f;
         float aHigh = highPassHz > 0f ? Coefficient(highPassHz) : 0f;
+        float aLow = Coefficient(fromHz);
+        var env = new Envelope(n, attack, decay);
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)Rate, u = i / (float)n;
+            // the sweep's cut-off moves slowly enough to be worked out every 32 samples
+            if ((i & 31) == 0 && toHz != fromHz) aLow = Coefficient(fromHz + (toHz - fromHz) * (i / (float)n));
             _noise ^= _noise << 13; _noise ^= _noise >> 17; _noise ^= _noise << 5;
             float white = _noise / (float)uint.MaxValue * 2f - 1f;
-            low += Coefficient(fromHz + (toHz - fromHz) * u) * (white - low);
+            low += aLow * (white - low);
             float s = low;
             if (aHigh > 0f)
             {
                 lowForHigh += aHigh * (s - lowForHigh);
                 s -= lowForHigh;
             }
-            Add(start + i, s * amp * Shape(t, u, n, attack, decay));
+            Add(start + i, s * amp * env.Next(i));
         }
         return this;
     }
@@ -104,14 +108,15 @@ public sealed class SoundSynth
             max = MathF.Max(max, MathF.Abs(_buffer[i]));
         }
         float scale = max > 0f ? peak / max : 0f;
-        int ramp = Math.Min(Rate / 200, _buffer.Length / 2);
+        // a short rise keeps the crack of a shot or a click; the fall is longer, over whatever tail is left
+        int rise = Math.Min(Rate / 1000, _buffer.Length / 2), fall = Math.Min(Rate / 200, _buffer.Length / 2);
         for (int i = 0; i < _buffer.Length; i++)
         {
             float s = _buffer[i] * scale;
-            if (!_loop && ramp > 0)
+            if (!_loop)
             {
-                if (i < ramp) s *= i / (float)ramp;
-                else if (i >= _buffer.Length - ramp) s *= (_buffer.Length - 1 - i) / (float)ramp;
+                if (i < rise) s *= i / (float)rise;
+                else if (i >= _buffer.Length - fall) s *= (_buffer.Length - 1 - i) / (float)fall;
             }
             _buffer[i] = s;
         }
@@ -131,11 +136,31 @@ public sealed class SoundSynth
         _buffer[i] += v;
     }
 
-    private static float Shape(float t, float u, int n, float attack, float decay)
+    /// <summary>Linear rise, exponential fall (kept as a running product), and a last 3% ramp so every note ends at zero.</summary>
+    private struct Envelope
     {
-        float rise = attack > 0f && t < attack ? t / attack : 1f;
-        float release = u > 0.97f ? (1f - u) / 0.03f : 1f; // a note ends at zero even when its fall is slow
-        return rise * MathF.Exp(-decay * t) * release;
+        private readonly int _n, _attack, _release;
+        private readonly float _step;
+        private float _fall;
+
+        public Envelope(int n, float attack, float decay)
+        {
+            _n = n;
+            _attack = Math.Max(0, (int)(attack * Rate));
+            _release = Math.Max(1, (int)(n * 0.03f));
+            _step = MathF.Exp(-decay / Rate);
+            _fall = 1f;
+        }
+
+        public float Next(int i)
+        {
+            float v = _fall;
+            _fall *= _step;
+            if (i < _attack) v *= i / (float)_attack;
+            int left = _n - i;
+            if (left < _release) v *= left / (float)_release;
+            return v;
+        }
     }
 
     private static float Coefficient(float hz) => 1f - MathF.Exp(-MathF.Tau * Math.Clamp(hz, 10f, Rate * 0.45f) / Rate);
