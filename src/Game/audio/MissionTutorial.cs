@@ -27,13 +27,13 @@ public static class MissionTutorial
         tutorial.mouse_look_script = look;
         var at = canvas.Transform;
         tutorial.start_panel = Card(e, at, "tut_start", 0.5f, 0.5f, new Vector2(0f, 40f), "BASIC TRAINING",
-            "Drag anywhere to aim. Slide the zoom bar to look through the scope.", "NEXT", tutorial.Start_tutorial_pressed);
-        tutorial.shoot_panel = Card(e, at, "tut_shoot", 1f, 1f, new Vector2(-300f, -250f), "FIRE",
-            "Hold the fire button to shoot. A shot to the head drops a man at once.", "NEXT", tutorial.shoot_pressed);
-        tutorial.airstrike_panel = Card(e, at, "tut_airstrike", 0f, 0.5f, new Vector2(420f, -40f), "AIR STRIKE",
-            "Pinned down? Tap the air strike and the jets hit every enemy in sight.", "NEXT", tutorial.airstrike_pressed);
-        tutorial.medikit_panel = Card(e, at, "tut_medikit", 0f, 0.5f, new Vector2(420f, 80f), "MEDIC KIT",
-            "Hurt? Tap the medic kit to heal. Now clear the area, soldier!", "GOT IT", tutorial.medikit_pressed);
+            "Drag anywhere on the screen to aim.", "Slide the zoom bar to use the scope.", "NEXT", tutorial.Start_tutorial_pressed);
+        tutorial.shoot_panel = Card(e, at, "tut_shoot", 1f, 1f, new Vector2(-520f, -130f), "FIRE",
+            "Hold FIRE to shoot.", "A shot to the head drops a man at once.", "NEXT", tutorial.shoot_pressed);
+        tutorial.airstrike_panel = Card(e, at, "tut_airstrike", 0f, 0.5f, new Vector2(420f, 95f), "AIR STRIKE",
+            "Pinned down? Tap the air strike:", "the jets hit every enemy in sight.", "NEXT", tutorial.airstrike_pressed);
+        tutorial.medikit_panel = Card(e, at, "tut_medikit", 0f, 0.5f, new Vector2(420f, -30f), "MEDIC KIT",
+            "Hurt? Tap the medic kit to heal.", "Now clear the area, soldier!", "CONTINUE", tutorial.medikit_pressed);
         // the start button shows the cards; until then the briefing has the screen
         root.SetActive(false);
         starter.tutorials = root;
@@ -45,12 +45,14 @@ public static class MissionTutorial
         return new Built(tutorial, hints);
     }
 
-    private static GameObject Card(GameEngine e, Transform parent, string name, float ax, float ay, Vector2 offset, string title, string text, string button, Action onClick)
+    /// <summary>A card with a title, two lines of text (widgets do not wrap) and its button.</summary>
+    private static GameObject Card(GameEngine e, Transform parent, string name, float ax, float ay, Vector2 offset, string title, string line1, string line2, string button, Action onClick)
     {
         var card = HudWidgets.Panel(e, name, parent, ax, ay, CardSize, offset, HudStyle.PanelFill);
         var t = card.Transform;
         HudWidgets.Text(e, name + "_title", t, title, 30f, HudStyle.Gold, 0.5f, 0f, new Vector2(480f, 40f), new Vector2(0f, 34f));
-        HudWidgets.Text(e, name + "_text", t, text, 22f, HudStyle.Caption, 0.5f, 0f, new Vector2(470f, 70f), new Vector2(0f, 92f));
+        HudWidgets.Text(e, name + "_line1", t, line1, 22f, HudStyle.Caption, 0.5f, 0f, new Vector2(480f, 30f), new Vector2(0f, 80f));
+        HudWidgets.Text(e, name + "_line2", t, line2, 22f, HudStyle.Caption, 0.5f, 0f, new Vector2(480f, 30f), new Vector2(0f, 110f));
         HudWidgets.Button(e, name + "_ok", t, button, HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(180f, 52f), new Vector2(0f, -38f), onClick, 24f);
         card.GameObject.SetActive(false);
         return card.GameObject;
