@@ -29,7 +29,8 @@ public static class MainMenuScene
 
     public static void Build(GameEngine e)
     {
-        MenuBackdrop.Build(e);
+        // the buttons' clicks are played by the effect players on the menu's camera
+        MissionSound.AddEffects(e, MenuBackdrop.Build(e).GameObject);
         var loading = MissionHud.BuildLoadingScreen(e);
         loading.SetActive(false);
 
