@@ -44,14 +44,14 @@ public sealed class interactive_sound_player : Component
 
     protected override void Start() => audio_player = GetComponent<AudioSource>();
 
-    public void play_head_shot() => queued(head_shot);
-    public void play_wave_sound() => queued(pick(wave_sounds));
-    public void play_open_fire() => queued(open_fire);
-    public void play_youare_notforjob() => queued(you_not_forjob);
-    public void play_youare_notgood() => queued(you_are_notgood);
-    public void play_shoot_for_head() => queued(shoot_for_head);
-    public void play_try_again() => queued(try_again);
-    public void try_some_othertime() => queued(try_some_time);
+    public void play_head_shot() => generic_player(head_shot);
+    public void play_wave_sound() => generic_player(pick(wave_sounds));
+    public void play_open_fire() => generic_player(open_fire);
+    public void play_youare_notforjob() => generic_player(you_not_forjob);
+    public void play_youare_notgood() => generic_player(you_are_notgood);
+    public void play_shoot_for_head() => generic_player(shoot_for_head);
+    public void play_try_again() => generic_player(try_again);
+    public void try_some_othertime() => generic_player(try_some_time);
 
     public void play_dont_waste_bulet() => at_once(pick(dont_waste_bullet), generic_vol);
     public void play_you_spotted() => at_once(pick(you_are_spotted), generic_vol);
@@ -82,14 +82,14 @@ public sealed class interactive_sound_player : Component
     public void play_under_heavyfire()
     {
         if (muted) return;
-        queued(you_not_forjob);
+        generic_player(you_not_forjob);
         at_once(under_heavy_fire, 1f);
     }
 
     public void play_spotted_sound()
     {
         if (muted) return;
-        queued(spotted_sound);
+        generic_player(spotted_sound);
         at_once(spotted_sound, 1f);
     }
 
@@ -128,8 +128,6 @@ public sealed class interactive_sound_player : Component
         current_clip = queued_clip;
         if (queued_clip != null) source()?.PlayOneShot(queued_clip, generic_vol);
     }
-
-    private void queued(AudioClip? clip) => generic_player(clip);
 
     private void at_once(AudioClip? clip, float volume)
     {
