@@ -118,6 +118,9 @@ public sealed class WeaponLauncher : WeaponBase
         // of the targets in front and in reach, the one most nearly straight ahead
         float best = AimDirection;
         for (int t = 0; t < TargetTag.Count; t++)
+        {
+            // most of a mission has no vehicle about: count first, which costs nothing, before listing them
+            if (Engine.CountWithTag(TargetTag[t]) == 0) continue;
             foreach (var go in FindGameObjectsWithTag(TargetTag[t]))
             {
                 var p = go.Transform.Position;
@@ -126,6 +129,7 @@ public sealed class WeaponLauncher : WeaponBase
                 best = facing;
                 target = go;
             }
+        }
     }
 
     private void Reload()

@@ -146,4 +146,32 @@ public class RocketFlightTests
         w.Engine.Run(35);
         Assert.True(shell == null);
     }
+
+    [Fact]
+    public void The_launcher_locks_on_a_vehicle_held_in_front_long_enough_and_hands_it_to_its_rockets()
+    {
+        using var w = new VehicleWorld();
+        var holder = RocketLauncherRig.Build(w.Engine);
+        var launcher = holder.WeaponLists[WeaponController.RocketLauncher].GetComponent<WeaponLauncher>()!;
+        w.Spawn(TemplateNames.Heli, new Vector3(60f, 2f, 60f));   // off to the side: never locked
+        var ahead = w.Spawn(TemplateNames.Heli, new Vector3(2f, 2f, 90f));
+        w.Engine.Tick(1f / 60f);
+        launcher.increase_rockets(1);
+
+        w.Engine.Run((int)(launcher.TimeToLock * 60f) - 3);
+        Assert.Null(launcher.target);
+        w.Engine.Run(6);
+        Assert.Same(ahead, launcher.target);
+
+        holder.LaunchWeapon();
+        var rocket = w.Engine.Objects.Single(o => o.Name == RocketLauncherRig.Rocket);
+        Assert.Same(ahead, rocket.GetComponent<MoverMissile>()!.Target);
+        Assert.Equal(0, launcher.rockets_remaining);
+
+        // turned away, the lock is let go and its timer starts again
+        holder.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+        w.Engine.Tick(1f / 60f);
+        Assert.Null(launcher.target);
+        Assert.Equal(w.Engine.Time.Time, launcher.timetolockcount, 3);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HarrowRidge.Engine;
 
 namespace HarrowRidge.Game.Tests;
@@ -45,5 +46,28 @@ public class VehicleMissionTests
         e.Run(60);
         Assert.Equal("won", GameSetup.Summary(e)["result"]);
         Assert.Equal(0, holder.WeaponLists[WeaponController.RocketLauncher].GetComponent<WeaponLauncher>()!.rockets_remaining);
+    }
+
+    [Fact]
+    public void In_a_shipped_level_a_rocket_fired_at_the_ground_bursts_where_it_strikes()
+    {
+        using var w = new TestWorld();
+        GameSetup.Install(w.Engine, Path.GetDirectoryName(Content.ContentPaths.LevelsDirectory)!);
+        var e = w.Engine;
+        GameSetup.EnterLevel(e, 2);
+        e.Tick(1f / 60f);
+        var player = e.FindWithTag("Player")!.Transform.Position;
+        Assert.True(e.Physics.TryGetGroundHeight(player.X + 10f, player.Z + 30f, out float ground));
+
+        var rocket = e.Instantiate(RocketLauncherRig.Rocket, new Vector3(player.X + 10f, ground + 20f, player.Z + 10f), Rotations.LookRotation(new Vector3(0f, -1f, 1f)));
+        e.Time.TimeScale = 1f;
+        for (int i = 0; i < 120 && rocket != null; i++) e.Tick(1f / 60f);
+
+        Assert.True(rocket == null);
+        var blast = e.Objects.Single(o => o.Name == VehicleEffects.RocketBlast).Transform.Position;
+        Assert.True(e.Physics.TryGetGroundHeight(blast.X, blast.Z, out float under));
+        Assert.InRange(blast.Y - under, -0.5f, 1.5f);
+        // the heavy rocket tells every soldier of the blast; only riflemen can hear it, the others log that
+        Assert.All(e.Log.Lines.Where(l => l.Level == LogLevel.Error), l => Assert.StartsWith("SendMessage explode has no receiver", l.Text));
     }
 }
