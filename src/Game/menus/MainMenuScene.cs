@@ -169,6 +169,9 @@ public static class MainMenuScene
 
         HudWidgets.Button(e, "back_button", panel.Transform, "BACK", HudStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, -54f), menu.back_of_level_selection_pressed);
         HudWidgets.Button(e, "store_button", panel.Transform, "ITEM STORE", HudStyle.ButtonReward, 1f, 1f, new Vector2(260f, 70f), new Vector2(-170f, -54f), menu.open_store_panel);
+        var quick = panel.AddComponent<continue_level_button>();
+        quick.menu = menu;
+        quick.button = HudWidgets.Button(e, "continue_button", panel.Transform, "PLAY LEVEL 1", HudStyle.ButtonDanger, 0.5f, 1f, new Vector2(340f, 70f), new Vector2(0f, -54f), quick.pressed, 32f);
         return panel;
     }
 
