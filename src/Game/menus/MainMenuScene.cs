@@ -14,7 +14,7 @@ public static class MainMenuScene
     private const int ModalOrder = 5;
 
     /// <summary>Screens that can be opened directly as "main_menu:" + screen, for looking at them.</summary>
-    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "upgrade", "store", "exit" };
+    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "shop_next", "upgrade", "store", "exit" };
 
     public static void Register(GameEngine engine)
     {
