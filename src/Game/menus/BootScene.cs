@@ -36,6 +36,8 @@ public static class BootScene
         boot.dialog = dialog.GameObject;
         HudWidgets.Button(e, "accept_button", card, "CONTINUE", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(300f, 76f), new Vector2(0f, -60f), () => boot.yes_consent(0), 34f);
 
+        // the music and sound switches are read from the store before anything plays
+        e.CreateObject("GameManager1").AddComponent<GameManager1>();
         e.CreateObject("read_date").AddComponent<read_date>();
         e.CreateObject("read_date_starter").AddComponent<read_date_starter>();
 

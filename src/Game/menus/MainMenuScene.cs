@@ -33,6 +33,8 @@ public static class MainMenuScene
         var loading = MissionHud.BuildLoadingScreen(e);
         loading.SetActive(false);
 
+        // the music and sound switches are read from the store before anything plays
+        e.CreateObject("GameManager1").AddComponent<GameManager1>();
         var menu = e.CreateObject("main_menu_1").AddComponent<main_menu_1>();
         // the menu opens straight on its title screen; the advert card is not part of this build
         menu.first_time = true;
