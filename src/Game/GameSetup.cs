@@ -44,6 +44,8 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         if (!engine.HasScene(MissionScene.Name)) return false;
         GameManager.level_no = level;
+        // as if the player came through the menu, which opens level 1 on a fresh install
+        FirstRunValues.OnFirstUseOf(StoredKeys.levels_unlocked)?.WriteIfMissing(engine.Settings);
         engine.LoadSceneNow(MissionScene.Name);
         return true;
     }
