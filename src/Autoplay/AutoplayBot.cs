@@ -82,8 +82,11 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Soldiers and vehicles it saw this frame.</summary>
     public IReadOnlyList<SeenTarget> Seen => _seen;
 
-    /// <summary>Captions of the buttons tapped so far, oldest first (what a watcher of the screen saw it press).</summary>
+    /// <summary>The most recent taps, oldest first (what a watcher of the screen saw it press): captions of buttons chosen by what they say, names of the mission's controls.</summary>
     public List<string> Tapped { get; } = new();
+
+    /// <summary>Taps kept in <see cref="Tapped"/>; a bot left playing for hours keeps only the latest.</summary>
+    public const int TapsKept = 256;
 
     public void Poll(InputState state)
     {
@@ -161,6 +164,7 @@ public sealed class AutoplayBot : IInputSource
     {
         if (!_fingers.Tap(at)) return;
         _tapWait = Options.TapGapFrames;
+        if (Tapped.Count >= TapsKept) Tapped.RemoveAt(0);
         Tapped.Add(what);
     }
 
