@@ -29,11 +29,10 @@ public static class RocketLauncherRig
         if (!e.Templates.Contains(PlayerBullet)) e.Templates.Register(PlayerBullet, BuildBullet);
     }
 
-    /// <summary>Builds the holder under the object tagged "MainCamera" (or at the origin without one).</summary>
-    public static WeaponController Build(GameEngine e)
+    /// <summary>Builds the holder under the player's eye, so rockets leave from where the player looks (at the origin without one).</summary>
+    public static WeaponController Build(GameEngine e, Transform? eye)
     {
         RegisterTemplates(e);
-        var eye = e.FindWithTag("MainCamera")?.Transform;
         var holder = e.CreateObject(HolderName, eye);
         holder.Tag = "weapon_controller";
         var controller = holder.AddComponent<WeaponController>();
@@ -55,7 +54,7 @@ public static class RocketLauncherRig
 
         controller.WeaponLists.Add(gun.GameObject);
         controller.WeaponLists.Add(launcher.GameObject);
-        var view = e.FindWithTag("MainCamera")?.Transform.Find("gun_camera") ?? holder.Transform;
+        var view = eye?.Find("gun_camera") ?? holder.Transform;
         controller.weapon_models.Add(GunModel(e, view));
         controller.weapon_models.Add(TubeModel(e, view));
         return controller;

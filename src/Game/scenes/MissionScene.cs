@@ -26,8 +26,7 @@ public static class MissionScene
         sun.Transform.Rotation = Rotations.Euler(50f, -35f, 0f);
         var light = sun.AddComponent<Light>();
 
-        PlayerRig.Build(e);
-        RocketLauncherRig.Build(e);
+        RocketLauncherRig.Build(e, PlayerRig.Build(e).View.Transform);
 
         var canvas = e.CreateObject("start_canvas").AddComponent<UiCanvas>();
         canvas.SortOrder = 10;

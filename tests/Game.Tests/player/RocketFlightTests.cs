@@ -151,7 +151,7 @@ public class RocketFlightTests
     public void The_launcher_locks_on_a_vehicle_held_in_front_long_enough_and_hands_it_to_its_rockets()
     {
         using var w = new VehicleWorld();
-        var holder = RocketLauncherRig.Build(w.Engine);
+        var holder = RocketLauncherRig.Build(w.Engine, null);
         var launcher = holder.WeaponLists[WeaponController.RocketLauncher].GetComponent<WeaponLauncher>()!;
         w.Spawn(TemplateNames.Heli, new Vector3(60f, 2f, 60f));   // off to the side: never locked
         var ahead = w.Spawn(TemplateNames.Heli, new Vector3(2f, 2f, 90f));
