@@ -2,7 +2,7 @@ using HarrowRidge.Engine;
 
 namespace HarrowRidge.Autoplay;
 
-/// <summary>A small "AUTOPLAY" mark at the top of the screen, kept across scene loads, that no touch can hit.</summary>
+/// <summary>A small "AUTOPLAY" mark in the top-left corner under the aim-speed slider, kept across scene loads, that no touch can hit.</summary>
 public static class AutoplayBadge
 {
     public const string Caption = "AUTOPLAY";
@@ -14,7 +14,7 @@ public static class AutoplayBadge
         var canvas = root.AddComponent<UiCanvas>();
         canvas.SortOrder = 1000;
         var plate = engine.CreateObject("autoplay_badge_plate", root.Transform).AddComponent<UiPanel>();
-        plate.Anchor(0.5f, 0f, new System.Numerics.Vector2(148f, 34f), new System.Numerics.Vector2(0f, 28f));
+        plate.SetRect(24f, 88f, 148f, 34f);
         plate.Color = new Color(0.05f, 0.05f, 0.06f, 0.7f);
         plate.BorderColor = Color.Rgb(236, 196, 64, 220);
         plate.CornerRadius = 6f;

@@ -42,6 +42,11 @@ public sealed class AutoplayBot : IInputSource
     private int _fireFrames, _recover, _aligned;
     private int _sinceSeen = LostTargetFrames, _sweepFrames, _sweepDirection = 1;
     private int _targetId = -1;
+    private int _frame;
+    // aiming at one soldier without getting closer: it stands where the view cannot turn, so it is left alone a while
+    private float _bestError;
+    private int _sinceCloser;
+    private readonly Dictionary<int, int> _leftAlone = new();
     private bool _believedZoomed, _sawScope;
     private Vector2 _errorSum;
 
@@ -86,6 +91,7 @@ public sealed class AutoplayBot : IInputSource
 
     private void Think()
     {
+        _frame++;
         if (_tapWait > 0) _tapWait--;
         if (_zoomWait > 0) _zoomWait--;
         if (_medicWait > 0) _medicWait--;
@@ -207,7 +213,7 @@ public sealed class AutoplayBot : IInputSource
         return false;
     }
 
-    /// <summary>The soldier already aimed at while it stays in sight, else the one nearest the crosshair.</summary>
+    /// <summary>The soldier already aimed at while it stays in sight, else the one nearest the crosshair (of those not given up on).</summary>
     private SeenTarget? Choose()
     {
         var centre = new Vector2(Width * 0.5f, Height * 0.5f);
@@ -215,13 +221,37 @@ public sealed class AutoplayBot : IInputSource
         float bestDistance = float.MaxValue;
         foreach (var s in _seen)
         {
-            if (s.Kind != TargetKind.Soldier) continue;
+            if (s.Kind != TargetKind.Soldier || IsLeftAlone(s.Id)) continue;
             if (s.Id == _targetId) return s;
             float d = Vector2.DistanceSquared(s.Where, centre);
             if (d < bestDistance) { bestDistance = d; best = s; }
         }
-        if (best is { } b) { _targetId = b.Id; _errorSum = Vector2.Zero; }
+        if (best is { } b)
+        {
+            _targetId = b.Id;
+            _errorSum = Vector2.Zero;
+            _bestError = float.MaxValue;
+            _sinceCloser = 0;
+        }
         return best;
+    }
+
+    private bool IsLeftAlone(int id)
+    {
+        if (!_leftAlone.TryGetValue(id, out int until)) return false;
+        if (_frame < until) return true;
+        _leftAlone.Remove(id);
+        return false;
+    }
+
+    /// <summary>False (and the soldier left alone for a while) once aiming has stopped bringing the crosshair closer to it.</summary>
+    private bool StillGettingCloser(float error)
+    {
+        if (error < _bestError * 0.8f) { _bestError = error; _sinceCloser = 0; return true; }
+        if (++_sinceCloser < Options.GiveUpFrames) return true;
+        _leftAlone[_targetId] = _frame + Options.LeaveAloneFrames;
+        _targetId = -1;
+        return false;
     }
 
     private void Aim(SeenTarget t, UiHoldButton fire)
@@ -234,10 +264,13 @@ public sealed class AutoplayBot : IInputSource
         var error = point - centre;
         float tolerance = MathF.Max(1f, zone * 0.6f);
 
-        _aligned = error.Length() <= tolerance ? _aligned + 1 : 0;
+        float miss = error.Length();
+        _aligned = miss <= tolerance ? _aligned + 1 : 0;
+        if (_aligned == 0 && !StillGettingCloser(miss)) return;
         if (_aligned >= 2 && MayShoot())
         {
             _aligned = 0;
+            _bestError = float.MaxValue; // the kick throws the view off; the next approach starts afresh
             ShotsFired++;
             _fireFrames = Options.FireHoldFrames;
             _fingers.HoldFire(_controls.CentreOf(fire));
@@ -320,7 +353,7 @@ public sealed class AutoplayBot : IInputSource
             if (halfWidth >= Options.ZoomInBelowPixels) return;
             Tap(toggle);
             _believedZoomed = true;
-            _zoomWait = ZoomGapFrames;
+            ZoomChanged();
             return;
         }
         var slider = _controls.ZoomSlider;
@@ -328,18 +361,24 @@ public sealed class AutoplayBot : IInputSource
         if (slider != null && halfWidth < 2f * Options.ZoomInBelowPixels && v < 0.98f)
         {
             Tap(_controls.SliderPoint(slider, MathF.Min(0.98f, v + 0.34f)), slider.GameObject.Name);
-            _zoomWait = ZoomGapFrames;
+            ZoomChanged();
         }
         else if (slider != null && halfWidth > 30f && v > 0.02f)
         {
             Tap(_controls.SliderPoint(slider, MathF.Max(0.02f, v - 0.34f)), slider.GameObject.Name);
-            _zoomWait = ZoomGapFrames;
+            ZoomChanged();
         }
         else if (halfWidth > 45f && v <= 0.02f)
         {
             Tap(toggle);
             _believedZoomed = false;
-            _zoomWait = ZoomGapFrames;
+            ZoomChanged();
         }
+    }
+
+    private void ZoomChanged()
+    {
+        _zoomWait = ZoomGapFrames;
+        _bestError = float.MaxValue; // the error in pixels grows and shrinks with the magnification
     }
 }

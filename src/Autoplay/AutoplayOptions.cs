@@ -36,6 +36,12 @@ public sealed record AutoplayOptions
     /// <summary>Frames between two taps on the interface (a player's pace; panels also animate in).</summary>
     public int TapGapFrames { get; init; } = 20;
 
+    /// <summary>Frames of aiming at one soldier without the crosshair getting any closer before the bot turns to another.</summary>
+    public int GiveUpFrames { get; init; } = 240;
+
+    /// <summary>Frames a soldier given up on is left alone.</summary>
+    public int LeaveAloneFrames { get; init; } = 60 * 30;
+
     /// <summary>Frames of looking round without finding anyone after which an air strike is called.</summary>
     public int AirStrikeAfterSearchFrames { get; init; } = 60 * 15;
 

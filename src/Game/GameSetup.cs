@@ -22,15 +22,18 @@ public static class GameSetup
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
+        LevelPreview.Register(engine, setup);
         MissionScene.Register(engine, setup);
-        MainMenuPlaceholder.Register(engine);
+        BootScene.Register(engine);
+        MainMenuScene.Register(engine);
+        MenuHooks.Install();
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
     public static void Use(GameEngine engine) => CurrentEngine = engine;
 
     /// <summary>The scene a fresh start opens on.</summary>
-    public static string StartScene => MissionScene.Name;
+    public static string StartScene => BootScene.Name;
 
     /// <summary>Opens the mission scene on level <paramref name="level"/>; false when the game has no mission scene.</summary>
     public static bool EnterLevel(GameEngine engine, int level)
@@ -77,5 +80,6 @@ public static class GameSetup
         Gun.ResetStatics();
         golden_effect_controller.ResetStatics();
         MouseLook.ResetStatics();
+        MenuHooks.ResetStatics();
     }
 }

@@ -9,7 +9,7 @@ namespace HarrowRidge.Bench;
 /// <summary>
 /// `autoplay`: whole missions simulated headless with the bot playing, one after another on fresh data: game
 /// seconds simulated per wall-clock second, frames, allocation per frame and the process's peak memory.
-/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --max-frames N a mission (108000), --trace
+/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --max-frames N a mission (108000), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
 /// </summary>
 public static class AutoplayBenchmark
@@ -21,17 +21,19 @@ public static class AutoplayBenchmark
         int firstSeed = Option(args, "--first-seed", 1);
         int maxFrames = Option(args, "--max-frames", 60 * 60 * 30);
         bool trace = args.Contains("--trace");
+        int shotLimit = Option(args, "--shot-limit", -1);
+        var options = new AutoplayOptions { ShotLimit = shotLimit >= 0 ? shotLimit : null };
         string assets = FindAssets();
 
         // one throwaway mission so the first measured one does not pay for the JIT
-        Mission(assets, levels[0], seed: 999, maxFrames, trace: false);
+        Mission(assets, levels[0], seed: 999, maxFrames, options, trace: false);
         Console.WriteLine($"{"level",5} {"seed",5} {"result",7} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8}");
         foreach (int level in levels)
         {
             var speeds = new List<double>();
             for (int seed = firstSeed; seed < firstSeed + runs; seed++)
             {
-                var m = Mission(assets, level, seed, maxFrames, trace);
+                var m = Mission(assets, level, seed, maxFrames, options, trace);
                 speeds.Add(m.Speed);
                 Console.WriteLine($"{level,5} {seed,5} {m.Result,7} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0}");
             }
@@ -46,7 +48,7 @@ public static class AutoplayBenchmark
         public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
     }
 
-    private static Measured Mission(string assets, int level, int seed, int maxFrames, bool trace)
+    private static Measured Mission(string assets, int level, int seed, int maxFrames, AutoplayOptions options, bool trace)
     {
         var dir = Path.Combine(Path.GetTempPath(), "harrow-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -55,7 +57,7 @@ public static class AutoplayBenchmark
             GameSetup.ResetStatics();
             var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName) });
             GameSetup.Install(engine, assets);
-            var bot = AutoplayBot.Attach(engine);
+            var bot = AutoplayBot.Attach(engine, options);
             GameSetup.EnterLevel(engine, level);
             var run = new MissionRun(engine, () => MissionOutcome.FromSummary(GameSetup.Summary(engine)));
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -66,7 +68,7 @@ public static class AutoplayBenchmark
                 {
                     run.Play(1, 60);
                     var s = GameSetup.Summary(engine);
-                    Console.WriteLine($"  frame {run.Frames,6} t {engine.Time.Time,7:0.0}  {bot.Doing,-16} seen {bot.Seen.Count,2}  killed {s.GetValueOrDefault("soldier_killed")}  alive {s.GetValueOrDefault("alive_enemy_soldiers")}  shots {bot.ShotsFired}{Where(engine)}");
+                    Console.WriteLine($"  frame {run.Frames,6} t {engine.Time.Time,7:0.0}  {bot.Doing,-16} seen {bot.Seen.Count,2}  killed {s.GetValueOrDefault("soldier_killed")}  alive {s.GetValueOrDefault("alive_enemy_soldiers")}  shots {bot.ShotsFired}  health {engine.Find("health_text")?.GetComponent<UiText>()?.Text} touches {string.Join(",", engine.Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X:0},{t.Position.Y:0}"))}{Where(engine)}");
                 }
             }
             else run.Play(1, maxFrames);
@@ -89,7 +91,7 @@ public static class AutoplayBenchmark
         var cam = Camera.Main(engine);
         if (cam == null) return "";
         var f = cam.Transform.Forward;
-        var sb = new System.Text.StringBuilder($"  view {Angles(f)} fov {cam.FieldOfView:0}");
+        var sb = new System.Text.StringBuilder($"  view {cam.GameObject.Name} {Angles(f)} fov {cam.FieldOfView:0}");
         foreach (var go in engine.FindGameObjectsWithTag("enemy_soldier"))
         {
             var to = go.Transform.Position + new System.Numerics.Vector3(0, 0.9f, 0) - cam.Transform.Position;
@@ -116,7 +118,7 @@ public static class AutoplayBenchmark
     private static int Option(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v >= 0 ? v : fallback;
     }
 
     private static string Text(string[] args, string name, string fallback)

@@ -75,14 +75,21 @@ public sealed class ScreenControls
         if (FireButton == null && holds == 1) FireButton = onlyHold;
     }
 
-    /// <summary>The reachable button whose caption is one of <paramref name="captions"/> (in that order of preference).</summary>
+    /// <summary>
+    /// The reachable button whose caption is one of <paramref name="captions"/> (in that order of preference) or
+    /// begins with it as a whole word ("PLAY" finds "PLAY LEVEL 2").
+    /// </summary>
     public UiButton? ButtonCaptioned(IReadOnlyList<string> captions)
     {
-        foreach (var caption in captions)
+        // indexed: this runs every frame and an interface's enumerator would be garbage each time
+        for (int i = 0; i < captions.Count; i++)
             foreach (var b in _buttons)
-                if (string.Equals(CaptionOf(b), caption, StringComparison.OrdinalIgnoreCase)) return b;
+                if (Says(CaptionOf(b), captions[i])) return b;
         return null;
     }
+
+    private static bool Says(string shown, string word)
+        => shown.StartsWith(word, StringComparison.OrdinalIgnoreCase) && (shown.Length == word.Length || shown[word.Length] == ' ');
 
     /// <summary>What a button says: its own label, else the first text drawn on it.</summary>
     public static string CaptionOf(UiButton b)
@@ -106,12 +113,25 @@ public sealed class ScreenControls
         return _engine.Ui.ReferenceToScreen(reference);
     }
 
-    /// <summary>No widget that takes touches and no touch area lies under the screen point: a drag there only aims.</summary>
+    /// <summary>
+    /// No button, slider or touch area lies under the screen point, so a finger put down there only aims (a picture
+    /// such as the scope overlay may be under it: dragging on it turns the view).
+    /// </summary>
     public bool IsFree(Vector2 screenPoint)
     {
-        if (_engine.Ui.HitTest(screenPoint) != null) return false;
-        foreach (var t in _engine.Ui.ScreenTextures)
-            if (t.HitTest(screenPoint)) return false;
+        var textures = _engine.Ui.ScreenTextures;
+        for (int i = 0; i < textures.Count; i++)
+            if (textures[i].HitTest(screenPoint)) return false;
+        var reference = _engine.Ui.ScreenToReference(screenPoint);
+        for (int i = _shown.Count - 1; i >= 0; i--)
+        {
+            var e = _shown[i];
+            if (!e.RaycastTarget || !e.Rect.Contains(reference)) continue;
+            for (Transform? t = e.Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<UiButton>() != null || t.GameObject.GetComponent<UiHoldButton>() != null || t.GameObject.GetComponent<UiSlider>() != null)
+                    return false;
+            return true;
+        }
         return true;
     }
 

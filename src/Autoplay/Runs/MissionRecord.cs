@@ -4,7 +4,7 @@ namespace HarrowRidge.Autoplay;
 /// One mission the bot played: its result, the counters at the end, the coins it added to the stored total,
 /// and how long it took in frames, game seconds and wall-clock seconds (from the previous mission's end).
 /// </summary>
-public sealed record MissionRecord(int Number, bool Won, int Kills, int Headshots, int Coins, int Frames, double GameSeconds, double WallSeconds)
+public sealed record MissionRecord(int Number, int Level, bool Won, int Kills, int Headshots, int Coins, int Frames, double GameSeconds, double WallSeconds)
 {
     public string Result => Won ? "won" : "lost";
 }

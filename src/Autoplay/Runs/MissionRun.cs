@@ -50,7 +50,7 @@ public sealed class MissionRun
             {
                 ended = true;
                 int coins = Coins();
-                _records.Add(new MissionRecord(_records.Count + 1, o.Won, o.Kills, o.Headshots, coins - coinsBefore,
+                _records.Add(new MissionRecord(_records.Count + 1, o.Level, o.Won, o.Kills, o.Headshots, coins - coinsBefore,
                     f + 1 - startFrame, Math.Round(_engine.Time.Time - gameBefore, 3), Math.Round(since.Elapsed.TotalSeconds, 3)));
                 if (_records.Count >= wanted) { Finished = true; break; }
                 startFrame = f + 1;

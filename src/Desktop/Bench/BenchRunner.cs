@@ -54,6 +54,8 @@ public static partial class BenchRunner
         {
             results["engine"].Add(Measure(secs, () =>
             {
+                // the same triangles as the bare loops, which know no coarse meshes
+                scene.UseCoarseMeshes = false;
                 engine.Tick(1f / 60f);
                 scene.Draw(engine, w, h);
                 ui.Draw(engine, w, h);
@@ -63,6 +65,7 @@ public static partial class BenchRunner
             if (mission != null)
                 results["mission level 1"].Add(Measure(secs, () =>
                 {
+                    scene.UseCoarseMeshes = true;
                     long t0 = Stopwatch.GetTimestamp();
                     mission.Tick(1f / 60f);
                     long t1 = Stopwatch.GetTimestamp();
@@ -75,10 +78,12 @@ public static partial class BenchRunner
                     tickTicks += t1 - t0; sceneTicks += t2 - t1; uiTicks += t3 - t2; missionFrames++;
                 }));
         }
+        scene.UseCoarseMeshes = false;
         engine.Tick(1f / 60f); scene.Draw(engine, w, h);
         Console.WriteLine($"bench scene frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s)");
         if (mission != null)
         {
+            scene.UseCoarseMeshes = true;
             scene.Draw(mission, w, h);
             Console.WriteLine($"mission frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s), {mission.Objects.Count} objects");
         }

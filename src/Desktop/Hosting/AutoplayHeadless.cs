@@ -31,6 +31,7 @@ public static class AutoplayHeadless
         yield return new("wall_seconds", Math.Round(run.WallSeconds, 3));
         yield return new("missions", records.Select(m => new Dictionary<string, object?>
         {
+            ["level"] = m.Level,
             ["result"] = m.Result,
             ["kills"] = m.Kills,
             ["head_shots"] = m.Headshots,

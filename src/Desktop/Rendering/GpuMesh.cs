@@ -17,11 +17,14 @@ public sealed class GpuMesh : IDisposable
     public Vector3 BoundsCentre { get; }
     public float BoundsRadius { get; }
     public int Triangles { get; }
+    /// <summary>A version with fewer triangles for instances that cover only a few pixels, or null.</summary>
+    public GpuMesh? Coarse { get; init; }
+
     /// <summary>The source's version when uploaded, so a changed mesh is uploaded again.</summary>
     public int SourceVersion { get; init; }
 
     /// <summary>Uploads engine mesh data. Meshes beyond the 16-bit index range are sent as plain triangles.</summary>
-    public static unsafe GpuMesh Upload(MeshData data)
+    public static unsafe GpuMesh Upload(MeshData data, MeshData? coarse = null)
     {
         int triangles = data.Indices.Length / 3;
         bool indexed = data.Vertices.Length <= ushort.MaxValue;
@@ -54,12 +57,16 @@ public sealed class GpuMesh : IDisposable
         }
         Raylib.UploadMesh(ref mesh, false);
         var (c, r) = PrimitiveMeshes.Bounds(data);
-        return new GpuMesh(mesh, c, r, triangles) { SourceVersion = data.Version };
+        return new GpuMesh(mesh, c, r, triangles) { SourceVersion = data.Version, Coarse = coarse == null ? null : Upload(coarse) };
     }
 
     public static RlColor ToRaylib(Engine.Color c)
         => new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
                (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 
-    public void Dispose() => Raylib.UnloadMesh(Mesh);
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(Mesh);
+        Coarse?.Dispose();
+    }
 }

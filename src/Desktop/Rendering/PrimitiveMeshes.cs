@@ -14,12 +14,22 @@ public static class PrimitiveMeshes
     public static MeshData Build(MeshShape shape) => shape switch
     {
         MeshShape.Box => Box(),
-        MeshShape.Sphere => Sphere(0.5f, 8, 12),
-        MeshShape.Cylinder => Cylinder(0.5f, 0.5f, 1f, 12),
-        MeshShape.Cone => Cylinder(0.5f, 0f, 1f, 12),
-        MeshShape.Capsule => Capsule(0.25f, 1f, 12, 3),
+        MeshShape.Sphere => Sphere(0.5f, 6, 10),
+        MeshShape.Cylinder => Cylinder(0.5f, 0.5f, 1f, 10),
+        MeshShape.Cone => Cylinder(0.5f, 0f, 1f, 10),
+        MeshShape.Capsule => Capsule(0.25f, 1f, 10, 3),
         MeshShape.Quad => Quad(),
         _ => Box(),
+    };
+
+    /// <summary>A version of the shape with about a third of its triangles, for instances a few pixels across; null where the shape is already minimal.</summary>
+    public static MeshData? Coarse(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => Sphere(0.5f, 4, 6),
+        MeshShape.Cylinder => Cylinder(0.5f, 0.5f, 1f, 5),
+        MeshShape.Cone => Cylinder(0.5f, 0f, 1f, 5),
+        MeshShape.Capsule => Capsule(0.25f, 1f, 5, 1),
+        _ => null,
     };
 
     /// <summary>The sky dome: a sphere of radius 0.5 with rings packed toward the horizon, where the sky's colour changes fastest.</summary>

@@ -71,11 +71,17 @@ public sealed class SceneRenderer : IDisposable
 
         var shapes = Enum.GetValues<MeshShape>();
         _primitives = new GpuMesh[shapes.Length];
-        foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
+        foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s), PrimitiveMeshes.Coarse(s));
         _dome = GpuMesh.Upload(PrimitiveMeshes.SkyDome());
     }
 
     /// <summary>Textures most scenes use, made before the first frame rather than during it.</summary>
+    /// <summary>On-screen radius in pixels below which rounded shapes are drawn with their coarse mesh.</summary>
+    public const float LodPixels = 7f;
+
+    /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
+    public bool UseCoarseMeshes { get; set; } = true;
+
     private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
 
     /// <summary>
@@ -128,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_surface, _locAmbient, new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B));
         var fog = rs.Fog ? rs.FogColor : skyHorizon;
         SetVec3(_surface, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity) : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f, ShaderUniformDataType.Float);
         SetVec3(_sky, _locSkyTop, new Vector3(skyTop.R, skyTop.G, skyTop.B));
         var horizon = rs.Fog ? Engine.Color.Lerp(skyHorizon, rs.FogColor, 0.7f) : skyHorizon;
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
@@ -167,20 +173,32 @@ public sealed class SceneRenderer : IDisposable
         // the view matrix mirrors depth, so outward faces arrive wound the other way round
         Rlgl.SetCullFace(CullFront);
         SetVec3(_surface, _locViewPos, view.Position);
+        // pixels per unit of radius-over-distance in this viewport: a zoomed scope sees far things large and keeps their full meshes
+        float pixelsPerUnit = vh * 0.5f / view.TanHalfY;
         foreach (var batch in _batches)
         {
             if (batch.Count == 0) continue;
-            int n = batch.Cull(view, cam.CullingMask);
-            if (n == 0) continue;
+            int n = batch.Cull(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f);
+            if (n == 0 && batch.FarCount == 0) continue;
             bool textured = batch.Texture.Length > 0;
             var (tex, scale) = textured ? _textures.Get(batch.Texture) : (_white, 1f);
             unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
             Raylib.SetShaderValue(_surface, _locUseTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_surface, _locUnlit, batch.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
-            DrawCalls++;
-            Triangles += n * batch.Mesh.Triangles;
+            if (n > 0)
+            {
+                Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
+                DrawCalls++;
+                Triangles += n * batch.Mesh.Triangles;
+            }
+            if (batch.FarCount > 0)
+            {
+                var coarse = batch.Mesh.Coarse!;
+                Raylib.DrawMeshInstanced(coarse.Mesh, _surfaceMaterial, batch.Far, batch.FarCount);
+                DrawCalls++;
+                Triangles += batch.FarCount * coarse.Triangles;
+            }
         }
         Rlgl.SetCullFace(CullBack);
         if (cam.Clear == CameraClear.Sky) DrawCalls += _particles.Shadows(_shadows, view);
@@ -249,35 +267,9 @@ public sealed class SceneRenderer : IDisposable
         if ((_frame & 63) == 0) DropUnusedMeshes();
     }
 
-    /// <summary>
-    /// Whatever walks the ground (soldiers, vehicles) gets a soft shadow under it: real shadow maps would cost a
-    /// second pass over the scene, and an agent's position is on the ground by construction, so no search is needed.
-    /// The disc is as wide as the figure's shadow-casting parts.
-    /// </summary>
     private void AddShadow(NavMeshAgent agent)
     {
-        var root = agent.Transform;
-        var ground = root.Position - new Vector3(0, agent.BaseOffset, 0);
-        float reach = 0f;
-        bool casts = false;
-        Reach(root, ground, ref reach, ref casts);
-        if (casts) _shadows.Add((ground, Math.Clamp(reach * 1.3f, 0.35f, 7f)));
-    }
-
-    private static void Reach(Engine.Transform t, Vector3 ground, ref float reach, ref bool casts)
-    {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        var mr = t.GameObject.GetComponent<MeshRenderer>();
-        if (mr != null && mr.Enabled && mr.CastShadows && !mr.Unlit)
-        {
-            casts = true;
-            var p = t.Position;
-            var s = t.LossyScale * mr.Size;
-            float horizontal = new Vector2(p.X - ground.X, p.Z - ground.Z).Length() + 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
-            reach = MathF.Max(reach, horizontal);
-        }
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Reach(children[i], ground, ref reach, ref casts);
+        if (GroundShadow.Of(agent) is { } shadow) _shadows.Add(shadow);
     }
 
     private void AddRenderer(MeshRenderer mr)

@@ -24,6 +24,9 @@ internal sealed class SurfaceBatch
     public int Count;
     /// <summary>Instances that pass one view's culling, in raylib layout with the colour in the bottom row.</summary>
     public Matrix4x4[] Visible = new Matrix4x4[16];
+    /// <summary>Visible instances too small on screen for the full mesh, drawn with its coarse version.</summary>
+    public Matrix4x4[] Far = new Matrix4x4[16];
+    public int FarCount;
 
     public ref Item Add()
     {
@@ -31,18 +34,25 @@ internal sealed class SurfaceBatch
         return ref Items[Count++];
     }
 
-    /// <summary>Fills <see cref="Visible"/> for a view; returns how many instances it holds.</summary>
-    public int Cull(in CameraView view, int cullingMask)
+    /// <summary>
+    /// Fills <see cref="Visible"/> (and <see cref="Far"/> when the mesh has a coarse version) for a view; returns how
+    /// many instances <see cref="Visible"/> holds. <paramref name="lodRadius"/> is the on-screen radius in pixels
+    /// below which an instance takes the coarse mesh; <paramref name="pixelsPerUnit"/> turns radius over distance into pixels.
+    /// </summary>
+    public int Cull(in CameraView view, int cullingMask, float pixelsPerUnit = 0f, float lodRadius = 0f)
     {
-        if (Visible.Length < Count) Visible = new Matrix4x4[Items.Length];
+        if (Visible.Length < Count) { Visible = new Matrix4x4[Items.Length]; Far = new Matrix4x4[Items.Length]; }
+        bool lod = Mesh.Coarse != null && lodRadius > 0f;
         int n = 0;
+        FarCount = 0;
         for (int i = 0; i < Count; i++)
         {
             ref var it = ref Items[i];
             if ((cullingMask & it.LayerBit) == 0 || !view.SeesSphere(it.Centre, it.Radius)) continue;
             var m = it.World;
             m.M14 = it.Colour.X; m.M24 = it.Colour.Y; m.M34 = it.Colour.Z;
-            Visible[n++] = Matrix4x4.Transpose(m);
+            if (lod && it.Radius * pixelsPerUnit < lodRadius * Vector3.Distance(it.Centre, view.Position)) Far[FarCount++] = Matrix4x4.Transpose(m);
+            else Visible[n++] = Matrix4x4.Transpose(m);
         }
         return n;
     }

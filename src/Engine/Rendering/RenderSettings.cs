@@ -11,4 +11,6 @@ public sealed class RenderSettings
     public bool Fog = true;
     public Color FogColor = Color.Rgb(190, 205, 220);
     public float FogDensity = 0.004f;
+    /// <summary>Distances are multiplied by this before the fog formula, so a scene laid out at another scale than its fog densities were chosen for keeps the intended haze.</summary>
+    public float FogDistanceScale = 1f;
 }

@@ -41,7 +41,8 @@ public sealed class enemy_controller : Component
 
     private const float DescentSpeed = 45f;
     private const float DropHeight = 50f, LandingDrop = 0.3f, LandingReach = 0.2f;
-    private const float BlastReach = 15f, BlastDamage = 100, HeavyProjectile = 80, PlainProjectile = 50;
+    private const float BlastReach = 15f;
+    private const int BlastDamage = 100, HeavyProjectile = 80, PlainProjectile = 50;
     private const float RemoveAfter = 4f;
 
     private string clip(int index) => index < animations.Count ? animations[index] : "";
@@ -159,7 +160,7 @@ public sealed class enemy_controller : Component
     {
         if (is_dead || Vector3.Distance(Transform.Position, centre) > BlastReach) return;
         throwable();
-        health_value -= (int)BlastDamage;
+        health_value -= BlastDamage;
         SoldierDeath.TellHealth(health_dis_contrl, health_value);
         bleed();
         if (health_value > 0) return;
@@ -190,7 +191,7 @@ public sealed class enemy_controller : Component
         }
         else
         {
-            health_value -= (int)PlainProjectile;
+            health_value -= PlainProjectile;
             SoldierDeath.TellHealth(health_dis_contrl, health_value);
         }
         bleed();

@@ -208,22 +208,13 @@ public static class MissionHud
 
     private static GameObject BuildStore(GameEngine e, Transform canvas)
     {
-        var (layer, card) = Modal(e, canvas, "store_panel", new Vector2(600f, 440f), "ITEM STORE", HudStyle.Gold);
-        void Row(float y, value_type type, string label, Func<Transform, Transform> icon)
+        var (layer, store, back) = ItemStorePanel.Build(e, canvas);
+        var binding = layer.AddComponent<StoreBackBinding>();
+        back.OnClick = () =>
         {
-            var row = HudWidgets.Panel(e, type + "_row", card, 0.5f, 0f, new Vector2(520f, 56f), new Vector2(0f, y), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
-            icon(row);
-            HudWidgets.Text(e, "label", row, label, HudStyle.Body, HudStyle.Muted, 0f, 0.5f, new Vector2(260f, 40f), new Vector2(206f, 0f), TextAlign.Left);
-            var value = HudWidgets.Text(e, type + "_value", row, "0", HudStyle.Value, HudStyle.Gold, 1f, 0.5f, new Vector2(160f, 44f), new Vector2(-100f, 0f), TextAlign.Right);
-            var shown = value.GameObject.AddComponent<show_values>();
-            shown.type = type;
-            shown.text = value;
-        }
-        Row(140f, value_type.medic, "MEDIC KITS", r => HudIcons.Medkit(e, r, 0f, 0.5f, 40f, new Vector2(40f, 0f)));
-        Row(204f, value_type.airstrike, "AIR STRIKES", r => HudIcons.Jet(e, r, 0f, 0.5f, 42f, new Vector2(40f, 0f)));
-        Row(268f, value_type.coins, "COINS", r => HudIcons.Coin(e, r, 0f, 0.5f, 38f, new Vector2(40f, 0f)));
-        var back = layer.AddComponent<StoreBackBinding>();
-        HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonSecondary, 0.5f, 1f, BigButton, new Vector2(0f, -62f), back.back_pressed);
+            store.back_pressed();
+            binding.back_pressed();
+        };
         return layer;
     }
 
@@ -255,7 +246,7 @@ public static class MissionHud
         screen.Stretch();
         screen.Color = new Color(0.03f, 0.04f, 0.05f, 0.97f);
         var root = screen.Transform;
-        var panel = screen.GameObject.AddComponent<LoadingPanel>();
+        var panel = screen.GameObject.AddComponent<loading_text>();
         panel.loading_string = HudWidgets.Text(e, "loading_string", root, "LOADING ...", HudStyle.Title, HudStyle.Gold, 0.5f, 0.5f, new Vector2(700f, 70f), new Vector2(0f, -60f));
         HudWidgets.Image(e, "loading_track", root, "", HudStyle.Track, 0.5f, 0.5f, new Vector2(624f, 26f), new Vector2(0f, 20f));
         var bar = HudWidgets.Image(e, "loading_bar", root, "", HudStyle.CoinGold, 0.5f, 0.5f, new Vector2(620f, 22f), new Vector2(0f, 20f));

@@ -26,8 +26,14 @@ public sealed class golden_bullet_sounds : Component
 
     public void play_hit_sound()
     {
-        if (!sound_on || audio_player == null) return;
-        audio_player.Stop();
-        audio_player.PlayOneShot(bullet_hit_sound);
+        if (audio_player == null) return;
+        if (sound_on)
+        {
+            audio_player.Stop();
+            audio_player.PlayOneShot(bullet_hit_sound);
+        }
+        // the source was left behind at launch; once the hit has sounded it has nothing more to do
+        if (audio_player.Transform.Parent != Transform)
+            Destroy(audio_player.GameObject, (bullet_hit_sound?.Length ?? 0f) + 0.1f);
     }
 }

@@ -76,7 +76,9 @@ public sealed class golden_effect_controller : Component
         speed_lerper += Time.DeltaTime / time_of_lerper;
         Time.TimeScale = Mathf.MoveTowards(Time.TimeScale, Slowest, Easing * Time.DeltaTime);
         Transform.Position = Vector3.Lerp(start_position, final_target, Math.Min(speed_lerper, 1f));
-        if (speed_lerper >= 1f && final_gb != null) manipulate_final_effect();
+        // a target gone during the flight (an air strike, a barrel) still ends the sequence, or time would stay
+        // slowed and every enemy frozen for the rest of the mission
+        if (speed_lerper >= 1f) manipulate_final_effect();
     }
 
     public void manipulate_final_effect()

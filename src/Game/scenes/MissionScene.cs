@@ -22,6 +22,10 @@ public static class MissionScene
     {
         // creation order matters: the bootstrap corrects the level number before the spawner and the mission
         // controller read it, and it needs the player to exist when the environment moves it to its start
+        // our levels spread the action over 60-250 m, about four times the distances the looks' fog densities
+        // were chosen for; without this a target at 150 m vanishes in the haze even through the scope
+        e.Render.FogDistanceScale = 0.25f;
+
         var sun = e.CreateObject("sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -35f, 0f);
         var light = sun.AddComponent<Light>();

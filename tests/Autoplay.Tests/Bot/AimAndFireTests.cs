@@ -96,4 +96,25 @@ public class AimAndFireTests
         Console.WriteLine($"walking soldier at {distance} m dropped after {took} frames");
         Assert.True(range.Rifle.Shots.Count <= 2, $"{range.Rifle.Shots.Count} shots for one soldier");
     }
+
+    [Fact]
+    public void Gives_up_on_a_soldier_beyond_where_the_view_can_turn_and_drops_one_it_can_reach()
+    {
+        using var range = new ShootingRange();
+        // the view starts 2 degrees short of its right-hand limit and may turn 40 degrees left; the nearer
+        // soldier, the one it tries first, stands beyond the limit
+        var env = range.Engine.CreateObject("env");
+        env.Tag = "env";
+        env.AddComponent<HarrowRidge.Game.array_start_pos>().rot_x_limits = new Vector3(ShootingRange.StartYaw + 2f, ShootingRange.StartYaw - 40f, ShootingRange.StartYaw);
+        var beyond = range.Soldier(ShootingRange.Ahead(40f, 8f), "beyond");
+        var reachable = range.Soldier(ShootingRange.Ahead(40f, -25f), "reachable");
+        range.RunUntil(() => false, 30); // the opening swing, so the bot first sees what it sees from the start direction
+        range.Bot();
+
+        int took = range.RunUntil(() => !reachable.ActiveSelf, 60 * 20);
+
+        Assert.True(took > 0, "the reachable soldier was never dropped");
+        Assert.True(beyond.ActiveSelf);
+        Assert.All(range.Rifle.Shots, s => Assert.Same(reachable, s?.Transform.Root.GameObject));
+    }
 }

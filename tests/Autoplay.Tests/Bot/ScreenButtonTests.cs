@@ -11,6 +11,9 @@ public class ScreenButtonTests
     [InlineData("HOME|RESTART", "RESTART")]
     [InlineData("RESTART|NEXT", "NEXT")]
     [InlineData("PAUSE|SHARE|HOME", "")]
+    [InlineData("HOME|PLAY LEVEL 2", "PLAY LEVEL 2")]
+    [InlineData("WATCH VIDEO: 2X COINS|NEXT", "NEXT")]
+    [InlineData("NEXTGEN SHOP", "")]
     public void Presses_the_button_that_moves_the_game_on_and_nothing_else(string captions, string pressed)
     {
         using var range = new ShootingRange(aimControl: false);

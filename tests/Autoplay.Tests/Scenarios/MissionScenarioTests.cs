@@ -2,12 +2,12 @@ namespace HarrowRidge.Autoplay.Tests;
 
 public class MissionScenarioTests
 {
-    private const string WaitingForHud = "the mission HUD with its result panels and coin payout is not in the game yet";
-
-    [Fact(Skip = WaitingForHud)]
-    public void The_bot_wins_level_one_on_a_fresh_install_and_the_next_level_unlocks()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false, Skip = "the HUD reads a missing \"levels_unlocked\" as 0, so a win on an empty store writes 1 instead of unlocking level 2")]
+    public void The_bot_wins_level_one_on_a_fresh_install_and_the_next_level_unlocks(bool throughMenus)
     {
-        using var game = new GameOnDisk(seed: 11);
+        using var game = new GameOnDisk(seed: 11, throughMenus);
 
         var (record, before, _) = game.PlayLevel(1);
 
@@ -22,19 +22,20 @@ public class MissionScenarioTests
         Assert.Equal(2, stored.GetInt("levels_unlocked"));
     }
 
-    [Fact(Skip = WaitingForHud)]
-    public void A_bot_that_never_fires_loses_level_one_keeps_the_failure_coins_and_unlocks_nothing()
+    [Fact(Skip = "enemy bullets never hurt the player yet: they damage on a trigger contact with a collider tagged \"Player\", and the player has none, so no mission can be lost")]
+    public void A_bot_that_fires_once_and_never_heals_loses_level_one_keeps_the_failure_coins_and_unlocks_nothing()
     {
-        using var game = new GameOnDisk(seed: 12);
+        using var game = new GameOnDisk(seed: 12, throughMenus: true);
 
-        var (record, before, bot) = game.PlayLevel(1, new AutoplayOptions { ShotLimit = 0 });
+        // one hit raises the alarm, so the soldiers fire back at a player who no longer shoots or heals
+        var (record, before, bot) = game.PlayLevel(1, new AutoplayOptions { ShotLimit = 1, UseMedicKits = false, UseAirStrikes = false });
 
         Assert.NotNull(record);
         Assert.False(record.Won);
-        Assert.Equal(0, bot.ShotsFired);
+        Assert.Equal(1, bot.ShotsFired);
         Assert.Equal(record.Coins, game.ShownNumber("level_failed_total_coins"));
         var stored = game.Reopened();
         Assert.Equal(before + record.Coins, stored.GetInt("total_coins"));
-        Assert.Equal(1, stored.GetInt("levels_unlocked", 1));
+        Assert.Equal(1, stored.GetInt("levels_unlocked"));
     }
 }

@@ -6,13 +6,20 @@ namespace HarrowRidge.Autoplay.Tests;
 /// <summary>The real game in an engine whose stored settings live in a fresh folder of their own, as on a first install.</summary>
 internal sealed class GameOnDisk : IDisposable
 {
-    public GameOnDisk(int seed)
+    /// <param name="throughMenus">
+    /// Write what the boot scene and the main menu leave on a first run (this build has no such scenes yet, so a
+    /// mission entered directly starts from an empty store instead).
+    /// </param>
+    public GameOnDisk(int seed, bool throughMenus)
     {
         GameSetup.ResetStatics();
         DataDir = Path.Combine(Path.GetTempPath(), "harrow-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = SettingsPath });
         GameSetup.Install(Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
+        if (!throughMenus) return;
+        FirstRunValues.WriteBootDefaults(Engine.Settings);
+        FirstRunValues.OnFirstUseOf(StoredKeys.levels_unlocked)!.WriteIfMissing(Engine.Settings);
     }
 
     public string DataDir { get; }

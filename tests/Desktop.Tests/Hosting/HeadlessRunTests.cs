@@ -35,7 +35,7 @@ public sealed class HeadlessRunTests
         using var json = JsonDocument.Parse(output.TrimEnd().Split('\n')[^1]);
         var root = json.RootElement;
         Assert.Equal(level, root.GetProperty("level").GetInt32());
-        Assert.Equal(GameSetup.StartScene, root.GetProperty("scene").GetString());
+        Assert.Equal(MissionScene.Name, root.GetProperty("scene").GetString());
         Assert.True(root.TryGetProperty("alive_enemy_soldiers", out _));
         Assert.Equal(JsonValueKind.Null, root.GetProperty("result").ValueKind);
     }

@@ -12,7 +12,17 @@ public sealed class PrimitiveMeshesTests
     [MemberData(nameof(Shapes))]
     public void Every_triangle_faces_outward_and_the_shape_fits_the_unit_cube(MeshShape shape)
     {
-        var m = PrimitiveMeshes.Build(shape);
+        Check(shape, PrimitiveMeshes.Build(shape));
+        // the coarse version stands in for the full one far away: same rules, fewer triangles
+        if (PrimitiveMeshes.Coarse(shape) is { } coarse)
+        {
+            Check(shape, coarse);
+            Assert.True(coarse.Indices.Length * 2 <= PrimitiveMeshes.Build(shape).Indices.Length, $"{shape}: the coarse mesh saves less than half");
+        }
+    }
+
+    private static void Check(MeshShape shape, MeshData m)
+    {
         Assert.NotEmpty(m.Indices);
         Assert.Equal(0, m.Indices.Length % 3);
         for (int i = 0; i < m.Indices.Length; i += 3)

@@ -8,7 +8,7 @@ public class MissionHudSceneTests
     private static InGameGUI Enter(TestWorld w, int level)
     {
         FixtureLevels.Enter(w, level);
-        MainMenuPlaceholder.Register(w.Engine);
+        MainMenuScene.Register(w.Engine);
         w.Engine.Tick(HudFixture.Frame);
         return w.Engine.FindObjectOfType<InGameGUI>()!;
     }
@@ -89,7 +89,7 @@ public class MissionHudSceneTests
         HudFixture.Button(gui.pause_panel, "home_button").Click();
         Assert.Equal(1f, w.Engine.Time.TimeScale);
         Assert.True(gui.loading_obj!.ActiveInHierarchy);
-        var panel = gui.loading_obj.GetComponent<LoadingPanel>()!;
+        var panel = gui.loading_obj.GetComponent<loading_text>()!;
 
         var seen = new List<string>();
         while (w.Engine.ActiveSceneName == MissionScene.Name && seen.Count < 200)
@@ -99,29 +99,28 @@ public class MissionHudSceneTests
         }
         Assert.Equal(InGameGUI.MainMenuScene, w.Engine.ActiveSceneName);
         // the panel holds at 99 % before it lets the menu replace the mission
-        Assert.Equal(LoadingPanel.HoldFrames, seen.Count(s => s == "99%"));
+        Assert.Equal(loading_text.HoldFrames, seen.Count(s => s == "99%"));
         Assert.Equal("99%", seen[^1]);
         Assert.Contains("0%", seen);
         Assert.Contains("50%", seen);
     }
 
     [Fact]
-    public void Next_raises_the_level_and_the_menu_stand_in_plays_it()
+    public void Next_raises_the_level_and_the_menu_opens_on_the_level_list()
     {
         using var w = new TestWorld();
+        MenuHooks.Install();
         var gui = Enter(w, 2);
         Start(w.Engine);
         gui.game_is_ended(true);
         HudFixture.Button(gui.level_success_panel, "next_button").Click();
         Assert.Equal(3, GameManager.level_no);
         Assert.True(FramesUntil(w.Engine, () => w.Engine.ActiveSceneName == InGameGUI.MainMenuScene) > 0);
-
-        var play = w.Engine.FindObjectsOfType<UiButton>().Single(b => b.Name == "play_button");
-        Assert.Equal("PLAY LEVEL 3", play.Label);
-        play.Click();
-        Assert.True(FramesUntil(w.Engine, () => w.Engine.ActiveSceneName == MissionScene.Name) > 0);
         w.Engine.Tick(HudFixture.Frame);
-        Assert.Equal(3, w.Engine.FindObjectOfType<InGameGUI>()!.level_no);
+
+        var menu = w.Engine.FindObjectOfType<main_menu_1>()!;
+        Assert.True(menu.level_selection_panel!.ActiveSelf);
+        Assert.False(menu.main_menu_panel!.ActiveSelf);
     }
 
     [Fact]

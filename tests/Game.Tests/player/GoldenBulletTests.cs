@@ -69,6 +69,8 @@ public sealed class GoldenBulletTests
         Assert.True(w.RunUntil(() => { if (cam != null) last = cam.Transform.Position; return cam == null; }, 2000));
         Assert.False(golden_effect_controller.is_golden_bullet);
         Assert.InRange(Vector3.Distance(last, w.Player.Transform.Position), 0f, 5f + 300f / 60f);
+        // nothing of the sequence is left behind
+        Assert.True(w.RunUntil(() => w.E.FindObjectsOfType<golden_bullet_sounds>().Count == 0 && w.E.FindObjectsOfType<AudioSource>().Count == 0, 300));
     }
 
     [Fact]
@@ -92,6 +94,20 @@ public sealed class GoldenBulletTests
         var resumed = walker.Transform.Position;
         w.E.Run(30);
         Assert.True(Vector3.Distance(resumed, walker.Transform.Position) > 0.3f);
+    }
+
+    [Fact]
+    public void A_target_gone_during_the_flight_still_ends_the_slow_motion_and_brings_the_camera_home()
+    {
+        using var w = new SoldierWorld();
+        var soldier = w.Spawn(SoldierTemplates.CoverSoldier, spawnAlarm: false);
+        w.E.Run(2);
+        var g = Fire(w, soldier);
+        w.E.Run(3);
+        w.E.DestroyImmediate(soldier);
+        Assert.True(w.RunUntil(() => g == null, 600));
+        Assert.Equal(1f, w.E.Time.TimeScale);
+        Assert.True(w.RunUntil(() => !golden_effect_controller.is_golden_bullet, 600));
     }
 
     [Fact]

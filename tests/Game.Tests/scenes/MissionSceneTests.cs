@@ -93,7 +93,7 @@ public class MissionSceneTests
     {
         using var w = new TestWorld();
         var e = Installed(w);
-        Assert.Equal(MissionScene.Name, GameSetup.StartScene);
+        Assert.Equal(BootScene.Name, GameSetup.StartScene);
         Assert.True(GameSetup.EnterLevel(e, 99));
         e.Run(5);
         Assert.Equal(1, e.Log.Count(game_starter.LevelTooHigh));

@@ -54,12 +54,13 @@ public static class SoldierRange
         Spawn(e, SoldierTemplates.CoverSoldier, new Vector3(-3f, 0f, 15f));
         Spawn(e, SoldierTemplates.CoverSoldier, new Vector3(3f, 0f, 15f));
         Spawn(e, SoldierTemplates.AssaultSoldier, new Vector3(-6f, 0f, 13f));
+        Spawn(e, SoldierTemplates.Paratrooper, new Vector3(9.5f, 0f, 18f));
         Spawn(e, SoldierTemplates.Rifleman, new Vector3(7f, 0f, 12f));
 
         e.CreateObject("range_director").AddComponent<RangeDirector>().eye = eye.Transform;
     }
 
-    private static void Spawn(GameEngine e, string kind, Vector3 at) => e.Instantiate(kind, at, Quaternion.Identity).SendMessage("my_spawn_id", 0);
+    private static void Spawn(GameEngine e, string kind, Vector3 at) => e.Instantiate(kind, at, Quaternion.Identity);
 
     private static void Cover(GameEngine e, dest_positions firing, Vector3 at, bool blocker = false, bool pillar = false)
     {

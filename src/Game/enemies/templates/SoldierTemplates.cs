@@ -87,7 +87,7 @@ public static class SoldierTemplates
         var animator = model.AddComponent<Animator>();
         animator.Controller = SoldierControllers.Cover;
         var figure = SoldierFigure.Build(e, root, CoverLook, animator, null, model);
-        Walker(root, 2.4f);
+        Walker(root, 3.2f);
 
         root.AddComponent<enemy_movement1>();
         var damage = Damage(e, root);

@@ -4,31 +4,35 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Game;
 
 /// <summary>
-/// The mission's loading screen: loads a scene in the background behind a progress bar and lets it replace the
-/// current one after a short hold at "99%", so the panel is seen even when loading is quick.
+/// The loading panel of every scene: loads a scene in the background behind a progress bar and lets it replace
+/// the current one after a short hold at "99%", so the panel is seen even when loading is quick.
 /// </summary>
-public sealed class LoadingPanel : Component
+public sealed class loading_text : Component
 {
-    public UiImage? loading_bar;
-    public UiText? percentage_loaded;
-    public UiText? loading_string;
-
+    /// <summary>Frames shown at "99%" before the new scene may appear.</summary>
     public const int HoldFrames = 15;
+
+    public UiText? loading_string;
+    public List<GameObject?> objs = new();
+    public UiText? percentage_loaded;
+    public UiImage? loading_bar;
+    public int changer;
+    public int looper;
+    public bool loaded;
+    public int counter;
 
     /// <summary>The load in progress, or null.</summary>
     public AsyncSceneLoad? Load { get; private set; }
 
-    private int _held;
-    private int _looper, _changer;
-    private bool _loaded;
-
     protected override void OnEnable()
     {
-        _loaded = false;
+        loaded = false;
+        foreach (var o in objs) o?.SetActive(false);
     }
 
     public void start_loading(string scene)
     {
+        // a second press while a load runs would start a second load of the same scene
         if (Load != null) return;
         StartCoroutine(AsynchronousLoad(scene));
     }
@@ -40,14 +44,15 @@ public sealed class LoadingPanel : Component
         yield return null;
         var op = Load = Engine.LoadSceneAsync(scene);
         op.AllowSceneActivation = false;
-        while (!op.IsDone && !_loaded)
+        while (!op.IsDone && !loaded)
         {
             float p = Mathf.Clamp(op.Progress / 0.9f, 0f, 1f);
             SetFill(op.Progress);
-            if (op.Progress < 0.9f) SetPercent(((int)(p * 100f)).ToString() + "%");
-            else if (_held >= HoldFrames)
+            int percentage = (int)(p * 100f);
+            if (op.Progress < 0.9f) SetPercent(percentage + "%");
+            else if (counter > HoldFrames - 1)
             {
-                _loaded = true;
+                loaded = true;
                 SetPercent("Done");
                 SetFill(1f);
                 op.AllowSceneActivation = true;
@@ -55,7 +60,7 @@ public sealed class LoadingPanel : Component
             else
             {
                 SetFill(0.98f);
-                _held++;
+                counter++;
                 SetPercent("99%");
             }
             yield return null;
@@ -64,10 +69,11 @@ public sealed class LoadingPanel : Component
 
     protected override void Update()
     {
-        if (loading_string == null || ++_looper < 8) return;
-        _looper = 0;
-        _changer++;
-        loading_string.Text = _loaded ? "Wait! Loading Completed" : (_changer % 3) switch { 0 => "LOADING ...", 1 => "LOADING .", _ => "LOADING .." };
+        if (++looper < 8) return;
+        looper = 0;
+        changer++;
+        if (loading_string == null) return;
+        loading_string.Text = loaded ? "Wait! Loading Completed" : (changer % 3) switch { 0 => "LOADING ...", 1 => "LOADING .", _ => "LOADING .." };
     }
 
     private void SetFill(float f)

@@ -1,0 +1,31 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>
+/// Opens one screen of the menu on its first frame, pressing the same buttons a player would, so a screen can be
+/// opened straight from the command line to look at it.
+/// </summary>
+public sealed class menu_preview : Component
+{
+    public string screen = "";
+
+    private int _frames;
+
+    protected override void Update()
+    {
+        // the menu's own first frame has to have run: it decides which panel shows
+        if (++_frames != 2) return;
+        var menu = FindObjectOfType<main_menu_1>();
+        if (menu == null) return;
+        switch (screen)
+        {
+            case "settings": menu.setting_btn_pressed(); break;
+            case "levels": menu.play_btn_presssed(); break;
+            case "shop": menu.play_btn_presssed(); menu.level_btn_pressed(1); break;
+            case "upgrade": menu.play_btn_presssed(); menu.level_btn_pressed(1); menu.Weapon_Selection?.GetComponent<weapon_selection>()?.upgrade_weapon(1); break;
+            case "store": menu.open_store_panel(); break;
+            case "exit": menu.exit(); break;
+        }
+    }
+}

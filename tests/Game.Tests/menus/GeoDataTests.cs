@@ -1,0 +1,66 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game.Tests;
+
+public class GeoDataTests
+{
+    private static GeoData Lookup(BootWorld w, string? storedCountry = null)
+    {
+        if (storedCountry != null) w.Engine.Settings.SetString("which_country", storedCountry);
+        var holder = w.Engine.CreateObject("geo");
+        w.Engine.KeepAcrossLoads(holder);
+        var geo = holder.AddComponent<GeoData>();
+        FakeWebClient.Settle(w.Engine);
+        return geo;
+    }
+
+    [Fact]
+    public void A_failed_lookup_logs_the_error_and_stores_the_excluded_country()
+    {
+        using var w = new BootWorld(FakeWebClient.Failing("Name or service not known"));
+        Lookup(w, storedCountry: "Norway");
+        Assert.Equal("Pakistan", w.Engine.Settings.GetString("which_country"));
+        Assert.Contains(w.Engine.Log.Lines, l => l.Text == "Done with Error: Name or service not known");
+        Assert.Equal(GeoData.DefaultAddress, w.Web.LastUrl);
+    }
+
+    [Fact]
+    public void A_reply_stores_the_value_of_its_second_member()
+    {
+        using var w = new BootWorld(FakeWebClient.Replying("{\"status\":\"success\",\"country\":\"New Zealand\",\"countryCode\":\"NZ\"}"));
+        Lookup(w);
+        Assert.Equal("New Zealand", w.Engine.Settings.GetString("which_country"));
+        Assert.Contains(w.Engine.Log.Lines, l => l.Text == "country is New Zealand");
+    }
+
+    [Fact]
+    public void A_reply_too_short_to_name_a_country_leaves_the_stored_one()
+    {
+        using var w = new BootWorld(FakeWebClient.Replying("{\"status\":\"fail\"}"));
+        Lookup(w, storedCountry: "Spain");
+        Assert.Equal("Spain", w.Engine.Settings.GetString("which_country"));
+    }
+
+    [Theory]
+    [InlineData("Pakistan", 2)]
+    [InlineData("Norway", 1)]
+    public void Every_scene_load_asks_again_only_while_the_country_is_the_excluded_one(string answer, int expectedAsks)
+    {
+        var reply = answer == "Pakistan" ? null : "{\"status\":\"success\",\"country\":\"" + answer + "\"}";
+        using var w = new BootWorld(reply == null ? FakeWebClient.Failing("offline") : FakeWebClient.Replying(reply));
+        Lookup(w);
+        w.Engine.LoadSceneNow(MissionScene.Name);
+        FakeWebClient.Settle(w.Engine);
+        Assert.Equal(expectedAsks, w.Web.Asked);
+    }
+
+    [Fact]
+    public void The_address_can_be_moved_by_a_stored_setting_and_an_address_that_is_not_a_web_one_fails_safely()
+    {
+        using var w = new BootWorld(FakeWebClient.Replying("{\"status\":\"success\",\"country\":\"Chile\"}"));
+        w.Engine.Settings.SetString(GeoData.AddressSetting, "file:///etc/passwd");
+        Lookup(w);
+        Assert.Equal(0, w.Web.Asked);
+        Assert.Equal("Pakistan", w.Engine.Settings.GetString("which_country"));
+    }
+}
