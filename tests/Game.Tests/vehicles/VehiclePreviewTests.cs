@@ -27,5 +27,10 @@ public class VehiclePreviewTests
             Assert.True(inFront && point.X is > 0f and < 1280f && point.Y is > 0f and < 720f, $"{v.Name} at {point}");
         }
         Assert.All(e.FindObjectsOfType<Camera>().Where(c => c != view), c => Assert.False(c.Enabled));
+
+        // once the car has stood a while the launcher locks on it and one rocket wrecks it
+        for (int i = 0; i < 60 * 60 && GameManager.humvee_destroyed == 0; i++) e.Tick(1f / 60f);
+        Assert.Equal((1, 0), (GameManager.humvee_destroyed, GameManager.heli_destroyed));
+        Assert.Equal(1, e.Log.Lines.Count(l => l.Text.StartsWith("vehicle preview: rocket away")));
     }
 }
