@@ -30,7 +30,8 @@ public static class MissionScene
         sun.Transform.Rotation = Rotations.Euler(50f, -35f, 0f);
         var light = sun.AddComponent<Light>();
 
-        RocketLauncherRig.Build(e, PlayerRig.Build(e).View.Transform);
+        var player = PlayerRig.Build(e);
+        RocketLauncherRig.Build(e, player.View.Transform);
 
         var canvas = e.CreateObject("start_canvas").AddComponent<UiCanvas>();
         canvas.SortOrder = 10;
@@ -72,6 +73,9 @@ public static class MissionScene
         hud.AddComponent<GameManager>();
         MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
+
+        MissionSound.Build(e, player);
+        MissionTutorial.Build(e, starter, player.Player.GetComponentInChildren<MouseLook>());
     }
 
     private static (GameObject Panel, UiText Caption, UiButton Start) BuildStartPanel(GameEngine e, Transform canvas)
