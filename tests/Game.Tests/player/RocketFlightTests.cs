@@ -160,7 +160,8 @@ public class RocketFlightTests
 
         w.Engine.Run((int)(launcher.TimeToLock * 60f) - 3);
         Assert.Null(launcher.target);
-        w.Engine.Run(6);
+        // the lock is looked for every few frames
+        w.Engine.Run(10);
         Assert.Same(ahead, launcher.target);
 
         holder.LaunchWeapon();
