@@ -124,4 +124,30 @@ public class VehicleMissionTests
         Assert.Equal((owed, owed), (fired.Count, launched.Count));
         Assert.Equal((spawner.number_of_humvees[level], spawner.number_of_helis[level]), (GameManager.humvee_destroyed, GameManager.heli_destroyed));
     }
+
+    [Fact]
+    public void The_air_strike_brings_down_every_vehicle_in_the_field_and_the_level_is_won_without_a_rocket()
+    {
+        using var w = new TestWorld();
+        var e = FixtureLevels.Enter(w, 2, new FixtureLevels { Humvees = 1, Helis = 1, Waves = 1 });
+        e.Tick(1f / 60f);
+        e.Find("start_button")!.GetComponent<UiButton>()!.Click();
+        for (int i = 0; i < 60 * 10 && e.CountWithTag("Enemy") < 2; i++)
+        {
+            e.Tick(1f / 60f);
+            foreach (var s in e.FindGameObjectsWithTag("enemy_soldier")) e.Destroy(s);
+        }
+        Assert.Equal(2, e.CountWithTag("Enemy"));
+
+        var strikes = e.FindWithTag("store_item_controller")!.GetComponent<store_item_controller>()!;
+        Assert.True(strikes.air_strike_count > 0);
+        strikes.bombard_enemies();
+        e.Run(60 * 4);
+
+        Assert.Equal(0, e.CountWithTag("Enemy"));
+        Assert.Equal((1, 1), (GameManager.humvee_destroyed, GameManager.heli_destroyed));
+        Assert.Equal("won", GameSetup.Summary(e)["result"]);
+        var launcher = e.FindWithTag("weapon_controller")!.GetComponent<WeaponController>()!.WeaponLists[WeaponController.RocketLauncher];
+        Assert.Equal(2, launcher.GetComponent<WeaponLauncher>()!.rockets_remaining);
+    }
 }
