@@ -255,6 +255,6 @@ public sealed class WeaponLauncher : WeaponBase
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip != null) _audio?.PlayOneShot(clip);
+        if (clip != null && !GameManager1.isSoundMute) _audio?.PlayOneShot(clip);
     }
 }

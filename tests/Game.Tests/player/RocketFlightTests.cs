@@ -175,4 +175,26 @@ public class RocketFlightTests
         Assert.Null(launcher.target);
         Assert.Equal(w.Engine.Time.Time, launcher.timetolockcount, 3);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_launch_is_heard_unless_sound_is_switched_off(bool muted, bool heard)
+    {
+        using var w = new VehicleWorld();
+        var holder = RocketLauncherRig.Build(w.Engine, null);
+        var launcher = holder.WeaponLists[WeaponController.RocketLauncher].GetComponent<WeaponLauncher>()!;
+        w.Engine.Tick(1f / 60f);
+        launcher.increase_rockets(1);
+        bool before = GameManager1.isSoundMute;
+        GameManager1.isSoundMute = muted;
+        try
+        {
+            w.Engine.Run(10);
+            holder.LaunchWeapon();
+            Assert.Equal(0, launcher.rockets_remaining);
+            Assert.Equal(heard, launcher.GetComponent<AudioSource>()!.IsPlaying);
+        }
+        finally { GameManager1.isSoundMute = before; }
+    }
 }

@@ -6,11 +6,15 @@ namespace HarrowRidge.Game;
 /// <summary>
 /// A look at a real level's armoured cars and helicopters at work: the mission starts by itself, its soldiers are
 /// taken away so the waves run out and the vehicles come, and the main view closes in on the nearest car and the
-/// nearest helicopter, framing both, and follows the rocket the player sends at the car. The weapon in hand is put away so it hides nothing.
+/// nearest helicopter, framing both, then follows the rocket the player sends at the car. The weapon in hand
+/// is put away so it hides nothing.
 /// </summary>
 public sealed class VehiclePreview : Component
 {
     public const string SceneName = "vehicle_preview";
+
+    /// <summary>Shown when no level has been chosen: it owes two helicopters and an armoured car.</summary>
+    public const int DefaultLevel = 12;
 
     /// <summary>The narrowest view, for a single vehicle far away.</summary>
     public float min_field_of_view = 6f;
@@ -20,13 +24,9 @@ public sealed class VehiclePreview : Component
 
     private float _carStopped = -1f;
     private bool _fired;
-
     private bool _started;
     private Camera? _view;
     private readonly List<GameObject> _vehicles = new();
-
-    /// <summary>Shown when no level has been chosen: it owes two helicopters and an armoured car.</summary>
-    public const int DefaultLevel = 12;
 
     public static void Register(GameEngine engine, MissionSetup setup) => engine.RegisterScene(SceneName, e =>
     {
