@@ -26,6 +26,7 @@ public static class GameSetup
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
         LevelPreview.Register(engine, setup);
+        VehiclePreview.Register(engine, setup);
         MissionScene.Register(engine, setup);
         BootScene.Register(engine);
         MainMenuScene.Register(engine);
