@@ -329,6 +329,7 @@ public sealed class Gun_Controller : Component
     private static readonly string[] FastMoveClears = { "EmptyReload", "Move", "Idle", "Fire", "Reload", "MeleeAttack" };
     private static readonly string[] ZoomIdleClears = { "FastMove", "Idle", "ZoomFire", "ZoomMove", "AltZoomFire" };
     private static readonly string[] ZoomFireClears = { "AltZoomFire", "ZoomIdle", "Idle", "ZoomMove" };
+    private static readonly string[] AltZoomFireClears = { "ZoomFire", "ZoomIdle", "Idle", "ZoomMove" };
     private static readonly string[] ZoomMoveClears = { "ZoomFire", "AltZoomFire", "ZoomIdle", "Idle", "Move" };
     private static readonly string[] IdleOnly = { "Idle" };
     private static readonly string[] SelectClears = { "PutAway" };
@@ -367,7 +368,7 @@ public sealed class Gun_Controller : Component
         if (ReloadLoop) Write("ReloadLoop", ReloadLoopClears);
         if (EndReload) Write("EndReload", EndReloadClears);
         if (AltFire) Write("AltFire", AltFireClears);
-        if (AltZoomFire) Write("AltZoomFire", ZoomFireClears);
+        if (AltZoomFire) Write("AltZoomFire", AltZoomFireClears);
     }
 
     private void Write(string flag, string[] clears)
