@@ -17,6 +17,13 @@ public static class AdObject
     {
         var go = e.CreateObject(Name);
         go.Tag = Tag;
+        Compose(go);
+        return go;
+    }
+
+    /// <summary>Puts the ad object's components on <paramref name="go"/>.</summary>
+    public static void Compose(GameObject go)
+    {
         go.AddComponent<infinite_object>();
         go.AddComponent<ads_calling>();
         go.AddComponent<vidnet_ads_calling>();
@@ -27,7 +34,6 @@ public static class AdObject
         go.AddComponent<links>();
         go.AddComponent<remote_more_games_global>();
         go.AddComponent<Share>();
-        return go;
     }
 
     /// <summary>Registers the template, creates the object and points the HUD's stand-ins at the ad code.</summary>
