@@ -12,6 +12,8 @@ public sealed class vidnet_ads_calling : Component
     protected override void Awake()
     {
         if (Service.IsSupported && !Service.IsInitialized) Service.Initialize(AdSettings.VideoGameId, AdSettings.VideoTestMode);
+        // the service loads a placement from its first question on: asking now has a video ready by the first results panel
+        Service.IsReady(zoneId);
     }
 
     public void show_vidnet_ad()
