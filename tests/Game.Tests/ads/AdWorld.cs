@@ -11,10 +11,11 @@ internal sealed class AdWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     public AdWorld(RuntimePlatform platform = RuntimePlatform.Android, string country = "", bool video = false,
-        bool banner = false, bool location = false, IWebClient? web = null, bool adObject = true)
+        bool banner = false, bool location = false, IWebClient? web = null, bool adObject = true, bool ignoreCountry = false)
     {
         GameSetup.ResetStatics();
         HudHooks.Reset();
+        main_menu_1.ignore_country = ignoreCountry;
         Engine = new GameEngine(new EngineOptions { RethrowExceptions = true, Platform = platform, WebClient = web ?? FakeWebClient.Failing("offline") });
         GameSetup.Use(Engine);
         Engine.Settings.SetString(StoredKeys.which_country, country);
