@@ -13,7 +13,7 @@ namespace HarrowRidge.Autoplay;
 public sealed class AutoplayBot : IInputSource
 {
     /// <summary>Buttons that move the game on, most wanted first.</summary>
-    public static readonly IReadOnlyList<string> ProceedCaptions = ["START", "NEXT", "RESTART", "RETRY", "TRY AGAIN", "PLAY", "CONTINUE"];
+    public static readonly IReadOnlyList<string> ProceedCaptions = ["ACCEPT", "START", "NEXT", "RESTART", "RETRY", "TRY AGAIN", "PLAY", "CONTINUE"];
 
     /// <summary>Buttons that close whatever panel covers the game when nothing above applies.</summary>
     public static readonly IReadOnlyList<string> DismissCaptions = ["NO THANKS", "LATER", "NOT NOW", "NO", "CLOSE", "BACK", "OK", "X"];
@@ -23,6 +23,10 @@ public sealed class AutoplayBot : IInputSource
     // the head is aimed at only when it is at least this many pixels across either way
     private const float HeadAimPixels = 3f;
     private const int MedicGapFrames = 180, AirStrikeGapFrames = 600, ZoomGapFrames = 24;
+    // the launcher locks on a vehicle kept in view for a moment; one press then, and time to see where it went
+    private const int RocketLockFrames = 45, RocketHoldFrames = 3, RocketGapFrames = 150;
+    // a vehicle's hit box, in metres either side of its middle, for the rocket's aim
+    private const float VehicleHalfSize = 1f;
     // a lost soldier is waited for where it was, then the scope comes off, and a long search ends in an air strike
     private const int LostTargetFrames = 45, UnzoomAfterFrames = 120;
     private const float ErrorSumLimit = 600f;
@@ -38,7 +42,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly Fingers _fingers = new();
     private readonly List<SeenTarget> _seen = new();
 
-    private int _tapWait, _zoomWait, _medicWait, _airWait;
+    private int _tapWait, _zoomWait, _medicWait, _airWait, _rocketWait, _rocketFrames;
     private int _fireFrames, _recover, _aligned;
     private int _sinceSeen = LostTargetFrames, _sweepFrames, _sweepDirection = 1;
     private int _targetId = -1;
@@ -96,6 +100,7 @@ public sealed class AutoplayBot : IInputSource
         if (_zoomWait > 0) _zoomWait--;
         if (_medicWait > 0) _medicWait--;
         if (_airWait > 0) _airWait--;
+        if (_rocketWait > 0) _rocketWait--;
 
         _controls.Read();
         if (_fingers.IsTapping) { Doing = "tapping"; return; }
@@ -115,7 +120,10 @@ public sealed class AutoplayBot : IInputSource
         {
             Doing = "waiting";
             StopPlaying();
-            if (_tapWait == 0 && _controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
+            if (_tapWait > 0) return;
+            // a list of levels: the newest one open is the next mission
+            if (_controls.HighestNumbered() is { } level) Tap(level);
+            else if (_controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
             return;
         }
         Play(fire);
@@ -134,6 +142,8 @@ public sealed class AutoplayBot : IInputSource
     {
         _fingers.LiftAim();
         _fingers.ReleaseFire();
+        _fingers.ReleaseRocket();
+        _rocketFrames = 0;
         _fireFrames = 0;
         _aligned = 0;
     }
@@ -176,6 +186,17 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
+        if (_rocketFrames > 0)
+        {
+            Doing = "launching";
+            if (--_rocketFrames == 0)
+            {
+                _fingers.ReleaseRocket();
+                _rocketFrames = 0;
+                _rocketWait = RocketGapFrames;
+            }
+        }
+
         var target = Choose();
         if (target is not { } t)
         {
@@ -198,14 +219,19 @@ public sealed class AutoplayBot : IInputSource
             Tap(medic);
             _medicWait = MedicGapFrames;
         }
-        // the mission goes on, so someone is out there: vehicles, or soldiers no sweep of the view finds
-        if (Options.UseAirStrikes && CanTap && _airWait == 0 && (SeesVehicle() || _sinceSeen >= Options.AirStrikeAfterSearchFrames)
+        // the mission goes on, so someone is out there: a vehicle no rocket is left for, soldiers no sweep of the
+        // view finds, or enough fire to kill the player with no medic kit left
+        bool dying = _controls.HealthFill is { } h && h <= Options.LowHealth && (_controls.MedicCount ?? 0) == 0;
+        bool wanted = (SeesVehicle() && !HasRockets) || _sinceSeen >= Options.AirStrikeAfterSearchFrames || dying;
+        if (Options.UseAirStrikes && CanTap && _airWait == 0 && wanted
             && _controls.AirStrikeButton is { } air && (_controls.AirStrikeCount ?? 1) > 0)
         {
             Tap(air);
             _airWait = AirStrikeGapFrames;
         }
     }
+
+    private bool HasRockets => Options.UseRockets && (_controls.RocketCount ?? 0) > 0;
 
     private bool SeesVehicle()
     {
@@ -219,9 +245,11 @@ public sealed class AutoplayBot : IInputSource
         var centre = new Vector2(Width * 0.5f, Height * 0.5f);
         SeenTarget? best = null;
         float bestDistance = float.MaxValue;
+        // rockets are for vehicles and only they stop them; with rockets in hand a vehicle comes first
+        var wanted = HasRockets && SeesVehicle() ? TargetKind.Vehicle : TargetKind.Soldier;
         foreach (var s in _seen)
         {
-            if (s.Kind != TargetKind.Soldier || IsLeftAlone(s.Id)) continue;
+            if (s.Kind != wanted || IsLeftAlone(s.Id)) continue;
             if (s.Id == _targetId) return s;
             float d = Vector2.DistanceSquared(s.Where, centre);
             if (d < bestDistance) { bestDistance = d; best = s; }
@@ -257,17 +285,26 @@ public sealed class AutoplayBot : IInputSource
     private void Aim(SeenTarget t, UiHoldButton fire)
     {
         var centre = new Vector2(Width * 0.5f, Height * 0.5f);
+        bool vehicle = t.Kind == TargetKind.Vehicle;
         // the head when it is big enough to hit, or when it is all that shows over a cover
-        bool head = t.Head.HasValue && (t.Body == null || HeadRadius * t.PixelsPerMetre >= HeadAimPixels);
+        bool head = !vehicle && t.Head.HasValue && (t.Body == null || HeadRadius * t.PixelsPerMetre >= HeadAimPixels);
         var point = head ? t.Head!.Value : t.Where;
-        float zone = (head ? HeadRadius : TorsoHalfWidth) * t.PixelsPerMetre;
+        float zone = (vehicle ? VehicleHalfSize : head ? HeadRadius : TorsoHalfWidth) * t.PixelsPerMetre;
         var error = point - centre;
         float tolerance = MathF.Max(1f, zone * 0.6f);
 
         float miss = error.Length();
         _aligned = miss <= tolerance ? _aligned + 1 : 0;
         if (_aligned == 0 && !StillGettingCloser(miss)) return;
-        if (_aligned >= 2 && MayShoot())
+        if (vehicle)
+        {
+            if (_aligned >= RocketLockFrames && _rocketFrames == 0 && _rocketWait == 0)
+            {
+                _rocketFrames = RocketHoldFrames;
+                _fingers.HoldRocket(_controls.RocketButton is { } button ? ScreenControls.CentreOf(button) : null);
+            }
+        }
+        else if (_aligned >= 2 && MayShoot())
         {
             _aligned = 0;
             _bestError = float.MaxValue; // the kick throws the view off; the next approach starts afresh

@@ -8,6 +8,7 @@ public sealed record AutoplayOptions
 
     public bool UseMedicKits { get; init; } = true;
     public bool UseAirStrikes { get; init; } = true;
+    public bool UseRockets { get; init; } = true;
 
     /// <summary>The health bar's fill at or below which a medic kit is used.</summary>
     public float LowHealth { get; init; } = 0.35f;

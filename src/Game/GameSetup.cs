@@ -17,6 +17,9 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assetsDirectory);
         Use(engine);
+        // before the weapons and templates that look their sounds up by name
+        GameSounds.Register(engine);
+        VoiceLines.Register(engine, Path.Combine(assetsDirectory, "audio"));
         EnemyTemplates.Register(engine);
         var setup = LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels"));
         SoldierTemplates.Register(engine, setup.kinds_for_level);
@@ -42,6 +45,8 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         if (!engine.HasScene(MissionScene.Name)) return false;
         GameManager.level_no = level;
+        // as if the player came through the menu, which opens level 1 on a fresh install
+        FirstRunValues.OnFirstUseOf(StoredKeys.levels_unlocked)?.WriteIfMissing(engine.Settings);
         engine.LoadSceneNow(MissionScene.Name);
         return true;
     }

@@ -68,7 +68,7 @@ public static class AutoplayBenchmark
                 {
                     run.Play(1, 60);
                     var s = GameSetup.Summary(engine);
-                    Console.WriteLine($"  frame {run.Frames,6} t {engine.Time.Time,7:0.0}  {bot.Doing,-16} seen {bot.Seen.Count,2}  killed {s.GetValueOrDefault("soldier_killed")}  alive {s.GetValueOrDefault("alive_enemy_soldiers")}  shots {bot.ShotsFired}  health {engine.Find("health_text")?.GetComponent<UiText>()?.Text} touches {string.Join(",", engine.Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X:0},{t.Position.Y:0}"))}{Where(engine)}");
+                    Console.WriteLine($"  frame {run.Frames,6} t {engine.Time.Time,7:0.0}  {bot.Doing,-16} seen {bot.Seen.Count,2}  killed {s.GetValueOrDefault("soldier_killed")}  alive {s.GetValueOrDefault("alive_enemy_soldiers")}  shots {bot.ShotsFired}  rockets {engine.Find("rocket_count")?.GetComponent<UiText>()?.Text} vehicles {engine.CountWithTag("Enemy")} hum {s.GetValueOrDefault("humvee_destroyed")} heli {s.GetValueOrDefault("heli_destroyed")}  health {engine.Find("health_text")?.GetComponent<UiText>()?.Text} touches {string.Join(",", engine.Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X:0},{t.Position.Y:0}"))}{Where(engine)}");
                 }
             }
             else run.Play(1, maxFrames);
@@ -92,7 +92,7 @@ public static class AutoplayBenchmark
         if (cam == null) return "";
         var f = cam.Transform.Forward;
         var sb = new System.Text.StringBuilder($"  view {cam.GameObject.Name} {Angles(f)} fov {cam.FieldOfView:0}");
-        foreach (var go in engine.FindGameObjectsWithTag("enemy_soldier"))
+        foreach (var go in engine.FindGameObjectsWithTag("Enemy").Concat(engine.FindGameObjectsWithTag("enemy_soldier")))
         {
             var to = go.Transform.Position + new System.Numerics.Vector3(0, 0.9f, 0) - cam.Transform.Position;
             string blocker = engine.Physics.Raycast(cam.Transform.Position, System.Numerics.Vector3.Normalize(to), out var hit, to.Length() + 1f) ? $"{hit.GameObject.Name}@{hit.Distance:0}" : "clear";

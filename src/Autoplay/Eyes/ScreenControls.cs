@@ -14,6 +14,9 @@ public sealed class ScreenControls
     /// <summary>The scope overlay's name and tag (its opposite, the panel shown without the scope, has a longer name).</summary>
     public const string ScopeName = "zoom_panel";
 
+    /// <summary>The name of the rocket launcher's touch area.</summary>
+    public const string RocketButtonName = "fire_btn";
+
     private readonly GameEngine _engine;
     private readonly List<UiElement> _shown = new();
     private readonly List<UiButton> _buttons = new();
@@ -28,6 +31,9 @@ public sealed class ScreenControls
     /// <summary>How full the health bar is drawn (0..1); null when there is none on screen.</summary>
     public float? HealthFill { get; private set; }
     public int? MedicCount { get; private set; }
+    public int? RocketCount { get; private set; }
+    /// <summary>The rocket launcher's touch area, when the game puts one on screen.</summary>
+    public ScreenTexture? RocketButton { get; private set; }
     public int? AirStrikeCount { get; private set; }
     /// <summary>The scope overlay is on screen; null when the game shows none at all this frame.</summary>
     public bool ScopeShown { get; private set; }
@@ -38,7 +44,7 @@ public sealed class ScreenControls
     public void Read()
     {
         FireButton = null; ZoomToggle = null; ZoomSlider = null; MedicButton = null; AirStrikeButton = null;
-        HealthFill = null; MedicCount = null; AirStrikeCount = null; ScopeShown = false;
+        HealthFill = null; MedicCount = null; AirStrikeCount = null; RocketCount = null; RocketButton = null; ScopeShown = false;
         _shown.Clear();
         _buttons.Clear();
         // copied: the engine reuses its list for every hit test
@@ -68,11 +74,15 @@ public sealed class ScreenControls
                 case UiText t when NameHas(t, "count"):
                     if (NameHas(t, "medi")) MedicCount ??= Number(t.Text);
                     else if (NameHas(t, "air")) AirStrikeCount ??= Number(t.Text);
+                    else if (NameHas(t, "rocket")) RocketCount ??= Number(t.Text);
                     break;
             }
             if (!ScopeShown && IsScope(e.Transform)) ScopeShown = true;
         }
         if (FireButton == null && holds == 1) FireButton = onlyHold;
+        var textures = _engine.Ui.ScreenTextures;
+        for (int i = 0; i < textures.Count && RocketButton == null; i++)
+            if (textures[i].IsShown && textures[i].GameObject.Name == RocketButtonName) RocketButton = textures[i];
     }
 
     /// <summary>
@@ -88,6 +98,24 @@ public sealed class ScreenControls
         return null;
     }
 
+    /// <summary>
+    /// Of the reachable buttons that show only a number, the one with the highest: on a level list, the newest
+    /// level open. The medic-kit and air-strike buttons, which show their counts, are not among them.
+    /// </summary>
+    public UiButton? HighestNumbered()
+    {
+        UiButton? best = null;
+        int bestNumber = int.MinValue;
+        foreach (var b in _buttons)
+        {
+            if (b == MedicButton || b == AirStrikeButton) continue;
+            var caption = CaptionOf(b);
+            if (caption.Length == 0 || caption.Length > 4 || !int.TryParse(caption, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
+            if (n > bestNumber) { bestNumber = n; best = b; }
+        }
+        return best;
+    }
+
     private static bool Says(string shown, string word)
         => shown.StartsWith(word, StringComparison.OrdinalIgnoreCase) && (shown.Length == word.Length || shown[word.Length] == ' ');
 
@@ -98,6 +126,8 @@ public sealed class ScreenControls
         var text = b.GameObject.GetComponentInChildren<UiText>();
         return text?.Text.Trim() ?? "";
     }
+
+    public static Vector2 CentreOf(ScreenTexture t) => new(t.PixelRect.X + t.PixelRect.Width * 0.5f, t.PixelRect.Y + t.PixelRect.Height * 0.5f);
 
     /// <summary>The screen point (pixels, bottom-left origin) at the middle of a widget.</summary>
     public Vector2 CentreOf(UiElement e) => _engine.Ui.ScreenCentreOf(e);

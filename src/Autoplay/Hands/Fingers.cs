@@ -6,11 +6,13 @@ namespace HarrowRidge.Autoplay;
 /// <summary>
 /// The bot's hand on the touch screen, written into the engine's input once a frame: one finger that drags to
 /// aim, one that holds the fire button, and one that taps (down for one frame, up the next, so the tap begins and
-/// ends on the same widget). Finger numbers match the desktop's mouse emulation.
+/// ends on the same widget), and the rocket key of the desktop's keyboard for a game that shows no rocket button.
+/// Finger numbers match the desktop's mouse emulation.
 /// </summary>
 public sealed class Fingers
 {
-    public const int AimFinger = 0, FireFinger = 1, TapFinger = 2;
+    public const int AimFinger = 0, FireFinger = 1, TapFinger = 2, RocketFinger = 4;
+    public const Key RocketKey = Key.F;
 
     /// <summary>An aiming finger is lifted and put down again before it comes this close to an edge of the screen.</summary>
     public const float EdgeMargin = 24f;
@@ -21,6 +23,8 @@ public sealed class Fingers
     private Vector2 _fireAt;
     private Vector2 _tapAt;
     private int _tapPhase; // 0 idle, 1 finger down this frame, 2 lifted this frame
+    private bool _rocketDown, _rocketKey;
+    private Vector2 _rocketAt;
 
     public bool IsAiming => _aimDown;
     public Vector2 AimPosition => _aimAt;
@@ -50,6 +54,16 @@ public sealed class Fingers
 
     public void ReleaseFire() => _fireDown = false;
 
+    /// <summary>Holds a finger on the rocket button at a point, or the rocket key when there is no button (null).</summary>
+    public void HoldRocket(Vector2? at)
+    {
+        _rocketDown = at.HasValue;
+        _rocketKey = !at.HasValue;
+        _rocketAt = at ?? default;
+    }
+
+    public void ReleaseRocket() => _rocketDown = _rocketKey = false;
+
     /// <summary>Starts a tap at a point; false while the last tap is still going on.</summary>
     public bool Tap(Vector2 at)
     {
@@ -63,6 +77,7 @@ public sealed class Fingers
     {
         _aimDown = false;
         _fireDown = false;
+        _rocketDown = _rocketKey = false;
         if (_tapPhase == 1) _tapPhase = 2;
     }
 
@@ -71,6 +86,8 @@ public sealed class Fingers
     {
         if (_aimDown) state.SetFinger(AimFinger, _aimAt);
         if (_fireDown) state.SetFinger(FireFinger, _fireAt);
+        if (_rocketDown) state.SetFinger(RocketFinger, _rocketAt);
+        if (_rocketKey) state.SetKey(RocketKey, true);
         switch (_tapPhase)
         {
             case 1: state.SetFinger(TapFinger, _tapAt); _tapPhase = 2; break;

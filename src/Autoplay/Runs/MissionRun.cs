@@ -5,8 +5,9 @@ namespace HarrowRidge.Autoplay;
 
 /// <summary>
 /// Runs the engine frame by frame with the bot playing until it has finished a number of missions (or a frame
-/// budget runs out), and keeps a record of each. The outcome probe is the front end's window on the game's
-/// result; the bot itself never sees it.
+/// budget runs out), and keeps a record of each. A mission is counted from the last scene load before its result
+/// (the mission scene opening, or reopening on a restart) to the result; menus in between count only in the
+/// run's totals. The outcome probe is the front end's window on the game's result; the bot itself never sees it.
 /// </summary>
 public sealed class MissionRun
 {
@@ -16,6 +17,10 @@ public sealed class MissionRun
     private readonly GameEngine _engine;
     private readonly Func<MissionOutcome?> _outcome;
     private readonly List<MissionRecord> _records = new();
+    private readonly Stopwatch _sinceStart = new();
+    private int _startFrame, _coinsBefore;
+    private double _gameBefore;
+    private bool _ended, _inTick;
 
     public MissionRun(GameEngine engine, Func<MissionOutcome?> outcome)
     {
@@ -35,33 +40,41 @@ public sealed class MissionRun
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(missions, 1);
         var total = Stopwatch.StartNew();
-        var since = Stopwatch.StartNew();
         int wanted = _records.Count + missions;
-        int startFrame = 0, coinsBefore = Coins();
-        double gameBefore = _engine.Time.Time;
-        bool ended = _outcome() != null;
+        _ended = _outcome() != null;
+        MissionBegins(_engine.ActiveSceneName);
         Finished = false;
-        for (int f = 0; f < maxFrames && !_engine.Platform.QuitRequested; f++)
+        _engine.SceneLoaded += MissionBegins;
+        try
         {
-            _engine.Tick(FrameSeconds);
-            Frames++;
-            var outcome = _outcome();
-            if (outcome is { } o && !ended)
+            for (int f = 0; f < maxFrames && !_engine.Platform.QuitRequested; f++)
             {
-                ended = true;
-                int coins = Coins();
-                _records.Add(new MissionRecord(_records.Count + 1, o.Level, o.Won, o.Kills, o.Headshots, coins - coinsBefore,
-                    f + 1 - startFrame, Math.Round(_engine.Time.Time - gameBefore, 3), Math.Round(since.Elapsed.TotalSeconds, 3)));
+                _inTick = true;
+                _engine.Tick(FrameSeconds);
+                _inTick = false;
+                Frames++;
+                if (_ended || _outcome() is not { } o) continue;
+                _ended = true;
+                _records.Add(new MissionRecord(_records.Count + 1, o.Level, o.Won, o.Kills, o.Headshots, Coins() - _coinsBefore,
+                    Frames - _startFrame, Math.Round(_engine.Time.Time - _gameBefore, 3), Math.Round(_sinceStart.Elapsed.TotalSeconds, 3)));
                 if (_records.Count >= wanted) { Finished = true; break; }
-                startFrame = f + 1;
-                coinsBefore = coins;
-                gameBefore = _engine.Time.Time;
-                since.Restart();
             }
-            else if (outcome == null && ended)
-                ended = false; // the next mission has begun
         }
-        WallSeconds += total.Elapsed.TotalSeconds;
+        finally
+        {
+            _engine.SceneLoaded -= MissionBegins;
+            WallSeconds += total.Elapsed.TotalSeconds;
+        }
+    }
+
+    private void MissionBegins(string scene)
+    {
+        _ended = _outcome() != null;
+        // a scene opens at the end of a frame; its mission starts with the next one
+        _startFrame = _inTick ? Frames + 1 : Frames;
+        _coinsBefore = Coins();
+        _gameBefore = _engine.Time.Time;
+        _sinceStart.Restart();
     }
 
     private int Coins() => _engine.Settings.GetInt(CoinsKey);

@@ -25,7 +25,7 @@ public static class BootScene
         HudWidgets.Text(e, "consent_title", card, "BEFORE YOU PLAY", HudStyle.Title * 0.85f, HudStyle.Gold, 0.5f, 0f, new Vector2(700f, 60f), new Vector2(0f, 54f));
         HudWidgets.Text(e, "consent_text_1", card, "Your progress and settings are kept on this device.", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 128f));
         HudWidgets.Text(e, "consent_text_2", card, "A web service is asked for your country, to pick", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 170f));
-        HudWidgets.Text(e, "consent_text_3", card, "which adverts may be shown.", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 206f));
+        HudWidgets.Text(e, "consent_text_3", card, "which adverts may be shown. Continuing accepts this.", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 206f));
 
         // the name stays bright above the dimmed dialog layer
         HudWidgets.Text(e, "title_shadow", canvas, MenuStyle.GameTitle, MenuStyle.TitleSize, MenuStyle.TitleShadow, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(4f, 134f));
@@ -34,8 +34,10 @@ public static class BootScene
         var boot = e.CreateObject("preloadingscene").AddComponent<preloadingscene>();
         boot.loading_panel = loading;
         boot.dialog = dialog.GameObject;
-        HudWidgets.Button(e, "accept_button", card, "ACCEPT", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(300f, 76f), new Vector2(0f, -60f), () => boot.yes_consent(0), 34f);
+        HudWidgets.Button(e, "accept_button", card, "CONTINUE", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(300f, 76f), new Vector2(0f, -60f), () => boot.yes_consent(0), 34f);
 
+        // the music and sound switches are read from the store before anything plays
+        e.CreateObject("GameManager1").AddComponent<GameManager1>();
         e.CreateObject("read_date").AddComponent<read_date>();
         e.CreateObject("read_date_starter").AddComponent<read_date_starter>();
 

@@ -14,7 +14,7 @@ public static class MainMenuScene
     private const int ModalOrder = 5;
 
     /// <summary>Screens that can be opened directly as "main_menu:" + screen, for looking at them.</summary>
-    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "upgrade", "store", "exit" };
+    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "shop_next", "upgrade", "store", "exit" };
 
     public static void Register(GameEngine engine)
     {
@@ -29,10 +29,13 @@ public static class MainMenuScene
 
     public static void Build(GameEngine e)
     {
-        MenuBackdrop.Build(e);
+        // the buttons' clicks are played by the effect players on the menu's camera
+        MissionSound.AddEffects(e, MenuBackdrop.Build(e).GameObject);
         var loading = MissionHud.BuildLoadingScreen(e);
         loading.SetActive(false);
 
+        // the music and sound switches are read from the store before anything plays
+        e.CreateObject("GameManager1").AddComponent<GameManager1>();
         var menu = e.CreateObject("main_menu_1").AddComponent<main_menu_1>();
         // the menu opens straight on its title screen; the advert card is not part of this build
         menu.first_time = true;
@@ -169,6 +172,9 @@ public static class MainMenuScene
 
         HudWidgets.Button(e, "back_button", panel.Transform, "BACK", HudStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, -54f), menu.back_of_level_selection_pressed);
         HudWidgets.Button(e, "store_button", panel.Transform, "ITEM STORE", HudStyle.ButtonReward, 1f, 1f, new Vector2(260f, 70f), new Vector2(-170f, -54f), menu.open_store_panel);
+        var quick = panel.AddComponent<continue_level_button>();
+        quick.menu = menu;
+        quick.button = HudWidgets.Button(e, "continue_button", panel.Transform, "PLAY LEVEL 1", HudStyle.ButtonDanger, 0.5f, 1f, new Vector2(340f, 70f), new Vector2(0f, -54f), quick.pressed, 32f);
         return panel;
     }
 

@@ -15,8 +15,11 @@ public static class MenuBackdrop
         e.Render.SkyHorizon = Color.Rgb(236, 178, 120);
         e.Render.Ambient = Color.Rgb(138, 128, 128);
         e.Render.Fog = true;
-        e.Render.FogColor = Color.Rgb(214, 170, 130);
-        e.Render.FogDensity = 0.006f;
+        e.Render.FogColor = Color.Rgb(206, 176, 150);
+        e.Render.FogDensity = 0.0025f;
+        // the look is the engine's, shared by every scene: leave nothing of a mission's sky behind
+        e.Render.FogDistanceScale = 1f;
+        e.Render.Skybox = "";
 
         var sun = e.CreateObject("menu_sun");
         sun.Transform.Rotation = Rotations.Euler(28f, -35f, 0f);
@@ -24,8 +27,13 @@ public static class MenuBackdrop
         light.Color = Color.Rgb(255, 214, 170);
         light.Intensity = 1.1f;
 
+        // rolling ground in small cells: fog is worked out per vertex, so a few huge faces would wash out
         var ground = e.CreateObject("menu_ground").At(new Vector3(0f, -0.5f, 150f));
-        Solid(ground, MeshShape.Box, Color.Rgb(120, 138, 74), new Vector3(900f, 1f, 700f), "grass");
+        var terrain = ground.AddComponent<MeshRenderer>();
+        terrain.Shape = MeshShape.Custom;
+        terrain.Mesh = MeshData.FromHeightGrid(Heights(71, 91), 10f, static (h, n) => Color.Rgb((int)(104 + 6 * h), (int)(128 + 5 * h), 70));
+        terrain.Texture = "grass";
+        terrain.Static = true;
 
         // ridges at three distances, darker and bluer toward the back
         var ridges = new (Vector3 At, Vector3 Size, Color Colour)[]
@@ -66,6 +74,15 @@ public static class MenuBackdrop
         camera.FieldOfView = 55f;
         eye.AddComponent<menu_camera_drift>();
         return camera;
+    }
+
+    private static float[,] Heights(int rows, int cols)
+    {
+        var h = new float[rows, cols];
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < cols; c++)
+                h[r, c] = 1.2f * MathF.Sin(c * 0.37f) * MathF.Cos(r * 0.29f) + 0.6f * MathF.Sin((r + c) * 0.17f);
+        return h;
     }
 
     private static void Solid(GameObject go, MeshShape shape, Color colour, Vector3 size, string texture, Vector3 offset = default)

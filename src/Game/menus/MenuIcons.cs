@@ -83,7 +83,7 @@ public static class MenuIcons
     /// <summary>A stat bar: a dark track with a horizontally filled bar on it; returns the fill image.</summary>
     public static UiImage Bar(GameEngine e, Transform parent, string name, float ax, float ay, Vector2 size, Vector2 offset)
     {
-        HudWidgets.Image(e, name + "_track", parent, "", HudStyle.Track, ax, ay, size + new Vector2(4f, 4f), offset);
+        HudWidgets.Image(e, name + "_track", parent, "", MenuStyle.PipOff, ax, ay, size + new Vector2(4f, 4f), offset);
         var bar = HudWidgets.Image(e, name, parent, "", MenuStyle.StatFill, ax, ay, size, offset);
         bar.Fill = FillMethod.Horizontal;
         bar.FillAmount = 0f;

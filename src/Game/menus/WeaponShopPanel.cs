@@ -21,7 +21,7 @@ public static class WeaponShopPanel
 
     private static Weapon[] BuildWeapons()
     {
-        string[] names = { "", "RANGER .308", "HAWK BOLT", "VIPER DMR", "STORM MG", "FALCON LR", "WRAITH DMR", "THUNDER LMG", "PHANTOM .50", "TITAN SR" };
+        string[] names = { "", "RANGER .308", "HAWK DMR", "STORM MG", "FALCON LR", "WRAITH DMR", "THUNDER LMG", "PHANTOM .50", "VIPER SR-8", "TITAN HMG" };
         int[] prices = { 0, 0, 150, 300, 450, 600, 800, 1000, 1300, 1600 };
         var list = new Weapon[Math.Min(names.Length, PlayerRig.Weapons.Length)];
         for (int n = 0; n < list.Length; n++) list[n] = new Weapon(names[n], PlayerRig.Weapons[n], prices[n]);

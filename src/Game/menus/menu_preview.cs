@@ -23,6 +23,7 @@ public sealed class menu_preview : Component
             case "settings": menu.setting_btn_pressed(); break;
             case "levels": menu.play_btn_presssed(); break;
             case "shop": menu.play_btn_presssed(); menu.level_btn_pressed(1); break;
+            case "shop_next": menu.play_btn_presssed(); menu.level_btn_pressed(1); menu.Weapon_Selection?.GetComponent<weapon_selection>()?.next_weapon_btn_click_2(); break;
             case "upgrade": menu.play_btn_presssed(); menu.level_btn_pressed(1); menu.Weapon_Selection?.GetComponent<weapon_selection>()?.upgrade_weapon(1); break;
             case "store": menu.open_store_panel(); break;
             case "exit": menu.exit(); break;

@@ -15,7 +15,7 @@ public sealed class Explosion : Component
     protected override void Start()
     {
         var centre = Transform.Position;
-        if (Sounds.Count > 0) Engine.Audio.PlayClipAtPoint(Sounds[Random.RangeInclusive(0, Sounds.Count - 1)], centre);
+        if (Sounds.Count > 0 && !GameManager1.isSoundMute) Engine.Audio.PlayClipAtPoint(Sounds[Random.RangeInclusive(0, Sounds.Count - 1)], centre);
         Engine.Physics.OverlapSphere(centre, Radius, Around);
         // a body with several colliders is pushed once
         foreach (var c in Around)

@@ -198,7 +198,7 @@ public sealed class WeaponLauncher : WeaponBase
             shell_waiter = 0;
         }
 
-        if (SoundGun.Count > 0) _audio?.PlayOneShot(SoundGun[Random.RangeInclusive(0, SoundGun.Count - 1)]);
+        if (SoundGun.Count > 0 && !GameManager1.isSoundMute) _audio?.PlayOneShot(SoundGun[Random.RangeInclusive(0, SoundGun.Count - 1)]);
         nextFireTime += FireRate;
     }
 

@@ -30,7 +30,7 @@ public static class MissionScene
         sun.Transform.Rotation = Rotations.Euler(50f, -35f, 0f);
         var light = sun.AddComponent<Light>();
 
-        PlayerRig.Build(e);
+        var player = PlayerRig.Build(e);
         RocketLauncherRig.Build(e);
 
         var canvas = e.CreateObject("start_canvas").AddComponent<UiCanvas>();
@@ -73,6 +73,9 @@ public static class MissionScene
         hud.AddComponent<GameManager>();
         MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
+
+        MissionSound.Build(e, player);
+        MissionTutorial.Build(e, starter, player.Player.GetComponentInChildren<MouseLook>());
     }
 
     private static (GameObject Panel, UiText Caption, UiButton Start) BuildStartPanel(GameEngine e, Transform canvas)

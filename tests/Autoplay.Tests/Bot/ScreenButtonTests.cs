@@ -14,6 +14,8 @@ public class ScreenButtonTests
     [InlineData("HOME|PLAY LEVEL 2", "PLAY LEVEL 2")]
     [InlineData("WATCH VIDEO: 2X COINS|NEXT", "NEXT")]
     [InlineData("NEXTGEN SHOP", "")]
+    [InlineData("1|2|3|BACK", "3")]
+    [InlineData("1|BACK", "1")]
     public void Presses_the_button_that_moves_the_game_on_and_nothing_else(string captions, string pressed)
     {
         using var range = new ShootingRange(aimControl: false);
@@ -55,6 +57,7 @@ public class ScreenButtonTests
     [InlineData(0.2f, "3", true)]
     [InlineData(0.9f, "3", false)]
     [InlineData(0.2f, "0", false)]
+    [InlineData(0.9f, "2", false)]
     public void Uses_a_medic_kit_when_the_health_bar_runs_low_and_one_is_left(float fill, string count, bool used)
     {
         using var range = new ShootingRange(aimControl: false);
@@ -87,5 +90,26 @@ public class ScreenButtonTests
         range.RunUntil(() => false, frames);
 
         Assert.Equal(called, strikes);
+    }
+
+    [Theory]
+    [InlineData(2, 1, 0)]
+    [InlineData(0, 0, 1)]
+    public void Stops_a_vehicle_with_a_rocket_while_rockets_last_and_with_an_air_strike_after(int rockets, int launched, int strikes)
+    {
+        using var range = new ShootingRange();
+        var vehicle = range.Vehicle(ShootingRange.Ahead(70f, 12f));
+        var launcher = range.Engine.CreateObject("launcher").AddComponent<RangeLauncher>();
+        launcher.Rockets = rockets;
+        launcher.Count = range.Widget<UiText>("rocket_count", new Vector2(0.08f, 0.8f), new Vector2(60f, 30f));
+        int called = 0;
+        range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => called++);
+        range.Bot();
+
+        range.RunUntil(() => false, 60 * 6);
+
+        Assert.Equal(launched, launcher.Launched.Count);
+        Assert.All(launcher.Launched, m => Assert.Same(vehicle, m));
+        Assert.Equal(strikes, called);
     }
 }

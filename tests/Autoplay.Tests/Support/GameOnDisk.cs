@@ -6,20 +6,13 @@ namespace HarrowRidge.Autoplay.Tests;
 /// <summary>The real game in an engine whose stored settings live in a fresh folder of their own, as on a first install.</summary>
 internal sealed class GameOnDisk : IDisposable
 {
-    /// <param name="throughMenus">
-    /// Write what the boot scene and the main menu leave on a first run (this build has no such scenes yet, so a
-    /// mission entered directly starts from an empty store instead).
-    /// </param>
-    public GameOnDisk(int seed, bool throughMenus)
+    public GameOnDisk(int seed)
     {
         GameSetup.ResetStatics();
         DataDir = Path.Combine(Path.GetTempPath(), "harrow-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = SettingsPath });
         GameSetup.Install(Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
-        if (!throughMenus) return;
-        FirstRunValues.WriteBootDefaults(Engine.Settings);
-        FirstRunValues.OnFirstUseOf(StoredKeys.levels_unlocked)!.WriteIfMissing(Engine.Settings);
     }
 
     public string DataDir { get; }
@@ -27,17 +20,17 @@ internal sealed class GameOnDisk : IDisposable
     public GameEngine Engine { get; }
 
     /// <summary>
-    /// Plays one mission with the bot: its record (null when it did not end in time) and the stored coins when the
-    /// mission scene had just opened.
+    /// Plays one mission with the bot: from the game's first scene (boot, consent, menu, level list) when
+    /// <paramref name="level"/> is null, else straight into that level. The record is null when no mission ended in time.
     /// </summary>
-    public (MissionRecord? Record, int CoinsBefore, AutoplayBot Bot) PlayLevel(int level, AutoplayOptions? options = null, int maxFrames = 60 * 60 * 20)
+    public (MissionRecord? Record, AutoplayBot Bot) Play(int? level, AutoplayOptions? options = null, int maxFrames = 60 * 60 * 20)
     {
         var bot = AutoplayBot.Attach(Engine, options);
-        GameSetup.EnterLevel(Engine, level);
-        int before = Engine.Settings.GetInt("total_coins");
+        if (level is { } n) GameSetup.EnterLevel(Engine, n);
+        else Engine.LoadSceneNow(GameSetup.StartScene);
         var run = new MissionRun(Engine, () => MissionOutcome.FromSummary(GameSetup.Summary(Engine)));
         run.Play(1, maxFrames);
-        return (run.Records.Count > 0 ? run.Records[0] : null, before, bot);
+        return (run.Records.Count > 0 ? run.Records[0] : null, bot);
     }
 
     /// <summary>The settings as a later start of the game reads them from disk.</summary>
@@ -54,6 +47,9 @@ internal sealed class GameOnDisk : IDisposable
             if (e is UiText t && t.GameObject.Name == name && int.TryParse(new string(t.Text.Where(char.IsAsciiDigit).ToArray()), out int n)) return n;
         return null;
     }
+
+    /// <summary>The coins a first run starts with (the boot scene's first-run value).</summary>
+    public static int FirstRunCoins => FirstRunValues.Boot.Single(k => k.Key == StoredKeys.total_coins).FirstRun.Int;
 
     public void Dispose()
     {

@@ -61,8 +61,9 @@ public class game_starterTests
         using var w = new TestWorld();
         var e = FixtureLevels.Enter(w, level);
         var hud = e.FindWithTag("ingamegui")!.AddComponent<MessageProbe>();
-        var voice = w.Tagged("voice", "interactive_sound").AddComponent<MessageProbe>();
-        var tutor = w.Tagged("tutor", "tut_manager").AddComponent<MessageProbe>();
+        // the scene's own radio and hint manager, so the probes hear what they are sent
+        var voice = e.FindWithTag("interactive_sound")!.AddComponent<MessageProbe>();
+        var tutor = e.FindWithTag("tut_manager")!.AddComponent<MessageProbe>();
         var tutorial = e.CreateObject("tutorial");
         tutorial.SetActive(false);
         var starter = Starter(e);

@@ -110,6 +110,7 @@ public class MissionHudSceneTests
     {
         using var w = new TestWorld();
         MenuHooks.Install();
+        w.Engine.Settings.SetInt("levels_unlocked", 2);
         var gui = Enter(w, 2);
         Start(w.Engine);
         gui.game_is_ended(true);
@@ -121,6 +122,14 @@ public class MissionHudSceneTests
         var menu = w.Engine.FindObjectOfType<main_menu_1>()!;
         Assert.True(menu.level_selection_panel!.ActiveSelf);
         Assert.False(menu.main_menu_panel!.ActiveSelf);
+
+        // the win opened level 3, which the quick button offers; the shop's play leads into it
+        Assert.Equal(3, w.Engine.Settings.GetInt("levels_unlocked"));
+        HudFixture.Button(menu.level_selection_panel, "continue_button").Click();
+        HudFixture.Button(menu.Weapon_Selection!.GetComponent<weapon_selection>()!.guns[1], "play_button").Click();
+        Assert.True(FramesUntil(w.Engine, () => w.Engine.ActiveSceneName == MissionScene.Name) > 0);
+        w.Engine.Tick(HudFixture.Frame);
+        Assert.Equal(3, w.Engine.FindObjectOfType<InGameGUI>()!.level_no);
     }
 
     [Fact]

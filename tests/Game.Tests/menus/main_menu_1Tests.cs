@@ -47,6 +47,8 @@ public class main_menu_1Tests
     {
         using var f = new MenuFixture(s => { s.SetString("Music", "yes"); s.SetString("Sound", "no"); });
         var panel = f.Menu.setting_menu_panel;
+        Assert.True(GameManager1.isMusicMute);
+        Assert.False(GameManager1.isSoundMute);
         Assert.True(MenuFixture.Button(panel, "music_off").GameObject.ActiveSelf);
         Assert.False(MenuFixture.Button(panel, "music_on").GameObject.ActiveSelf);
         Assert.True(MenuFixture.Button(panel, "sound_on").GameObject.ActiveSelf);

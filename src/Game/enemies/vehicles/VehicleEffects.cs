@@ -40,6 +40,7 @@ public static class VehicleEffects
             var blast = go.AddComponent<Explosion>();
             blast.Force = push * 100;
             blast.Radius = push;
+            blast.Sounds.Add(GameSounds.Get(e, GameSounds.Explosion));
         }
         return go;
     }
