@@ -31,6 +31,7 @@ public static class AdSettings
     public static string AmazonAppLink = "https://www.amazon.com/gp/mas/dl/android?p=com.harrowridge.marksman";
     public static string AmazonMoreGames = AmazonAppLink + "&showAll=1";
     public static string PrivacyLink = "https://www.harrowridge.example/privacy.html";
+    public static string SponsorPage = "https://www.harrowridge.example/sponsor.html";
 
     // cross-promotion server: an account folder, then the account code and an underscore
     public const string PromoServer = "https://promo.harrowridge.example/accounts/";
