@@ -16,6 +16,19 @@ internal sealed class GatedWebClient : IWebClient
         return answer.Task;
     }
 
+    /// <summary>Waits until <paramref name="count"/> requests have reached the client (requests start on another thread).</summary>
+    public void WaitForRequests(int count)
+    {
+        for (int i = 0; i < 500 && Urls.Count < count; i++) Thread.Sleep(2);
+        if (Urls.Count < count) throw new TimeoutException($"only {Urls.Count} of {count} requests arrived");
+    }
+
+    /// <summary>Each request asked so far answers with its own page: <paramref name="page"/> of its index.</summary>
+    public void ReplyEach(Func<int, string> page)
+    {
+        lock (_asked) for (int i = 0; i < _asked.Count; i++) _asked[i].Answer.TrySetResult(page(i));
+    }
+
     /// <summary>Every request asked so far answers with <paramref name="text"/>.</summary>
     public void ReplyAll(string text)
     {

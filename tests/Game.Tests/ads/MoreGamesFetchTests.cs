@@ -53,11 +53,12 @@ public sealed class MoreGamesFetchTests
         LoadScene(w);
         LoadScene(w);
         Assert.Equal(1, w.Engine.Platform.PendingWebRequests);
-        Assert.Equal(3, web.Urls.Count);
+        web.WaitForRequests(3);
 
-        web.ReplyAll(Fetched);
+        // the older answers arrive last and are still dropped
+        web.ReplyEach(i => $"https://promo.example/answer{2 - i}");
         FakeWebClient.Settle(w.Engine);
-        Assert.Equal(Fetched, links.more_games_link1);
+        Assert.Equal("https://promo.example/answer0", links.more_games_link1);
         Assert.Equal(0, w.Engine.Platform.PendingWebRequests);
     }
 
@@ -66,6 +67,7 @@ public sealed class MoreGamesFetchTests
     {
         var web = new GatedWebClient();
         using var w = new AdWorld(web: web);
+        web.WaitForRequests(1);
         w.Engine.Destroy(w.Ads);
         w.Engine.Tick(AdWorld.Frame);
         Assert.Equal(0, w.Engine.Platform.PendingWebRequests);
