@@ -32,6 +32,7 @@ public static class GameSetup
         BootScene.Register(engine);
         MainMenuScene.Register(engine);
         MenuHooks.Install();
+        AdObject.Install(engine);
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
@@ -88,5 +89,6 @@ public static class GameSetup
         golden_effect_controller.ResetStatics();
         MouseLook.ResetStatics();
         MenuHooks.ResetStatics();
+        AdObject.ResetStatics();
     }
 }
