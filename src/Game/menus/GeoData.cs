@@ -9,8 +9,12 @@ namespace HarrowRidge.Game;
 /// </summary>
 public sealed class GeoData : Component
 {
-    /// <summary>The service's JSON address; its reply's second member must be the country name.</summary>
-    public const string DefaultAddress = "http://ip-api.com/json/";
+    /// <summary>
+    /// The service's JSON address (its reply's second member must be the country name). Empty until a build
+    /// configures one through the stored setting below: an unconfigured lookup fails at once, on the game's
+    /// failure path, without asking any host.
+    /// </summary>
+    public const string DefaultAddress = "";
 
     public const string ExcludedCountry = "Pakistan";
 

@@ -4,9 +4,12 @@ namespace HarrowRidge.Game.Tests;
 
 public class GeoDataTests
 {
-    private static GeoData Lookup(BootWorld w, string? storedCountry = null)
+    private const string TestAddress = "http://geo.test/json/";
+
+    private static GeoData Lookup(BootWorld w, string? storedCountry = null, bool configured = true)
     {
         if (storedCountry != null) w.Engine.Settings.SetString("which_country", storedCountry);
+        if (configured) w.Engine.Settings.SetString(GeoData.AddressSetting, TestAddress);
         var holder = w.Engine.CreateObject("geo");
         w.Engine.KeepAcrossLoads(holder);
         var geo = holder.AddComponent<GeoData>();
@@ -21,7 +24,17 @@ public class GeoDataTests
         Lookup(w, storedCountry: "Norway");
         Assert.Equal("Pakistan", w.Engine.Settings.GetString("which_country"));
         Assert.Contains(w.Engine.Log.Lines, l => l.Text == "Done with Error: Name or service not known");
-        Assert.Equal(GeoData.DefaultAddress, w.Web.LastUrl);
+        Assert.Equal(TestAddress, w.Web.LastUrl);
+    }
+
+    [Fact]
+    public void Without_a_configured_address_the_lookup_fails_at_once_and_asks_no_host()
+    {
+        using var w = new BootWorld(FakeWebClient.Replying("{\"status\":\"success\",\"country\":\"Chile\"}"));
+        Lookup(w, storedCountry: "Norway", configured: false);
+        Assert.Equal(0, w.Web.Asked);
+        Assert.Equal("Pakistan", w.Engine.Settings.GetString("which_country"));
+        Assert.Contains(w.Engine.Log.Lines, l => l.Text.StartsWith("Done with Error: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -59,7 +72,7 @@ public class GeoDataTests
     {
         using var w = new BootWorld(FakeWebClient.Replying("{\"status\":\"success\",\"country\":\"Chile\"}"));
         w.Engine.Settings.SetString(GeoData.AddressSetting, "file:///etc/passwd");
-        Lookup(w);
+        Lookup(w, configured: false);
         Assert.Equal(0, w.Web.Asked);
         Assert.Equal("Pakistan", w.Engine.Settings.GetString("which_country"));
     }
