@@ -25,7 +25,9 @@ public static class GameSetup
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
+        KitRange.Register(engine);
         LevelPreview.Register(engine, setup);
+        VehiclePreview.Register(engine, setup);
         MissionScene.Register(engine, setup);
         BootScene.Register(engine);
         MainMenuScene.Register(engine);
