@@ -6,9 +6,10 @@ namespace HarrowRidge.Autoplay;
 /// <summary>
 /// A player bot. It is the engine's input source: at the start of every frame it looks at the screen as the last
 /// frame left it (<see cref="TargetSight"/>, <see cref="ScreenControls"/>) and answers with fingers on the touch
-/// screen (<see cref="Fingers"/>): it taps START and the result panel's buttons by their captions, drags the view
-/// onto a soldier in small steps, zooms for far ones, holds the fire button while the crosshair is on it, and
-/// presses the medic-kit button when the health bar runs low and the air-strike button when a vehicle shows.
+/// screen (<see cref="Fingers"/>): it taps the consent, PLAY, START and result buttons by their captions and the
+/// newest level on a level list, drags the view onto a soldier in small steps, zooms for far ones, holds the fire
+/// button while the crosshair is on it, launches rockets at vehicles, and presses the medic-kit button when the
+/// health bar runs low and the air-strike button when a vehicle shows with no rocket left or no one can be found.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -107,12 +108,13 @@ public sealed class AutoplayBot : IInputSource
 
         if (_controls.ButtonCaptioned(ProceedCaptions) is { } proceed)
         {
-            Doing = "pressing " + ScreenControls.CaptionOf(proceed);
+            Doing = "pressing";
             StopPlaying();
             if (_tapWait == 0)
             {
-                if (string.Equals(ScreenControls.CaptionOf(proceed), "START", StringComparison.OrdinalIgnoreCase)) NewMission();
-                Tap(proceed);
+                var caption = ScreenControls.CaptionOf(proceed);
+                if (string.Equals(caption, "START", StringComparison.OrdinalIgnoreCase)) NewMission();
+                Tap(_controls.CentreOf(proceed), caption);
             }
             return;
         }
@@ -122,8 +124,8 @@ public sealed class AutoplayBot : IInputSource
             StopPlaying();
             if (_tapWait > 0) return;
             // a list of levels: the newest one open is the next mission
-            if (_controls.HighestNumbered() is { } level) Tap(level);
-            else if (_controls.ButtonCaptioned(DismissCaptions) is { } dismiss) Tap(dismiss);
+            if (_controls.HighestNumbered() is { } level) TapCaptioned(level);
+            else if (_controls.ButtonCaptioned(DismissCaptions) is { } dismiss) TapCaptioned(dismiss);
             return;
         }
         Play(fire);
@@ -136,6 +138,7 @@ public sealed class AutoplayBot : IInputSource
         _targetId = -1;
         _sinceSeen = LostTargetFrames;
         _fireFrames = _recover = _aligned = 0;
+        _leftAlone.Clear();
     }
 
     private void StopPlaying()
@@ -148,7 +151,11 @@ public sealed class AutoplayBot : IInputSource
         _aligned = 0;
     }
 
-    private void Tap(UiElement widget) => Tap(_controls.CentreOf(widget), widget is UiButton b ? ScreenControls.CaptionOf(b) : widget.GameObject.Name);
+    /// <summary>Taps a control of the mission screen, noted by its name (the consumable buttons show only counts).</summary>
+    private void Tap(UiElement widget) => Tap(_controls.CentreOf(widget), widget.GameObject.Name);
+
+    /// <summary>Taps a button chosen by what it says, noted by its caption.</summary>
+    private void TapCaptioned(UiButton button) => Tap(_controls.CentreOf(button), ScreenControls.CaptionOf(button));
 
     private void Tap(Vector2 at, string what)
     {

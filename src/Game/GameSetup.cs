@@ -27,10 +27,12 @@ public static class GameSetup
         SoldierRange.Register(engine);
         KitRange.Register(engine);
         LevelPreview.Register(engine, setup);
+        VehiclePreview.Register(engine, setup);
         MissionScene.Register(engine, setup);
         BootScene.Register(engine);
         MainMenuScene.Register(engine);
         MenuHooks.Install();
+        AdObject.Install(engine);
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
@@ -87,5 +89,6 @@ public static class GameSetup
         golden_effect_controller.ResetStatics();
         MouseLook.ResetStatics();
         MenuHooks.ResetStatics();
+        AdObject.ResetStatics();
     }
 }

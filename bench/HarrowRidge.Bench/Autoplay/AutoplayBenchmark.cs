@@ -8,7 +8,8 @@ namespace HarrowRidge.Bench;
 
 /// <summary>
 /// `autoplay`: whole missions simulated headless with the bot playing, one after another on fresh data: game
-/// seconds simulated per wall-clock second, frames, allocation per frame and the process's peak memory.
+/// seconds simulated per wall-clock second, frames, allocation per frame, the process's peak memory and the share
+/// of the time the bot itself takes (its look at the screen and its fingers, once a frame).
 /// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --max-frames N a mission (108000), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
 /// </summary>
@@ -27,7 +28,7 @@ public static class AutoplayBenchmark
 
         // one throwaway mission so the first measured one does not pay for the JIT
         Mission(assets, levels[0], seed: 999, maxFrames, options, trace: false);
-        Console.WriteLine($"{"level",5} {"seed",5} {"result",7} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8}");
+        Console.WriteLine($"{"level",5} {"seed",5} {"result",7} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8} {"bot share",9}");
         foreach (int level in levels)
         {
             var speeds = new List<double>();
@@ -35,7 +36,7 @@ public static class AutoplayBenchmark
             {
                 var m = Mission(assets, level, seed, maxFrames, options, trace);
                 speeds.Add(m.Speed);
-                Console.WriteLine($"{level,5} {seed,5} {m.Result,7} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0}");
+                Console.WriteLine($"{level,5} {seed,5} {m.Result,7} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0} {m.BotShare,9:P0}");
             }
             speeds.Sort();
             Console.WriteLine($"level {level}: median {speeds[speeds.Count / 2]:0} game seconds per wall-clock second");
@@ -43,7 +44,7 @@ public static class AutoplayBenchmark
         return 0;
     }
 
-    private readonly record struct Measured(string Result, int Kills, int Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, double PeakMegabytes)
+    private readonly record struct Measured(string Result, int Kills, int Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, double PeakMegabytes, double BotShare)
     {
         public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
     }
@@ -58,6 +59,8 @@ public static class AutoplayBenchmark
             var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName) });
             GameSetup.Install(engine, assets);
             var bot = AutoplayBot.Attach(engine, options);
+            var timed = new TimedSource(bot);
+            engine.Input.Source = timed;
             GameSetup.EnterLevel(engine, level);
             var run = new MissionRun(engine, () => MissionOutcome.FromSummary(GameSetup.Summary(engine)));
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -76,7 +79,7 @@ public static class AutoplayBenchmark
             var record = run.Records.Count > 0 ? run.Records[0] : null;
             using var self = Process.GetCurrentProcess();
             return new Measured(record?.Result ?? "none", record?.Kills ?? 0, run.Frames, engine.Time.Time, run.WallSeconds,
-                (double)bytes / Math.Max(1, run.Frames), self.PeakWorkingSet64 / (1024.0 * 1024.0));
+                (double)bytes / Math.Max(1, run.Frames), self.PeakWorkingSet64 / (1024.0 * 1024.0), timed.Seconds / Math.Max(1e-9, run.WallSeconds));
         }
         finally
         {

@@ -20,6 +20,7 @@ public sealed class ScreenControls
     private readonly GameEngine _engine;
     private readonly List<UiElement> _shown = new();
     private readonly List<UiButton> _buttons = new();
+    private readonly List<string> _captions = new(); // what each of _buttons says, read once a frame
 
     public ScreenControls(GameEngine engine) => _engine = engine;
 
@@ -47,6 +48,7 @@ public sealed class ScreenControls
         HealthFill = null; MedicCount = null; AirStrikeCount = null; RocketCount = null; RocketButton = null; ScopeShown = false;
         _shown.Clear();
         _buttons.Clear();
+        _captions.Clear();
         // copied: the engine reuses its list for every hit test
         _shown.AddRange(_engine.Ui.GetDrawOrder());
         UiHoldButton? onlyHold = null; int holds = 0;
@@ -61,6 +63,7 @@ public sealed class ScreenControls
                 case UiButton b when b.Interactable:
                     if (!Reachable(b)) break;
                     _buttons.Add(b);
+                    _captions.Add(CaptionOf(b));
                     if (NameHas(b, "zoom") && !NameHas(b, "zoom_in", "zoomin") && !NameHas(b, "zoom_out", "zoomout")) ZoomToggle ??= b;
                     else if (NameHas(b, "medi")) MedicButton ??= b;
                     else if (NameHas(b, "air")) AirStrikeButton ??= b;
@@ -93,8 +96,8 @@ public sealed class ScreenControls
     {
         // indexed: this runs every frame and an interface's enumerator would be garbage each time
         for (int i = 0; i < captions.Count; i++)
-            foreach (var b in _buttons)
-                if (Says(CaptionOf(b), captions[i])) return b;
+            for (int j = 0; j < _buttons.Count; j++)
+                if (Says(_captions[j], captions[i])) return _buttons[j];
         return null;
     }
 
@@ -106,10 +109,11 @@ public sealed class ScreenControls
     {
         UiButton? best = null;
         int bestNumber = int.MinValue;
-        foreach (var b in _buttons)
+        for (int j = 0; j < _buttons.Count; j++)
         {
+            var b = _buttons[j];
             if (b == MedicButton || b == AirStrikeButton) continue;
-            var caption = CaptionOf(b);
+            var caption = _captions[j];
             if (caption.Length == 0 || caption.Length > 4 || !int.TryParse(caption, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
             if (n > bestNumber) { bestNumber = n; best = b; }
         }

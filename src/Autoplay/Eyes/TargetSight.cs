@@ -15,7 +15,15 @@ public sealed class TargetSight
     /// <summary>Half of a soldier's height above its feet: where the torso is when it has no collider to say.</summary>
     private const float TorsoHeight = 0.9f;
 
+    /// <summary>Below this apparent size a head is under three pixels either way, too small to aim at.</summary>
+    public const float HeadWorthPixelsPerMetre = 20f;
+
+    /// <summary>Looks between two sweeps of the whole scene for new enemies (a newcomer is noticed this many frames late at most).</summary>
+    public const int RescanLooks = 10;
+
     private readonly GameEngine _engine;
+    private readonly List<GameObject> _candidates = new();
+    private int _sinceScan = RescanLooks;
 
     public TargetSight(GameEngine engine) => _engine = engine;
 
@@ -25,20 +33,36 @@ public sealed class TargetSight
         seen.Clear();
         var camera = Camera.Main(_engine);
         if (camera == null) return;
-        var objects = _engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        if (++_sinceScan >= RescanLooks) Rescan();
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var go = objects[i];
+            var go = _candidates[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             bool soldier = go.CompareTag(SoldierTag);
             if (!soldier && !go.CompareTag(VehicleTag)) continue;
             var centre = CentreOf(go, soldier);
             Vector2? body = OnScreen(camera, centre, out var bp) && InSight(camera, go, centre) ? bp : null;
+            float ppm = PixelsPerMetre(camera, centre);
             Vector2? head = null;
-            if (soldier && FindHead(go.Transform) is { } h && OnScreen(camera, h.Position, out var hp) && InSight(camera, go, h.Position))
+            // the head is looked for only where it matters: big enough to aim at, or all that may show over a cover
+            if (soldier && (body == null || ppm >= HeadWorthPixelsPerMetre)
+                && FindHead(go.Transform) is { } h && OnScreen(camera, h.Position, out var hp) && InSight(camera, go, h.Position))
                 head = hp;
             if (body == null && head == null) continue;
-            seen.Add(new SeenTarget(go.Id, soldier ? TargetKind.Soldier : TargetKind.Vehicle, body, head, PixelsPerMetre(camera, centre)));
+            seen.Add(new SeenTarget(go.Id, soldier ? TargetKind.Soldier : TargetKind.Vehicle, body, head, ppm));
+        }
+    }
+
+    /// <summary>Every object that carries an enemy's tag now (inactive ones too: they may show up before the next sweep).</summary>
+    private void Rescan()
+    {
+        _sinceScan = 0;
+        _candidates.Clear();
+        var objects = _engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsDestroyed && (go.CompareTag(SoldierTag) || go.CompareTag(VehicleTag))) _candidates.Add(go);
         }
     }
 

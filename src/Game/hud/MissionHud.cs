@@ -168,6 +168,7 @@ public static class MissionHud
         // the reward component of the ad code sits on this button and answers the press
         var reward = HudWidgets.Button(e, "double_coins", card, "WATCH VIDEO: 2X COINS", HudStyle.ButtonReward, 0.5f, 0f, new Vector2(520f, 70f), new Vector2(0f, 360f), null, 28f);
         reward.GameObject.Tag = "double_coins";
+        reward.GameObject.AddComponent<double_coins>();
         reward.OnClick = () => reward.GameObject.SendMessage("double_coins_pressed", SendMessageOptions.DontRequireReceiver);
         HudIcons.Coin(e, reward.Transform, 0f, 0.5f, 40f, new Vector2(34f, 0f));
 

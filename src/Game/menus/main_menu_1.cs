@@ -186,16 +186,16 @@ public sealed class main_menu_1 : Component
 
     public void more_game_pressed()
     {
-        Engine.Platform.OpenUrl(HudHooks.MoreGamesLink());
+        Engine.Platform.OpenUrl(links.more_games_link);
         Click();
     }
 
-    public void open_more_games1() => Engine.Platform.OpenUrl(more_games_link1);
+    public void open_more_games1() => Engine.Platform.OpenUrl(links.more_games_link1);
 
     public void privacy_btn()
     {
         Click();
-        Engine.Platform.OpenUrl(privacy_link);
+        Engine.Platform.OpenUrl(links.privacy_link);
     }
 
     public void share_game() => HudHooks.ShareGame(Engine);

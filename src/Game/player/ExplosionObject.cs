@@ -17,7 +17,7 @@ public sealed class ExplosionObject : Component
     protected override void Start()
     {
         var centre = Transform.Position;
-        if (Sounds.Count > 0) Engine.Audio.PlayClipAtPoint(Sounds[Random.RangeInclusive(0, Sounds.Count - 1)], centre);
+        if (Sounds.Count > 0 && !GameManager1.isSoundMute) Engine.Audio.PlayClipAtPoint(Sounds[Random.RangeInclusive(0, Sounds.Count - 1)], centre);
         if (debris_template == null) return;
         for (int i = 0; i < Num; i++)
         {

@@ -16,6 +16,10 @@ public static class RocketLauncherRig
     /// <summary>Rockets leave this far ahead of the eye, clear of the firing platform.</summary>
     public static readonly Vector3 RocketMuzzle = new(0.35f, -0.3f, 1.6f);
 
+    /// <summary>Where the launcher models sit in the weapon view (left, down, forward) and how small they are shown.</summary>
+    private static readonly Vector3 ModelHold = new(-0.2f, -0.15f, 0.5f);
+    private const float ModelScale = 0.45f;
+
     private static readonly Color Tube = Color.Rgb(72, 84, 56);
     private static readonly Color TubeDark = Color.Rgb(40, 44, 34);
     private static readonly Color Warhead = Color.Rgb(200, 60, 40);
@@ -29,11 +33,10 @@ public static class RocketLauncherRig
         if (!e.Templates.Contains(PlayerBullet)) e.Templates.Register(PlayerBullet, BuildBullet);
     }
 
-    /// <summary>Builds the holder under the object tagged "MainCamera" (or at the origin without one).</summary>
-    public static WeaponController Build(GameEngine e)
+    /// <summary>Builds the holder under the player's eye, so rockets leave from where the player looks (at the origin without one).</summary>
+    public static WeaponController Build(GameEngine e, Transform? eye)
     {
         RegisterTemplates(e);
-        var eye = e.FindWithTag("MainCamera")?.Transform;
         var holder = e.CreateObject(HolderName, eye);
         holder.Tag = "weapon_controller";
         var controller = holder.AddComponent<WeaponController>();
@@ -55,7 +58,7 @@ public static class RocketLauncherRig
 
         controller.WeaponLists.Add(gun.GameObject);
         controller.WeaponLists.Add(launcher.GameObject);
-        var view = e.FindWithTag("MainCamera")?.Transform.Find("gun_camera") ?? holder.Transform;
+        var view = eye?.Find("gun_camera") ?? holder.Transform;
         controller.weapon_models.Add(GunModel(e, view));
         controller.weapon_models.Add(TubeModel(e, view));
         return controller;
@@ -80,7 +83,8 @@ public static class RocketLauncherRig
     /// <summary>The tube shown at the lower left of the view; it swings up into place when shown.</summary>
     private static GameObject TubeModel(GameEngine e, Transform view)
     {
-        var model = e.CreateObject("rocket_tube_model", view).At(new Vector3(-0.16f, -0.14f, 0.34f));
+        var model = e.CreateObject("rocket_tube_model", view).At(ModelHold);
+        model.Transform.LocalScale = new Vector3(ModelScale);
         model.Layer = Gun.WeaponLayer;
         Piece(e, model.Transform, "tube", MeshShape.Cylinder, Tube, new Vector3(0.07f, 0.5f, 0.07f), Vector3.Zero, new Vector3(90f, 0f, 0f));
         Piece(e, model.Transform, "rear_bell", MeshShape.Cylinder, TubeDark, new Vector3(0.085f, 0.06f, 0.085f), new Vector3(0f, 0f, -0.25f), new Vector3(90f, 0f, 0f));
@@ -92,7 +96,8 @@ public static class RocketLauncherRig
 
     private static GameObject GunModel(GameEngine e, Transform view)
     {
-        var model = e.CreateObject("launcher_gun_model", view).At(new Vector3(-0.16f, -0.14f, 0.34f));
+        var model = e.CreateObject("launcher_gun_model", view).At(ModelHold);
+        model.Transform.LocalScale = new Vector3(ModelScale);
         model.Layer = Gun.WeaponLayer;
         Piece(e, model.Transform, "body", MeshShape.Box, TubeDark, new Vector3(0.05f, 0.06f, 0.3f), Vector3.Zero);
         Piece(e, model.Transform, "barrel", MeshShape.Cylinder, TubeDark, new Vector3(0.02f, 0.3f, 0.02f), new Vector3(0f, 0.01f, 0.28f), new Vector3(90f, 0f, 0f));

@@ -55,7 +55,10 @@ public sealed class WeaponLauncher : WeaponBase
     private const float AimRayScale = 1000f;
     private const float BulletFallbackDistance = 150f;
 
+    private const int SeekEvery = 4;
+
     private AudioSource? _audio;
+    private int _seekFrames;
 
     public WeaponLauncher() => TargetTag.Add("Enemy");
 
@@ -115,6 +118,9 @@ public sealed class WeaponLauncher : WeaponBase
             return;
         }
         if (now <= timetolockcount + TimeToLock) return;
+        // looking over every target costs a list; every few frames is soon enough for a lock
+        if (++_seekFrames < SeekEvery) return;
+        _seekFrames = 0;
         // of the targets in front and in reach, the one most nearly straight ahead
         float best = AimDirection;
         for (int t = 0; t < TargetTag.Count; t++)
@@ -249,6 +255,6 @@ public sealed class WeaponLauncher : WeaponBase
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip != null) _audio?.PlayOneShot(clip);
+        if (clip != null && !GameManager1.isSoundMute) _audio?.PlayOneShot(clip);
     }
 }

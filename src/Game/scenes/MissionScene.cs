@@ -31,7 +31,7 @@ public static class MissionScene
         var light = sun.AddComponent<Light>();
 
         var player = PlayerRig.Build(e);
-        RocketLauncherRig.Build(e);
+        RocketLauncherRig.Build(e, player.View.Transform);
 
         var canvas = e.CreateObject("start_canvas").AddComponent<UiCanvas>();
         canvas.SortOrder = 10;

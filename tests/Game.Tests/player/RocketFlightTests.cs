@@ -151,7 +151,7 @@ public class RocketFlightTests
     public void The_launcher_locks_on_a_vehicle_held_in_front_long_enough_and_hands_it_to_its_rockets()
     {
         using var w = new VehicleWorld();
-        var holder = RocketLauncherRig.Build(w.Engine);
+        var holder = RocketLauncherRig.Build(w.Engine, null);
         var launcher = holder.WeaponLists[WeaponController.RocketLauncher].GetComponent<WeaponLauncher>()!;
         w.Spawn(TemplateNames.Heli, new Vector3(60f, 2f, 60f));   // off to the side: never locked
         var ahead = w.Spawn(TemplateNames.Heli, new Vector3(2f, 2f, 90f));
@@ -160,7 +160,8 @@ public class RocketFlightTests
 
         w.Engine.Run((int)(launcher.TimeToLock * 60f) - 3);
         Assert.Null(launcher.target);
-        w.Engine.Run(6);
+        // the lock is looked for every few frames
+        w.Engine.Run(10);
         Assert.Same(ahead, launcher.target);
 
         holder.LaunchWeapon();
@@ -173,5 +174,27 @@ public class RocketFlightTests
         w.Engine.Tick(1f / 60f);
         Assert.Null(launcher.target);
         Assert.Equal(w.Engine.Time.Time, launcher.timetolockcount, 3);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_launch_is_heard_unless_sound_is_switched_off(bool muted, bool heard)
+    {
+        using var w = new VehicleWorld();
+        var holder = RocketLauncherRig.Build(w.Engine, null);
+        var launcher = holder.WeaponLists[WeaponController.RocketLauncher].GetComponent<WeaponLauncher>()!;
+        w.Engine.Tick(1f / 60f);
+        launcher.increase_rockets(1);
+        bool before = GameManager1.isSoundMute;
+        GameManager1.isSoundMute = muted;
+        try
+        {
+            w.Engine.Run(10);
+            holder.LaunchWeapon();
+            Assert.Equal(0, launcher.rockets_remaining);
+            Assert.Equal(heard, launcher.GetComponent<AudioSource>()!.IsPlaying);
+        }
+        finally { GameManager1.isSoundMute = before; }
     }
 }

@@ -58,7 +58,8 @@ public static class VehicleEffects
     private static GameObject BuildWreck(GameEngine e)
     {
         var go = e.CreateObject(Wreck);
-        var root = go.Transform;
+        // left where the car's origin was, the middle of its hull
+        var root = e.CreateObject("shell", go.Transform).At(new Vector3(0f, -VehicleTemplates.HullCentre, 0f)).Transform;
         VehicleParts.Part(e, root, "hull", MeshShape.Box, Charred, new Vector3(2.3f, 1.1f, 4.8f), new Vector3(0f, 0.75f, 0f), new Vector3(0f, 0f, 4f));
         VehicleParts.Part(e, root, "cab", MeshShape.Box, Color.Rgb(48, 42, 38), new Vector3(2.0f, 0.8f, 2.2f), new Vector3(0f, 1.65f, -0.3f), new Vector3(6f, 0f, 4f));
         foreach (var (x, z) in new[] { (-1.15f, 1.5f), (1.15f, 1.5f), (-1.15f, -1.5f), (1.15f, -1.5f) })

@@ -23,8 +23,9 @@ public static class VehicleTemplates
 
     public static GameObject BuildHumvee(GameEngine e)
     {
-        var (root, gun) = Car(e, TemplateNames.Humvee, onRoute: false);
+        var (root, gun) = Car(e, TemplateNames.Humvee, onRoute: false, lift: HullCentre);
         var drive = root.AddComponent<NavMeshAgent>();
+        drive.BaseOffset = HullCentre;
         drive.Acceleration = 6f;
         drive.AngularSpeed = 90f;
         var car = root.AddComponent<humvee_controller>();
@@ -36,19 +37,25 @@ public static class VehicleTemplates
 
     public static GameObject BuildRouteHumvee(GameEngine e)
     {
-        var (root, _) = Car(e, RouteHumvee, onRoute: true);
+        var (root, _) = Car(e, RouteHumvee, onRoute: true, lift: 0f);
         root.AddComponent<Humvee_Mover>().air_strike_explosion = e.Templates.Find(VehicleEffects.Explosion);
         return root;
     }
 
-    private static (GameObject Root, GameObject Gun) Car(GameEngine e, string name, bool onRoute)
+    /// <summary>
+    /// Height of the hull's middle above the wheels. The car the navigation drives keeps its origin there, so a
+    /// rocket homing on it makes for the hull rather than the ground under it.
+    /// </summary>
+    public const float HullCentre = 1.1f;
+
+    private static (GameObject Root, GameObject Gun) Car(GameEngine e, string name, bool onRoute, float lift)
     {
         var root = e.CreateObject(name);
         root.Tag = "Enemy";
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.4f, 2.2f, 4.8f);
-        box.Center = new Vector3(0f, 1.1f, 0f);
-        var t = root.Transform;
+        box.Center = new Vector3(0f, HullCentre - lift, 0f);
+        var t = e.CreateObject("body", root.Transform).At(new Vector3(0f, -lift, 0f)).Transform;
         VehicleParts.Part(e, t, "hull", MeshShape.Box, Sand, new Vector3(2.3f, 0.9f, 4.8f), new Vector3(0f, 0.85f, 0f));
         VehicleParts.Part(e, t, "bonnet", MeshShape.Box, SandDark, new Vector3(2.1f, 0.25f, 1.5f), new Vector3(0f, 1.38f, 1.55f), new Vector3(-6f, 0f, 0f));
         VehicleParts.Part(e, t, "cab", MeshShape.Box, Sand, new Vector3(2.1f, 0.85f, 2.3f), new Vector3(0f, 1.72f, -0.4f));
@@ -128,5 +135,5 @@ public static class VehicleTemplates
     }
 
     /// <summary>Seconds between machine-gun rounds: a burst the player can live through for a while.</summary>
-    private const float GunInterval = 0.2f;
+    private const float GunInterval = 0.5f;
 }

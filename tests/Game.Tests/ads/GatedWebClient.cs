@@ -1,0 +1,37 @@
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game.Tests;
+
+/// <summary>A web client whose answers wait until the test releases them, so a fetch can be caught pending.</summary>
+internal sealed class GatedWebClient : IWebClient
+{
+    private readonly List<(string Url, TaskCompletionSource<string> Answer)> _asked = new();
+
+    public IReadOnlyList<string> Urls { get { lock (_asked) return _asked.Select(a => a.Url).ToList(); } }
+
+    public Task<string> GetStringAsync(string url, TimeSpan timeout, CancellationToken cancel)
+    {
+        var answer = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_asked) _asked.Add((url, answer));
+        return answer.Task;
+    }
+
+    /// <summary>Waits until <paramref name="count"/> requests have reached the client (requests start on another thread).</summary>
+    public void WaitForRequests(int count)
+    {
+        for (int i = 0; i < 500 && Urls.Count < count; i++) Thread.Sleep(2);
+        if (Urls.Count < count) throw new TimeoutException($"only {Urls.Count} of {count} requests arrived");
+    }
+
+    /// <summary>Each request asked so far answers with its own page: <paramref name="page"/> of its index.</summary>
+    public void ReplyEach(Func<int, string> page)
+    {
+        lock (_asked) for (int i = 0; i < _asked.Count; i++) _asked[i].Answer.TrySetResult(page(i));
+    }
+
+    /// <summary>Every request asked so far answers with <paramref name="text"/>.</summary>
+    public void ReplyAll(string text)
+    {
+        lock (_asked) foreach (var (_, answer) in _asked) answer.TrySetResult(text);
+    }
+}
