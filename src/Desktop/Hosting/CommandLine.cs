@@ -32,6 +32,7 @@ public static class CommandLine
           --fullscreen         start fullscreen (F11 toggles)
           --no-vsync           do not wait for the display
           --ads fill=F,delay=S ad fill rate 0..1 and load delay in seconds
+          --online             let the game make its web requests (country lookup, cross-promotion page)
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
           --autoplay           the bot plays (headless: to the result, then the summary line)
           --missions K         with --autoplay --headless: play K missions through the result panel
@@ -64,6 +65,7 @@ public static class CommandLine
                 case "--missions": o = o with { Missions = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--online": o = o with { Online = true }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(args, ref i), min: int.MinValue) }; break;
                 case "--level": o = o with { Level = Int(a, Value(args, ref i), min: 1) }; break;

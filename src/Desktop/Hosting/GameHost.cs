@@ -34,6 +34,8 @@ public sealed class GameHost : IDisposable
             Seed = options.Seed ?? Environment.TickCount,
             SettingsPath = Path.Combine(DataDir, SettingsFile.FileName),
             Platform = options.Platform,
+            // the shipped addresses are placeholders, and tests and CI must not reach out: the network is opt-in
+            WebClient = options.Online ? null : new OfflineWebClient(),
         });
         Engine.Log.LineWritten += Write;
         foreach (var line in Engine.Log.Lines) Write(line);

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Seconds per half of the benchmark.</summary>
     public float BenchSeconds { get; init; } = 1.5f;
 
+    /// <summary>Web requests (country lookup, cross-promotion page) reach the network; off unless asked for.</summary>
+    public bool Online { get; init; }
+
     /// <summary>The autoplay bot plays instead of the devices.</summary>
     public bool Autoplay { get; init; }
     /// <summary>Missions a headless autoplay run plays before it prints its summary.</summary>

@@ -39,6 +39,9 @@ public sealed class Fb_Rect_banner : BannerGlue
 
     public void dispose_rect_banner() => LoadBanner();
 
+    // the rectangle belongs to the screen that asked for it: left up, it would cover the next scene's controls
+    protected override void OnSceneLoaded(string sceneName) => adView?.Hide();
+
     protected override void OnDestroy()
     {
         ReleaseView();

@@ -85,6 +85,8 @@ public sealed class game_starter : Component
         GameManager.soldier_killed = 0;
         foreach (var o in start_objs) o?.SetActive(false);
         if (level_show_text != null) level_show_text.Text = "LEVEL " + GameManager.level_no;
+        if (ads_obj != null && !once_called && read_date_starter.dev_release && CountryGate.IsOpen(Engine) && Settings.GetInt(StoredKeys.Playing_first_time) == 0)
+            ads_obj.SendMessage("show_CB_ins_starter", SendMessageOptions.DontRequireReceiver);
         gui_script?.Show_Banner();
     }
 

@@ -100,7 +100,12 @@ public static class MissionHud
         HudIcons.Jet(e, strike.Transform, 0.5f, 0.5f, 70f);
         gui.air_strike_count = Badge(e, strike.Transform, "air_strike_count");
 
-        var rockets = HudWidgets.Panel(e, "rocket_chip", root, 0f, 0.5f, new Vector2(128f, 54f), new Vector2(86f, 204f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        var rocketChip = HudWidgets.Panel(e, "rocket_chip", root, 0f, 0.5f, new Vector2(128f, 54f), new Vector2(86f, 204f), HudStyle.ChipFill, border: false, blocksTouches: false);
+        var rockets = rocketChip.Transform;
+        // the chip doubles as the rocket button: the launcher fires while a finger rests on the touch area named "fire_btn"
+        var rocketArea = e.CreateObject("fire_btn", rockets).AddComponent<ScreenTexture>();
+        rocketArea.Visible = false;
+        rocketArea.GameObject.AddComponent<ScreenArea>().follow = rocketChip;
         HudIcons.Rocket(e, rockets, 0f, 0.5f, 40f, new Vector2(32f, 0f));
         gui.rocket_count_text = HudWidgets.Text(e, "rocket_count", rockets, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(70f, 44f), new Vector2(88f, 0f), TextAlign.Left);
         return host ?? layer.GameObject;

@@ -2,7 +2,7 @@ using HarrowRidge.Engine;
 
 namespace HarrowRidge.Game;
 
-/// <summary>Brings the first weapon of the kit range out on the first frame, once every weapon has put itself in its slot.</summary>
+/// <summary>Brings a weapon of the kit range out on the first frame, once every weapon has put itself in its slot.</summary>
 public sealed class KitRangeOpener : Component
 {
     public GameObject? firstWeapon;

@@ -157,6 +157,7 @@ public static class RocketLauncherRig
         var puffs = trail.AddComponent<SmokePuffs>();
         puffs.puff = e.Templates.Get(VehicleEffects.SmokePuff);
         puffs.interval = 0.03f;
+        puffs.start_after = 0.1f;
         return go;
     }
 

@@ -5,7 +5,7 @@ namespace HarrowRidge.Game;
 
 /// <summary>
 /// A shooting range for trying the desktop weapon kit: targets down a grass lane and seven weapons made of
-/// primitives in the number-key slots, the first one out. Mouse buttons fire and aim, W A S D walk, Shift
+/// primitives in the number-key slots, the assault rifle out. Mouse buttons fire and aim, W A S D walk, Shift
 /// sprints, R reloads, X switches mode or attachment, Left Alt strikes.
 /// </summary>
 public static class KitRange
@@ -61,7 +61,7 @@ public static class KitRange
         activation.WeaponSlot05 = slots[4];
         activation.WeaponSlot06 = slots[5];
         activation.WeaponSlot07 = slots[6];
-        e.CreateObject("range_opener").AddComponent<KitRangeOpener>().firstWeapon = slots[0];
+        e.CreateObject("range_opener").AddComponent<KitRangeOpener>().firstWeapon = slots[1];
 
         var canvas = HudWidgets.Canvas(e, "kit_hint_canvas", 5);
         var hint = HudWidgets.Text(e, "kit_hint", canvas.Transform, "1-7 weapons   LMB fire   RMB aim   R reload   X mode   Shift sprint   Alt melee",
@@ -72,7 +72,7 @@ public static class KitRange
     private static GameObject Weapon(GameEngine e, Kind k, Transform eye, GameObject crosshair)
     {
         // the weapon turns itself round by half a turn when it starts, so it is built facing the eye
-        var root = e.CreateObject(k.Name, eye).At(new Vector3(0.2f, -0.2f, 0.42f));
+        var root = e.CreateObject(k.Name, eye).At(new Vector3(0.2f, -0.22f, 0.55f));
         root.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         var model = e.CreateObject("model", root.Transform);
         float half = k.Length / 2f;

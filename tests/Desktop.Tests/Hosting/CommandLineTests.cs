@@ -10,8 +10,9 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_the_launch_options()
     {
         var o = CommandLine.Parse(["--frames", "30", "--seed", "-7", "--data-dir", "d", "--screenshot", "s.png", "--level", "3",
-            "--platform", "ios", "--window", "800x600", "--fullscreen", "--no-vsync", "--ads", "fill=0.25,delay=1.5"]);
+            "--platform", "ios", "--window", "800x600", "--fullscreen", "--no-vsync", "--ads", "fill=0.25,delay=1.5", "--online"]);
         Assert.Equal(30, o.Frames);
+        Assert.True(o.Online);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(Path.GetFullPath("d"), o.DataDir);
         Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
@@ -30,6 +31,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse([]);
         Assert.Equal((LaunchCommand.Play, false, true, 1280, 720, RuntimePlatform.Android), (o.Command, o.Headless, o.VSync, o.WindowWidth, o.WindowHeight, o.Platform));
         Assert.Null(o.Frames);
+        Assert.False(o.Online);
         Assert.Equal(LaunchCommand.Settings, CommandLine.Parse(["settings", "--data-dir", "x"]).Command);
         Assert.Equal(LaunchCommand.Help, CommandLine.Parse(["--frames", "2", "--help"]).Command);
     }

@@ -71,6 +71,18 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void An_offline_client_fails_every_request_with_its_reason_on_the_game_thread()
+    {
+        var e = new GameEngine(new EngineOptions { WebClient = new OfflineWebClient() });
+        WebResult? got = null;
+        e.Platform.WebGet("https://promo.example/page1.html", 5f, r => got = r);
+        SpinWait.SpinUntil(() => { e.Tick(0.01f); return got != null; }, 3000);
+        Assert.NotNull(got);
+        Assert.False(got!.Value.Ok);
+        Assert.Equal(OfflineWebClient.Reason, got.Value.Error);
+    }
+
+    [Fact]
     public void Web_request_past_its_timeout_reports_a_timeout()
     {
         var e = new GameEngine(new EngineOptions { WebClient = new CannedWebClient() });

@@ -70,6 +70,18 @@ public sealed class BannerTests
         Assert.True(Rect(w).adView is { IsLoaded: true, IsVisible: false });
     }
 
+    [Fact]
+    public void The_rectangle_leaves_with_the_scene_that_asked_for_it_and_shows_again_when_asked()
+    {
+        using var w = new AdWorld(banner: true);
+        w.Ads.SendMessage("show_fb_banner_rect");
+        w.Engine.RegisterScene("mission", _ => { });
+        w.Engine.LoadSceneNow("mission");
+        Assert.Empty(w.Services.VisibleBanners);
+        w.Ads.SendMessage("show_fb_banner_rect");
+        Assert.NotNull(Visible(w, BannerSize.Rectangle250));
+    }
+
     [Theory]
     [InlineData("Pakistan", false, false)]
     [InlineData("Pakistan", true, true)]

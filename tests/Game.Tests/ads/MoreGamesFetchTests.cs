@@ -55,10 +55,11 @@ public sealed class MoreGamesFetchTests
         Assert.Equal(1, w.Engine.Platform.PendingWebRequests);
         web.WaitForRequests(3);
 
-        // the older answers arrive last and are still dropped
-        web.ReplyEach(i => $"https://promo.example/answer{2 - i}");
+        // the stale answers arrive too, in any order, and are dropped
+        web.ReplyEach(cancelled => cancelled ? "https://promo.example/stale" : Fetched);
         FakeWebClient.Settle(w.Engine);
-        Assert.Equal("https://promo.example/answer0", links.more_games_link1);
+        w.Engine.Run(3);
+        Assert.Equal(Fetched, links.more_games_link1);
         Assert.Equal(0, w.Engine.Platform.PendingWebRequests);
     }
 

@@ -22,6 +22,8 @@ public sealed class VehiclePreview : Component
     /// <summary>Seconds after the car has stopped before the player's rocket is sent at it.</summary>
     public float rocket_after = 3f;
 
+    private const float RocketSlowMotion = 0.15f;
+
     private float _carStopped = -1f;
     private bool _fired;
     private bool _started;
@@ -44,6 +46,8 @@ public sealed class VehiclePreview : Component
         }
         foreach (var s in FindGameObjectsWithTag("enemy_soldier")) Destroy(s);
         if (!_fired) SendRocket();
+        // the rocket's flight is shown slowed down, so it can be watched
+        else Time.TimeScale = FindObjectOfType<MoverMissile>() != null ? RocketSlowMotion : 1f;
     }
 
     /// <summary>Once the car has stood a while and the launcher has locked on it, one rocket goes.</summary>
