@@ -14,6 +14,7 @@ public sealed class enemy_bullet_mover : Component
     public bool is_rocket;
 
     private const float Speed = 150f;
+    private float _arrivedAtStep = float.MinValue;
     private const float RocketSplash = 7f;
 
     protected override void Awake() => face_target();
@@ -38,8 +39,12 @@ public sealed class enemy_bullet_mover : Component
         if (Transform.Position != target)
         {
             Transform.MoveTowards(target, Speed * Time.DeltaTime);
+            if (Transform.Position == target) _arrivedAtStep = Time.FixedTime;
             return;
         }
+        // contacts are found in the physics step, and a frame may have none: stay at the point until one has run,
+        // so a round that ends its flight inside the player still touches it
+        if (Time.FixedTime <= _arrivedAtStep) return;
         if (is_rocket)
         {
             SendMessage("show_explosion");

@@ -193,7 +193,8 @@ public sealed class InGameGUI : Component
         string coins = total_coins.ToString(), heads = GameManager.headshots.ToString();
         if (game_status)
         {
-            int unlocked = Settings.GetInt(StoredKeys.levels_unlocked);
+            // a store that never saw the boot scene (straight into a level) holds level 1 open, as first-run values do
+            int unlocked = Settings.GetInt(StoredKeys.levels_unlocked, 1);
             if (level_no >= unlocked)
             {
                 if (unlocked == LevelWithStrikeBonus)

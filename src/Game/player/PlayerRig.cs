@@ -42,6 +42,14 @@ public static class PlayerRig
         var input = player.AddComponent<FPSInputController>();
         input.gunHanddle = guns;
         var body = player.AddComponent<player_damage_controller>();
+        // what enemy rounds touch: a slim trigger round the body, clear of the muzzles 1.2 m ahead of the eye (a
+        // rocket leaving from inside it would burst on its own firer) and out of every ray cast
+        player.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var hitBody = player.AddComponent<CapsuleCollider>();
+        hitBody.IsTrigger = true;
+        hitBody.Radius = 0.45f;
+        hitBody.Height = 2f;
+        hitBody.Center = new Vector3(0f, 1f, 0f);
         body.ragdol_player = e.Templates.Get(RagdollTemplate);
 
         var aim = e.CreateObject("aim", player.Transform).At(new Vector3(0f, 1.6f, 0f));

@@ -23,7 +23,7 @@ public class MissionScenarioTests
         Assert.Equal(2, stored.GetInt("levels_unlocked"));
     }
 
-    [Fact(Skip = "the HUD reads a missing \"levels_unlocked\" as 0, so a win on an empty store (straight into the level) writes 1 instead of opening level 2")]
+    [Fact]
     public void Straight_into_level_one_on_an_empty_store_a_win_opens_level_two()
     {
         using var game = new GameOnDisk(seed: 11);
