@@ -26,23 +26,60 @@ public static class LevelHazards
             e.Instantiate(BirdTemplate.Name, build.BirdWaypoints[0].Position, Quaternion.Identity, root);
     }
 
-    /// <summary>Drum positions in the environment's own space: one level 4 drum more every six levels, spread over the cover points.</summary>
+    /// <summary>
+    /// Drum positions in the environment's own space: two from level 4, one more every six levels, spread over
+    /// the cover points. Each stands beside or in front of its cover where the player can see it and hit it.
+    /// </summary>
     public static List<Vector3> BarrelSpots(EnvironmentBuild build)
     {
         var spots = new List<Vector3>();
         var covers = build.FiringPositions;
         if (build.Level.LevelNumber < FirstBarrelLevel || covers.Count == 0) return spots;
-        int count = Math.Min(Math.Min(MaxBarrels, 2 + (build.Level.LevelNumber - FirstBarrelLevel) / 6), covers.Count);
+        int wanted = Math.Min(MaxBarrels, 2 + (build.Level.LevelNumber - FirstBarrelLevel) / 6);
         var root = build.Root.Transform;
-        var player = root.InverseTransformPoint(build.PlayerStart.Position);
-        for (int i = 0; i < count; i++)
+        var eye = root.InverseTransformPoint(build.PlayerStart.Position) + new Vector3(0f, EyeHeight, 0f);
+        // walk the cover points from evenly spread starting places so the drums do not bunch up at one end
+        var order = Enumerable.Range(0, covers.Count).OrderBy(i => (i * wanted) % covers.Count).ThenBy(i => i);
+        foreach (int i in order)
         {
-            var point = root.InverseTransformPoint(covers[i * covers.Count / count].Point.Position);
-            var toPlayer = new Vector3(player.X - point.X, 0f, player.Z - point.Z);
-            var side = toPlayer.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toPlayer)) : Vector3.UnitX;
-            var at = point + side * BesideCover;
-            spots.Add(new Vector3(at.X, build.Terrain.HeightAt(at.X, at.Z), at.Z));
+            if (spots.Count == wanted) break;
+            var point = root.InverseTransformPoint(covers[i].Point.Position);
+            var spot = SpotBeside(build, point, eye);
+            if (spot is { } s && spots.TrueForAll(o => Vector3.Distance(o, s) > SpreadApart)) spots.Add(s);
         }
         return spots;
+    }
+
+    private const float EyeHeight = 1.6f;
+    private const float DrumHeight = 0.9f;
+    /// <summary>Two drums this close would go up together and waste the second.</summary>
+    private const float SpreadApart = 15f;
+
+    private static Vector3? SpotBeside(EnvironmentBuild build, Vector3 point, Vector3 eye)
+    {
+        var toPlayer = new Vector3(eye.X - point.X, 0f, eye.Z - point.Z);
+        if (toPlayer.LengthSquared() < 1e-6f) return null;
+        toPlayer = Vector3.Normalize(toPlayer);
+        var side = Vector3.Cross(Vector3.UnitY, toPlayer);
+        // a point on a roof or a ledge keeps its own height; one on open ground follows the ground
+        bool onGround = MathF.Abs(point.Y - build.Terrain.HeightAt(point.X, point.Z)) < 0.3f;
+        foreach (var offset in new[] { side, -side, Vector3.Normalize(side + toPlayer), Vector3.Normalize(toPlayer - side) })
+        {
+            var at = point + offset * BesideCover;
+            at.Y = onGround ? build.Terrain.HeightAt(at.X, at.Z) : point.Y;
+            if (Visible(build, eye, at)) return at;
+        }
+        return null;
+    }
+
+    /// <summary>Nothing stands between the player's eye and the drum's middle, and the drum is not inside anything.</summary>
+    public static bool Visible(EnvironmentBuild build, Vector3 eye, Vector3 at)
+    {
+        var physics = build.Root.Engine.Physics;
+        var root = build.Root.Transform;
+        var middle = root.TransformPoint(at + new Vector3(0f, DrumHeight * 0.6f, 0f));
+        var from = root.TransformPoint(eye);
+        if (physics.OverlapSphere(middle, 0.3f).Length > 0) return false;
+        return !physics.Raycast(from, middle - from, Vector3.Distance(from, middle) - 0.3f);
     }
 }
