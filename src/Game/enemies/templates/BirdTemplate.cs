@@ -29,7 +29,7 @@ public static class BirdTemplate
         bird.anim = anim;
 
         var t = root.Transform;
-        VehicleParts.Part(e, t, "body", MeshShape.Capsule, Feathers, new Vector3(0.22f, 0.22f, 0.5f), Vector3.Zero, new Vector3(90f, 0f, 0f));
+        VehicleParts.Part(e, t, "body", MeshShape.Capsule, Feathers, new Vector3(0.22f, 0.5f, 0.22f), Vector3.Zero, new Vector3(90f, 0f, 0f));
         VehicleParts.Part(e, t, "head", MeshShape.Sphere, Feathers, new Vector3(0.17f), new Vector3(0f, 0.06f, 0.27f));
         VehicleParts.Part(e, t, "beak", MeshShape.Cone, Beak, new Vector3(0.05f, 0.1f, 0.05f), new Vector3(0f, 0.05f, 0.38f), new Vector3(90f, 0f, 0f));
         VehicleParts.Part(e, t, "tail", MeshShape.Box, Feathers, new Vector3(0.16f, 0.02f, 0.18f), new Vector3(0f, 0f, -0.3f));
