@@ -87,4 +87,23 @@ public sealed class BarrelTests
         Assert.False(far.is_dead);
         Assert.Equal(50, far.health_value);
     }
+
+    [Fact]
+    public void A_rifleman_has_no_answer_to_the_lethal_blast_and_is_only_alarmed()
+    {
+        using var world = new SoldierWorld();
+        BarrelTemplate.Register(world.E);
+        var barrel = world.E.Instantiate(BarrelTemplate.Name, SoldierWorld.SpawnAt + new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        var rifleman = world.Spawn(SoldierTemplates.Rifleman, spawnAlarm: false).GetComponent<enemy_controller>()!;
+        world.E.Run(2);
+        Assert.True(rifleman.is_running);
+
+        barrel.SendMessage("explode_barrel");
+        world.E.Run(3);
+
+        Assert.False(rifleman.is_dead);
+        Assert.Equal(100, rifleman.health_value);
+        Assert.False(rifleman.is_running);
+        Assert.Contains(world.E.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("die_with_barrel_explosion"));
+    }
 }
