@@ -13,11 +13,20 @@ public static class LevelSetup
         var t = catalog.Tables;
         var environments = new List<Template?> { null };
         var poses = new List<Pose>();
+        // every level may set drums and a bird, so their figures come with the levels
+        BarrelTemplate.Register(engine);
+        BirdTemplate.Register(engine);
         foreach (var level in catalog.Levels)
         {
             var data = level;
             environments.Add(engine.Templates.Register(TemplateNames.Environment(level.LevelNumber),
-                e => LevelEnvironment.Attach(e, MissionEnvironment.From(EnvironmentBuilder.Build(e, data)))));
+                e =>
+                {
+                    var build = EnvironmentBuilder.Build(e, data);
+                    var root = LevelEnvironment.Attach(e, MissionEnvironment.From(build));
+                    LevelHazards.Place(e, build);
+                    return root;
+                }));
         }
         foreach (var p in t.EnvArrayPos) poses.Add(new Pose(p.Position, Rotations.Euler(p.Rotation)));
 

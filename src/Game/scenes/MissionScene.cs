@@ -74,6 +74,7 @@ public static class MissionScene
         MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
 
+        BirdKillEffect.Build(e);
         MissionSound.Build(e, player);
         MissionTutorial.Build(e, starter, player.Player.GetComponentInChildren<MouseLook>());
     }
