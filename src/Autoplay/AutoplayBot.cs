@@ -19,8 +19,12 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Buttons that close whatever panel covers the game when nothing above applies.</summary>
     public static readonly IReadOnlyList<string> DismissCaptions = ["NO THANKS", "LATER", "NOT NOW", "NO", "CLOSE", "BACK", "OK", "X"];
 
-    // a soldier's hit zones, in metres: the head's radius and the torso's half width
-    private const float HeadRadius = 0.14f, TorsoHalfWidth = 0.25f;
+    // a soldier's hit zones, in metres: the head's radius, the torso's half width and half its height
+    private const float HeadRadius = 0.14f, TorsoHalfWidth = 0.25f, TorsoHalfHeight = 0.6f;
+    // how much of a hit zone the crosshair must be inside before a shot; the rest allows for sway
+    private const float ZoneShare = 0.7f;
+    // an error within this many times the hit zone is close enough not to give up on
+    private const float CloseZones = 4f;
     // the head is aimed at only when it is at least this many pixels across either way
     private const float HeadAimPixels = 3f;
     private const int MedicGapFrames = 180, AirStrikeGapFrames = 600, ZoomGapFrames = 24;
@@ -82,8 +86,11 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Soldiers and vehicles it saw this frame.</summary>
     public IReadOnlyList<SeenTarget> Seen => _seen;
 
-    /// <summary>Captions of the buttons tapped so far, oldest first (what a watcher of the screen saw it press).</summary>
+    /// <summary>The most recent taps, oldest first (what a watcher of the screen saw it press): captions of buttons chosen by what they say, names of the mission's controls.</summary>
     public List<string> Tapped { get; } = new();
+
+    /// <summary>Taps kept in <see cref="Tapped"/>; a bot left playing for hours keeps only the latest.</summary>
+    public const int TapsKept = 256;
 
     public void Poll(InputState state)
     {
@@ -161,6 +168,7 @@ public sealed class AutoplayBot : IInputSource
     {
         if (!_fingers.Tap(at)) return;
         _tapWait = Options.TapGapFrames;
+        if (Tapped.Count >= TapsKept) Tapped.RemoveAt(0);
         Tapped.Add(what);
     }
 
@@ -296,13 +304,16 @@ public sealed class AutoplayBot : IInputSource
         // the head when it is big enough to hit, or when it is all that shows over a cover
         bool head = !vehicle && t.Head.HasValue && (t.Body == null || HeadRadius * t.PixelsPerMetre >= HeadAimPixels);
         var point = head ? t.Head!.Value : t.Where;
-        float zone = (vehicle ? VehicleHalfSize : head ? HeadRadius : TorsoHalfWidth) * t.PixelsPerMetre;
+        // the torso is taller than it is wide, the head round, a vehicle's middle roughly square
+        float zoneX = (vehicle ? VehicleHalfSize : head ? HeadRadius : TorsoHalfWidth) * t.PixelsPerMetre;
+        float zoneY = (vehicle ? VehicleHalfSize : head ? HeadRadius : TorsoHalfHeight) * t.PixelsPerMetre;
         var error = point - centre;
-        float tolerance = MathF.Max(1f, zone * 0.6f);
+        float tolX = MathF.Max(1f, zoneX * ZoneShare), tolY = MathF.Max(1f, zoneY * ZoneShare);
 
         float miss = error.Length();
-        _aligned = miss <= tolerance ? _aligned + 1 : 0;
-        if (_aligned == 0 && !StillGettingCloser(miss)) return;
+        _aligned = MathF.Abs(error.X) <= tolX && MathF.Abs(error.Y) <= tolY ? _aligned + 1 : 0;
+        bool close = MathF.Abs(error.X) <= CloseZones * tolX && MathF.Abs(error.Y) <= CloseZones * tolY;
+        if (_aligned == 0 && !close && !StillGettingCloser(miss)) return;
         if (vehicle)
         {
             if (_aligned >= RocketLockFrames && _rocketFrames == 0 && _rocketWait == 0)
@@ -311,7 +322,8 @@ public sealed class AutoplayBot : IInputSource
                 _fingers.HoldRocket(_controls.RocketButton is { } button ? ScreenControls.CentreOf(button) : null);
             }
         }
-        else if (_aligned >= 2 && MayShoot())
+        // the view holds still while the aiming finger does, so where the crosshair is now is where the shot goes
+        else if (_aligned >= 1 && MayShoot())
         {
             _aligned = 0;
             _bestError = float.MaxValue; // the kick throws the view off; the next approach starts afresh

@@ -10,7 +10,7 @@ namespace HarrowRidge.Bench;
 /// `autoplay`: whole missions simulated headless with the bot playing, one after another on fresh data: game
 /// seconds simulated per wall-clock second, frames, allocation per frame, the process's peak memory and the share
 /// of the time the bot itself takes (its look at the screen and its fingers, once a frame).
-/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --max-frames N a mission (108000), --trace
+/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --passive (no medic kits, air strikes or rockets), --max-frames N a mission (108000), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
 /// </summary>
 public static class AutoplayBenchmark
@@ -23,7 +23,8 @@ public static class AutoplayBenchmark
         int maxFrames = Option(args, "--max-frames", 60 * 60 * 30);
         bool trace = args.Contains("--trace");
         int shotLimit = Option(args, "--shot-limit", -1);
-        var options = new AutoplayOptions { ShotLimit = shotLimit >= 0 ? shotLimit : null };
+        bool passive = args.Contains("--passive");
+        var options = new AutoplayOptions { ShotLimit = shotLimit >= 0 ? shotLimit : null, UseMedicKits = !passive, UseAirStrikes = !passive, UseRockets = !passive };
         string assets = FindAssets();
 
         // one throwaway mission so the first measured one does not pay for the JIT

@@ -37,20 +37,23 @@ public class MissionScenarioTests
         Assert.Equal(2, stored.GetInt("levels_unlocked"));
     }
 
-    [Fact(Skip = "enemy bullets never hurt the player yet: they damage on a trigger contact with a collider tagged \"Player\", and the player has none, so level 1 cannot be lost")]
-    public void A_bot_that_fires_once_and_never_heals_loses_level_one_keeps_the_failure_coins_and_unlocks_nothing()
+    [Fact]
+    public void A_bot_that_leaves_the_vehicles_alone_and_never_heals_loses_level_seven_keeps_the_failure_coins_and_unlocks_nothing()
     {
-        using var game = new GameOnDisk(seed: 12);
+        using var game = new GameOnDisk(seed: 1);
 
-        // one hit raises the alarm, so the soldiers fire back at a player who no longer shoots or heals
-        var (record, bot) = game.Play(level: null, new AutoplayOptions { ShotLimit = 1, UseMedicKits = false, UseAirStrikes = false });
+        // it shoots soldiers but spends no rocket, air strike or medic kit, so the armoured car's rockets wear it down
+        var (record, bot) = game.Play(level: 7, new AutoplayOptions { UseRockets = false, UseAirStrikes = false, UseMedicKits = false });
 
         Assert.NotNull(record);
+        Assert.Equal(7, record.Level);
         Assert.False(record.Won);
-        Assert.Equal(1, bot.ShotsFired);
+        Assert.DoesNotContain("medic_button", bot.Tapped);
         Assert.Equal(record.Coins, game.ShownNumber("level_failed_total_coins"));
+        // a lost mission pays too: (soldiers x 3, 4 or 5 + helicopters) x 10 + armoured cars x 5, and it left the vehicles be
+        Assert.Contains(record.Coins, new[] { 30, 40, 50 }.Select(c => c * record.Kills));
         var stored = game.Reopened();
-        Assert.Equal(GameOnDisk.FirstRunCoins + record.Coins, stored.GetInt("total_coins"));
-        Assert.Equal(1, stored.GetInt("levels_unlocked"));
+        Assert.Equal(record.Coins, stored.GetInt("total_coins"));
+        Assert.True(stored.GetInt("levels_unlocked", 1) <= 1, $"levels_unlocked is {stored.GetInt("levels_unlocked")} after a lost mission on an empty store");
     }
 }
