@@ -14,7 +14,7 @@ public static class MainMenuScene
     private const int ModalOrder = 5;
 
     /// <summary>Screens that can be opened directly as "main_menu:" + screen, for looking at them.</summary>
-    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "shop_next", "upgrade", "store", "exit" };
+    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "shop_next", "upgrade", "store", "exit", "tutorial", "tutorial_upgrade" };
 
     public static void Register(GameEngine engine)
     {
@@ -40,7 +40,6 @@ public static class MainMenuScene
         // the menu opens straight on its title screen; the advert card is not part of this build
         menu.first_time = true;
         menu.banner_panel = e.CreateObject("banner_panel");
-        menu.tutorials = e.CreateObject("tutorials");
 
         var canvas = HudWidgets.Canvas(e, "menu_canvas", 0).Transform;
         var modals = HudWidgets.Canvas(e, "menu_modal_canvas", ModalOrder).Transform;
@@ -67,6 +66,8 @@ public static class MainMenuScene
 
         foreach (var hidden in new[] { menu.setting_menu_panel, menu.level_selection_panel, menu.Weapon_Selection, upgrade, store, menu.rate_us_panel, menu.not_enough_coin_panel })
             hidden.SetActive(false);
+        // the walk-through's pointers sit above every screen they point into
+        menu.tutorials = MenuTutorial.Build(e, menu, ModalOrder + 1);
     }
 
     private static GameObject Layer(GameEngine e, Transform canvas, string name)

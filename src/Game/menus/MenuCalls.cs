@@ -16,9 +16,12 @@ public static class MenuCalls
     public static void Sound(GameEngine e, string message = Click)
         => Camera.Main(e)?.GameObject.SendMessage(message, SendMessageOptions.DontRequireReceiver);
 
-    /// <summary>A tutorial step, for the menu tutorial's manager when it is in the scene.</summary>
+    /// <summary>A tutorial step, for the menu tutorial's manager while it runs and is in the scene.</summary>
     public static void TutorialStep(GameEngine e, string step)
-        => e.FindWithTag("tut_manager_for_main_menu")?.SendMessage(step, SendMessageOptions.DontRequireReceiver);
+    {
+        if (tut_manager_for_main_menu.is_tut_running)
+            e.FindWithTag("tut_manager_for_main_menu")?.SendMessage(step, SendMessageOptions.DontRequireReceiver);
+    }
 
     /// <summary>"screen_change" to the object tagged "custom_banner", when there is one.</summary>
     public static void ScreenChange(GameEngine e)

@@ -17,5 +17,6 @@ public static class MenuHooks
         read_date.ResetStatics();
         read_date_starter.ResetStatics();
         GameManager1.ResetStatics();
+        tut_manager_for_main_menu.ResetStatics();
     }
 }

@@ -78,6 +78,8 @@ public static class WeaponShopPanel
         HudWidgets.Text(e, "page", root, n + " / " + (Weapons.Length - 1), 22f, HudStyle.Muted, 1f, 0f, new Vector2(120f, 30f), new Vector2(-70f, 40f));
         var stage = HudWidgets.Panel(e, "stage", root, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 10f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
         MenuIcons.Weapon(e, stage, w.Kind, 380f, Vector2.Zero);
+        // tapping the picture chooses the weapon shown
+        HudWidgets.Button(e, "weapon_button", root, "", Color.Clear, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 10f), () => shop.next_weapon_btn_click(n));
 
         for (int s = 0; s < Stats.Length; s++)
         {

@@ -27,6 +27,12 @@ public sealed class menu_preview : Component
             case "upgrade": menu.play_btn_presssed(); menu.level_btn_pressed(1); menu.Weapon_Selection?.GetComponent<weapon_selection>()?.upgrade_weapon(1); break;
             case "store": menu.open_store_panel(); break;
             case "exit": menu.exit(); break;
+            // the walk-through past its welcome card, at its first pointer and at its upgrade step
+            case "tutorial": FindObjectOfType<tut_manager_for_main_menu>()?.first_Screen_Clicked(); break;
+            case "tutorial_upgrade":
+                FindObjectOfType<tut_manager_for_main_menu>()?.first_Screen_Clicked();
+                menu.play_btn_presssed(); menu.level_btn_pressed(1); menu.Weapon_Selection?.GetComponent<weapon_selection>()?.upgrade_weapon(1);
+                break;
         }
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+
+namespace HarrowRidge.Game;
+
+/// <summary>
+/// Builds the menu tutorial over a built menu: a welcome card, then one pointer per step over the control it
+/// asks for, on a canvas above the shop's and the upgrade panel's layers.
+/// </summary>
+public static class MenuTutorial
+{
+    private static readonly Color Hand = Color.Rgb(255, 236, 200);
+    private static readonly Color HandEdge = Color.Rgb(120, 84, 40);
+    private static readonly Color WelcomeFill = Color.Rgb(18, 20, 26, 250);
+    private static readonly Color RingColour = Color.Rgb(255, 214, 90);
+
+    /// <summary>Builds the holder (tutorials) with the tagged manager inside; returns the holder.</summary>
+    public static GameObject Build(GameEngine e, main_menu_1 menu, int sortOrder)
+    {
+        var holder = HudWidgets.Canvas(e, "tutorials", sortOrder).GameObject;
+        var managerObject = e.CreateObject("tut_manager_for_main_menu", holder.Transform);
+        managerObject.Tag = tut_manager_for_main_menu.TagName;
+        var tut = managerObject.AddComponent<tut_manager_for_main_menu>();
+        var root = managerObject.Transform;
+
+        var shop = menu.Weapon_Selection;
+        var upgrade = menu.Weapon_Upgarde;
+        tut.first_Screeen = BuildWelcome(e, root, tut);
+        tut.main_menu_tut_settings_btn = Pointer(e, root, "main_menu_tut_settings_btn", "Open the SETTINGS", Buttons(menu.main_menu_panel, "settings_button"));
+        tut.setting_Sound_Btn = Pointer(e, root, "setting_Sound_Btn", "Switch the sound off or on", menu.sound_buttons.Select(b => b?.GetComponent<UiButton>()));
+        tut.setting_back_btn = Pointer(e, root, "setting_back_btn", "Go BACK to the menu", Buttons(menu.setting_menu_panel, "back_button"));
+        tut.play_btn = Pointer(e, root, "play_btn", "Tap PLAY", Buttons(menu.main_menu_panel, "play_button"));
+        tut.level_selection_btn = Pointer(e, root, "level_selection_btn", "Choose level 1", Buttons(menu.level_selection_panel, "level_1"));
+        tut.weapon_Selection_panel = Pointer(e, root, "weapon_Selection_panel", "Tap the rifle to choose it", Buttons(shop, "weapon_button"));
+        tut.weapon_upgrade_panel = Pointer(e, root, "weapon_upgrade_panel", "Open the UPGRADE panel", Buttons(shop, "upgrade_button"));
+        tut.upgrade_btn = Pointer(e, root, "upgrade_btn", "Upgrades make your rifle stronger", Buttons(upgrade, "upgrade_button"));
+        tut.not_enough_panel = Pointer(e, root, "not_enough_panel", "Win missions to earn coins: tap OK", Buttons(menu.not_enough_coin_panel, "ok_button"));
+        tut.weapon_upgrade_back = Pointer(e, root, "weapon_upgrade_back", "Go BACK to the shop", Buttons(upgrade, "back_button"));
+        tut.weapon_next_Btn = Pointer(e, root, "weapon_next_Btn", "Ready: PLAY your first mission", Buttons(shop, "play_button"));
+
+        foreach (var p in tut.Pointers) p?.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>Every button of that name under a panel, shown or not.</summary>
+    private static IEnumerable<UiButton?> Buttons(GameObject? panel, string name)
+        => panel == null ? Enumerable.Empty<UiButton?>() : panel.GetComponentsInChildren<UiButton>(includeInactive: true).Where(b => b.Name == name);
+
+    private static GameObject BuildWelcome(GameEngine e, Transform root, tut_manager_for_main_menu tut)
+    {
+        // the one card that holds the menu back: nothing else is pressed before the walk-through begins
+        var layer = HudWidgets.Backdrop(e, "first_Screeen", root);
+        var card = HudWidgets.Panel(e, "welcome_card", layer.Transform, 0.5f, 0.5f, new Vector2(680f, 330f), Vector2.Zero, WelcomeFill).Transform;
+        HudWidgets.Text(e, "title", card, "WELCOME, MARKSMAN", HudStyle.Title * 0.85f, HudStyle.Gold, 0.5f, 0f, new Vector2(640f, 64f), new Vector2(0f, 60f));
+        HudWidgets.Text(e, "hint", card, "A quick look around the menus", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(620f, 40f), new Vector2(0f, 124f));
+        HudWidgets.Text(e, "hint2", card, "before your first mission", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(620f, 40f), new Vector2(0f, 162f));
+        HudWidgets.Button(e, "first_screen_button", card, "CONTINUE", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(280f, 76f), new Vector2(0f, -60f), () =>
+        {
+            tut.first_Screen_Clicked();
+            MenuCalls.Sound(e);
+        });
+        return layer.GameObject;
+    }
+
+    private static GameObject Pointer(GameEngine e, Transform root, string name, string caption, IEnumerable<UiButton?> targets)
+    {
+        var frame = e.CreateObject(name, root).AddComponent<UiPanel>();
+        frame.Color = Color.Clear;
+        frame.RaycastTarget = false;
+        var pointer = frame.GameObject.AddComponent<tut_pointer>();
+        pointer.frame = frame;
+        pointer.targets.AddRange(targets);
+
+        var body = e.CreateObject("body", frame.Transform).AddComponent<UiPanel>();
+        body.Stretch();
+        body.Color = Color.Clear;
+        body.RaycastTarget = false;
+        pointer.body = body.GameObject;
+
+        var ring = HudWidgets.Panel(e, "ring", body.Transform, 0.5f, 0.5f, Vector2.Zero, Vector2.Zero, Color.Clear, blocksTouches: false);
+        ring.Stretch();
+        ring.BorderColor = RingColour;
+        ring.CornerRadius = HudStyle.Corner + 6f;
+
+        pointer.hand = BuildHand(e, body.Transform);
+
+        var card = HudWidgets.Panel(e, "caption_card", body.Transform, 0.5f, 0f, new Vector2(520f, 64f), Vector2.Zero, MenuStyle.CardFill, blocksTouches: false);
+        card.BorderColor = RingColour;
+        HudWidgets.Text(e, "caption", card.Transform, caption, HudStyle.Body, HudStyle.Gold, 0.5f, 0.5f, new Vector2(500f, 56f), Vector2.Zero);
+        pointer.card = card;
+        return frame.GameObject;
+    }
+
+    /// <summary>A pointing hand, finger up, drawn from rounded shapes; its fingertip is at the top of its box.</summary>
+    private static UiElement BuildHand(GameEngine e, Transform parent)
+    {
+        var hand = HudWidgets.Panel(e, "hand", parent, 1f, 1f, new Vector2(64f, 96f), Vector2.Zero, Color.Clear, border: false, blocksTouches: false);
+        var h = hand.Transform;
+        UiPanel Part(string n, float ax, float ay, Vector2 size, Vector2 offset, float corner)
+        {
+            var p = HudWidgets.Panel(e, n, h, ax, ay, size, offset, Hand, blocksTouches: false);
+            p.BorderColor = HandEdge;
+            p.CornerRadius = corner;
+            return p;
+        }
+        Part("finger", 0.5f, 0f, new Vector2(22f, 58f), new Vector2(-10f, 29f), 11f);
+        Part("palm", 0.5f, 1f, new Vector2(56f, 50f), new Vector2(0f, -25f), 16f);
+        Part("thumb", 0f, 1f, new Vector2(18f, 30f), new Vector2(6f, -40f), 9f);
+        return hand;
+    }
+}
