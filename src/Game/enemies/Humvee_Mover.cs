@@ -8,11 +8,10 @@ namespace HarrowRidge.Game;
 /// An armoured car that drives its route from point to point and halts five seconds at each, its weapon firing
 /// only while it stands. Its armour shrugs off the air strike; rifle hits wear it down, a rocket wrecks it.
 /// </summary>
-public sealed class Humvee_Mover : Component, IVehicleGunMount
+public sealed class Humvee_Mover : VehicleBody, IVehicleGunMount
 {
-    public bool is_destroyed;
-    public int total_health = 2000;
-    public Template? air_strike_explosion;
+    public Humvee_Mover() : base(2000) { }
+
     public int speed = 15;
     public int index;
     public GameObject? nextposition;
@@ -90,25 +89,8 @@ public sealed class Humvee_Mover : Component, IVehicleGunMount
     public void damage_is(float amount)
     {
         Log.Info(amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (is_destroyed) return;
-        total_health -= (int)amount;
-        if (total_health >= 0) return;
-        Destroyed();
-        VehicleWreck.Show(this, air_strike_explosion);
-        Destroy(GameObject);
+        Wear((int)amount);
     }
 
-    /// <summary>A rocket hit: wrecked at once.</summary>
-    public void explode()
-    {
-        if (is_destroyed) return;
-        Destroyed();
-        Destroy(GameObject);
-    }
-
-    private void Destroyed()
-    {
-        is_destroyed = true;
-        GameManager.humvee_destroyed += 1;
-    }
+    protected override void CountLoss() => GameManager.humvee_destroyed += 1;
 }

@@ -7,18 +7,17 @@ namespace HarrowRidge.Game;
 /// A helicopter: flies to its hover point, turns to face the player, then hovers while its weapon fights.
 /// A rocket brings it down at once; the air strike and player bullets wear its health down.
 /// </summary>
-public sealed class heli_controller : Component
+public sealed class heli_controller : VehicleBody
 {
+    public heli_controller() : base(FullHealth) { }
+
     public Transform? player;
     public bool flying;
     public int counter;
     public bool need_rotation;
-    public bool is_destroyed;
-    public int total_health = 24;
     public int my_pos_id = -1;
     public Transform? temp_target;
     public GameObject? weapon;
-    public Template? air_strike_explosion;
 
     public const int FullHealth = 24;
     private const float FlightSpeed = 8f;
@@ -75,27 +74,7 @@ public sealed class heli_controller : Component
     }
 
     /// <summary>Wear from the air strike or the player's bullets; it falls once its health is below zero.</summary>
-    public void damage(int amount)
-    {
-        if (is_destroyed) return;
-        total_health -= amount;
-        if (total_health >= 0) return;
-        Destroyed();
-        VehicleWreck.Show(this, air_strike_explosion);
-        Destroy(GameObject);
-    }
+    public void damage(int amount) => Wear(amount);
 
-    /// <summary>A rocket hit: down at once.</summary>
-    public void explode()
-    {
-        if (is_destroyed) return;
-        Destroyed();
-        Destroy(GameObject);
-    }
-
-    private void Destroyed()
-    {
-        is_destroyed = true;
-        GameManager.heli_destroyed += 1;
-    }
+    protected override void CountLoss() => GameManager.heli_destroyed += 1;
 }

@@ -7,8 +7,10 @@ namespace HarrowRidge.Game;
 /// An armoured car that drives by navigation to an end point, stops short of it and fights from there.
 /// Destroyed, it leaves its wreck behind.
 /// </summary>
-public sealed class humvee_controller : Component
+public sealed class humvee_controller : VehicleBody
 {
+    public humvee_controller() : base(100) { }
+
     public class_of_trans? start_pos_script;
     public class_of_trans? end_pos_script;
     public NavMeshAgent? agent;
@@ -18,12 +20,9 @@ public sealed class humvee_controller : Component
     public Vector3 target_point;
     public int counter;
     public float stopping_distance;
-    public bool is_destroyed;
-    public int total_health = 100;
     public int my_pos_id = -1;
     public GameObject? weapon;
     public Template? destroyed_car;
-    public Template? air_strike_explosion;
 
     private const int ArrivalCheckFrames = 5;
 
@@ -59,28 +58,11 @@ public sealed class humvee_controller : Component
         weapon?.SendMessage("start_firing");
     }
 
-    /// <summary>A rocket hit: the car is wrecked at once.</summary>
-    public void explode()
-    {
-        if (is_destroyed) return;
-        Destroyed();
-        Destroy(GameObject);
-    }
-
     /// <summary>Wear from the air strike or the player's bullets; wrecked once its health is below zero.</summary>
-    public void damage(int amount)
-    {
-        if (is_destroyed) return;
-        total_health -= amount;
-        if (total_health >= 0) return;
-        Destroyed();
-        VehicleWreck.Show(this, air_strike_explosion);
-        Destroy(GameObject);
-    }
+    public void damage(int amount) => Wear(amount);
 
-    private void Destroyed()
+    protected override void CountLoss()
     {
-        is_destroyed = true;
         GameManager.humvee_destroyed += 1;
         if (destroyed_car == null) return;
         var wreck = Instantiate(destroyed_car, Transform.Position, Quaternion.Identity);
