@@ -60,7 +60,8 @@ public static class GameSetup
         var manager = engine.FindObjectOfType<GameManager>();
         if (manager == null) return new Dictionary<string, object?>();
         var spawner = engine.FindObjectOfType<enemy_spawner>();
-        return new Dictionary<string, object?>
+        // sized up front: front ends read this once a frame, and growing it four times was most of its cost
+        return new Dictionary<string, object?>(10)
         {
             ["level"] = GameManager.level_no,
             ["current_wave"] = spawner?.current_wave ?? 0,

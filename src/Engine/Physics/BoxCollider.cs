@@ -11,12 +11,17 @@ public sealed class BoxCollider : Collider
     internal Vector3 WorldCenter;
     internal Vector3 AxisX, AxisY, AxisZ;
     internal Vector3 HalfExtents;
+    private Vector3 _builtCenter, _builtSize;
+
+    internal override bool ShapeEdited => Center != _builtCenter || Size != _builtSize;
 
     internal override void UpdateWorldShape()
     {
         var t = Transform;
         var s = t.LossyScale;
         var q = t.Rotation;
+        _builtCenter = Center;
+        _builtSize = Size;
         WorldCenter = t.TransformPoint(Center);
         AxisX = Vector3.Transform(Vector3.UnitX, q);
         AxisY = Vector3.Transform(Vector3.UnitY, q);

@@ -12,10 +12,18 @@ public sealed class CapsuleCollider : Collider
     internal Vector3 P0, P1;
     internal float WorldRadius;
 
+    private Vector3 _builtCenter;
+    private float _builtRadius, _builtHeight;
+
+    internal override bool ShapeEdited => Center != _builtCenter || !Radius.Equals(_builtRadius) || !Height.Equals(_builtHeight);
+
     internal override void UpdateWorldShape()
     {
         var t = Transform;
         var s = t.LossyScale;
+        _builtCenter = Center;
+        _builtRadius = Radius;
+        _builtHeight = Height;
         WorldRadius = MathF.Abs(Radius) * MaxAbs(s.X, s.Z);
         float half = MathF.Max(0f, MathF.Abs(Height * s.Y) * 0.5f - WorldRadius);
         var c = t.TransformPoint(Center);

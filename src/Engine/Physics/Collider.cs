@@ -62,6 +62,12 @@ public abstract class Collider : Component
         SyncedVersion = Transform.Version;
     }
 
+    /// <summary>
+    /// True when a public shape field differs from what the world shape was last built from; a physics step
+    /// rebuilds only these (and moved ones) so a still scene costs a compare per collider.
+    /// </summary>
+    internal virtual bool ShapeEdited => true;
+
     /// <summary>Colliders that never enter queries or contacts.</summary>
     internal virtual bool Queryable => true;
 

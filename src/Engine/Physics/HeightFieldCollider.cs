@@ -41,8 +41,15 @@ public sealed class HeightFieldCollider : Collider
         return true;
     }
 
+    private float[,]? _builtHeights;
+    private float _builtCellSize;
+
+    internal override bool ShapeEdited => !ReferenceEquals(Heights, _builtHeights) || !CellSize.Equals(_builtCellSize);
+
     internal override void UpdateWorldShape()
     {
+        _builtHeights = Heights;
+        _builtCellSize = CellSize;
         World = Transform.WorldMatrix;
         if (!Matrix4x4.Invert(World, out Inverse)) Inverse = Matrix4x4.Identity;
         NormalMatrix = Matrix4x4.Transpose(Inverse);

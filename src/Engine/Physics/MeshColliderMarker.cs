@@ -7,6 +7,8 @@ public sealed class MeshColliderMarker : Collider
 {
     internal override bool Queryable => false;
 
+    internal override bool ShapeEdited => false;
+
     internal override void UpdateWorldShape() =>
         WorldBoundsCache = new Bounds(Transform.Position, Transform.Position);
 

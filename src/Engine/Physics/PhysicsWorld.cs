@@ -110,8 +110,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Brings world shapes and grid entries up to date with the transforms. Queries only compare transform versions
-    /// (kept side by side so the scan is cheap); a physics step refreshes every taking-part shape, which also picks up
-    /// edited sizes and radii. Switched-off colliders stay filed in the grid and are passed over when met, so
+    /// (kept side by side so the scan is cheap); a physics step also refreshes every taking-part shape whose sizes or
+    /// radii were edited. Switched-off colliders stay filed in the grid and are passed over when met, so
     /// switching one back on counts at once.
     /// </summary>
     private void Sync(bool refreshAll)
@@ -122,7 +122,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                SyncOne(c, Participates(c) || _transforms[i].Version != _versions[i]);
+                SyncOne(c, (Participates(c) && c.ShapeEdited) || _transforms[i].Version != _versions[i]);
             }
             return;
         }

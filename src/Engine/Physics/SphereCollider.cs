@@ -11,10 +11,17 @@ public sealed class SphereCollider : Collider
     internal Vector3 WorldCenter;
     internal float WorldRadius;
 
+    private Vector3 _builtCenter;
+    private float _builtRadius;
+
+    internal override bool ShapeEdited => Center != _builtCenter || !Radius.Equals(_builtRadius);
+
     internal override void UpdateWorldShape()
     {
         var t = Transform;
         var s = t.LossyScale;
+        _builtCenter = Center;
+        _builtRadius = Radius;
         WorldCenter = t.TransformPoint(Center);
         WorldRadius = MathF.Abs(Radius) * MathF.Max(MaxAbs(s.X, s.Y), MathF.Abs(s.Z));
         WorldBoundsCache = Bounds.FromCenterExtents(WorldCenter, new Vector3(WorldRadius));

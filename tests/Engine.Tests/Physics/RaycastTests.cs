@@ -133,6 +133,52 @@ public class RaycastTests
         Assert.Equal(distance, h.Distance, 3);
     }
 
+    public static TheoryData<string, Vector3, Vector3, float, float> EditedShapeCases => new()
+    {
+        // shape edited, ray origin and direction, distance before the edit, after it
+        { "box size", new Vector3(-10, 0, 0), Vector3.UnitX, 9f, 7f },
+        { "box center", new Vector3(-10, 0, 0), Vector3.UnitX, 9f, 12f },
+        { "sphere radius", new Vector3(-10, 0, 0), Vector3.UnitX, 9.5f, 8f },
+        { "sphere center", new Vector3(-10, 0, 0), Vector3.UnitX, 9.5f, 5.5f },
+        { "capsule height", new Vector3(0, 10, 0), -Vector3.UnitY, 9f, 7f },
+        { "capsule radius", new Vector3(-10, 0, 0), Vector3.UnitX, 9.5f, 9f },
+        { "ground heights", new Vector3(0, 10, 0), -Vector3.UnitY, 10f, 5f },
+    };
+
+    /// <summary>Sizes and radii edited on a collider that never moves are in the world after the next physics step.</summary>
+    [Theory]
+    [MemberData(nameof(EditedShapeCases))]
+    public void A_physics_step_picks_up_shape_fields_edited_in_place(string edit, Vector3 origin, Vector3 dir, float before, float after)
+    {
+        var e = new GameEngine();
+        var go = e.CreateObject(edit);
+        Action change;
+        switch (edit)
+        {
+            case "box size": { var c = go.AddComponent<BoxCollider>(); c.Size = new Vector3(2, 2, 2); change = () => c.Size = new Vector3(6, 2, 2); break; }
+            case "box center": { var c = go.AddComponent<BoxCollider>(); c.Size = new Vector3(2, 2, 2); change = () => c.Center = new Vector3(3, 0, 0); break; }
+            case "sphere radius": { var c = go.AddComponent<SphereCollider>(); change = () => c.Radius = 2f; break; }
+            case "sphere center": { var c = go.AddComponent<SphereCollider>(); change = () => c.Center = new Vector3(-4, 0, 0); break; }
+            case "capsule height": { var c = go.AddComponent<CapsuleCollider>(); change = () => c.Height = 6f; break; }
+            case "capsule radius": { var c = go.AddComponent<CapsuleCollider>(); change = () => c.Radius = 1f; break; }
+            default:
+            {
+                var c = go.AddComponent<HeightFieldCollider>();
+                c.Heights = new float[3, 3];
+                change = () => { var raised = new float[3, 3]; for (int i = 0; i < 9; i++) raised[i / 3, i % 3] = 5f; c.Heights = raised; };
+                break;
+            }
+        }
+        e.Run(3);
+        Assert.True(e.Physics.Raycast(origin, dir, out var h1, 100f));
+        Assert.Equal(before, h1.Distance, 3);
+
+        change();
+        e.Run(3);
+        Assert.True(e.Physics.Raycast(origin, dir, out var h2, 100f));
+        Assert.Equal(after, h2.Distance, 3);
+    }
+
     public static TheoryData<Vector3, Vector3, string, float> FarCases => new()
     {
         { new Vector3(60, 1, 0), -Vector3.UnitX, "west", 109.5f },
