@@ -10,7 +10,7 @@ namespace HarrowRidge.Bench;
 /// `autoplay`: whole missions simulated headless with the bot playing, one after another on fresh data: game
 /// seconds simulated per wall-clock second, frames, allocation per frame, the process's peak memory and the share
 /// of the time the bot itself takes (its look at the screen and its fingers, once a frame).
-/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --passive (no medic kits, air strikes or rockets), --max-frames N a mission (108000), --trace
+/// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --passive (no medic kits, air strikes or rockets), --max-frames N a mission (108000), --warmup-seconds N of throwaway missions first (3), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
 /// </summary>
 public static class AutoplayBenchmark
@@ -24,11 +24,17 @@ public static class AutoplayBenchmark
         bool trace = args.Contains("--trace");
         int shotLimit = Option(args, "--shot-limit", -1);
         bool passive = args.Contains("--passive");
+        int warmupSeconds = Option(args, "--warmup-seconds", 3);
         var options = new AutoplayOptions { ShotLimit = shotLimit >= 0 ? shotLimit : null, UseMedicKits = !passive, UseAirStrikes = !passive, UseRockets = !passive };
         string assets = FindAssets();
 
-        // one throwaway mission so the first measured one does not pay for the JIT
-        Mission(assets, levels[0], seed: 999, maxFrames, options, trace: false);
+        // throwaway missions of the levels asked for, round and round for a few wall seconds, so the first level
+        // measured does not pay for the JIT: after a single short one, tiered compilation was still promoting the
+        // loop's methods through the first level's runs and that level came out at half its settled speed
+        var warm = Stopwatch.StartNew();
+        var distinct = levels.Distinct().ToArray();
+        for (int i = 0; i < distinct.Length || warm.Elapsed.TotalSeconds < warmupSeconds; i++)
+            Mission(assets, distinct[i % distinct.Length], seed: 999, maxFrames, options, trace: false);
         Console.WriteLine($"{"level",5} {"seed",5} {"result",7} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8} {"bot share",9}");
         foreach (int level in levels)
         {
