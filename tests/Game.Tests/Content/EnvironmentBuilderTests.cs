@@ -84,6 +84,24 @@ public class EnvironmentBuilderTests
         Assert.True(seen >= wander.Count * 0.75f, $"level {n}: only {seen} of {wander.Count} wandering positions are in sight");
     }
 
+    private const float RocketLane = 0.5f, VehicleClearance = 3f;
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_place_a_vehicle_stops_to_fight_is_in_sight_of_the_player(int n)
+    {
+        // a car parked behind scenery takes every homing rocket into that scenery
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        foreach (var p in build.HumveeEnd.Concat(build.HeliDest))
+        {
+            var aim = p.Position + new Vector3(0, VehicleTemplates.HullCentre, 0);
+            // a clear lane as wide as a rocket that wanders a little, not just a thin line of sight
+            RaycastHit? hit = Physics(build).SphereCast(eye, RocketLane, aim - eye, out var h, Vector3.Distance(eye, aim) - VehicleClearance) ? h : null;
+            Assert.True(hit == null, $"level {n}: {p.Name} at {p.Position} is hidden behind {hit?.GameObject.Name}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Soldiers_walk_from_every_spawn_point_to_every_position_and_stay_screened_where_they_stop(int n)
