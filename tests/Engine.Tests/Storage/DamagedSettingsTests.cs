@@ -17,6 +17,15 @@ public class DamagedSettingsTests
         }
     }
 
+    private static void SaveOneThenTwo(string path)
+    {
+        var e = EngineFixture.NewEngine(path);
+        e.Settings.SetInt("total_coins", 1);
+        e.Tick(0f);
+        e.Settings.SetInt("total_coins", 2);
+        e.Tick(0f);
+    }
+
     [Theory]
     [InlineData(Damage.Truncated)]
     [InlineData(Damage.Zeroed)]
@@ -27,11 +36,7 @@ public class DamagedSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        var e = EngineFixture.NewEngine(path);
-        e.Settings.SetInt("total_coins", 1);
-        e.Tick(0f);
-        e.Settings.SetInt("total_coins", 2);
-        e.Tick(0f); // the file holds 2, the last good copy 1
+        SaveOneThenTwo(path); // the file holds 2, the last good copy 1
         Spoil(path, how);
         var damaged = File.ReadAllBytes(path);
 
@@ -58,11 +63,7 @@ public class DamagedSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        var e = EngineFixture.NewEngine(path);
-        e.Settings.SetInt("total_coins", 1);
-        e.Tick(0f);
-        e.Settings.SetInt("total_coins", 2);
-        e.Tick(0f);
+        SaveOneThenTwo(path); // the file holds 2, the last good copy 1
         Spoil(path, Damage.Garbage);
         Spoil(path + ".bak", Damage.Zeroed);
 
@@ -77,11 +78,7 @@ public class DamagedSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        var e = EngineFixture.NewEngine(path);
-        e.Settings.SetInt("total_coins", 1);
-        e.Tick(0f);
-        e.Settings.SetInt("total_coins", 2);
-        e.Tick(0f);
+        SaveOneThenTwo(path); // the file holds 2, the last good copy 1
         Spoil(path + ".bak", Damage.Garbage);
         var damaged = File.ReadAllBytes(path + ".bak");
 
