@@ -130,6 +130,7 @@ public static class SoldierTemplates
         body.Radius = 0.3f;
         body.Height = 1.5f;
         root.AddComponent<enemy_properties>();
+        root.AddComponent<OutOfSightWalker>();
         var model = e.CreateObject("model", root.Transform);
         return (root, model);
     }
