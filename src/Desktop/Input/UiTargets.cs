@@ -16,6 +16,8 @@ public static class UiTargets
         {
             if (e is not UiHoldButton h || !h.Interactable) continue;
             if (NameHas(h, "fire", "shoot")) return h;
+            // holding the breath steadies the scope; it never stands in for the trigger
+            if (NameHas(h, "breath")) continue;
             only = h; holds++;
         }
         return holds == 1 ? only : null;
