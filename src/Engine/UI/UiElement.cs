@@ -21,6 +21,9 @@ public abstract class UiElement : Component
     /// <summary>Widgets hidden this way keep their object active (for blinking texts and the like).</summary>
     public bool Visible = true;
 
+    /// <summary>What the control is for (the game sets it; front ends find keys' stand-in targets by it).</summary>
+    public UiRole Role;
+
     /// <summary>Whether touches can hit this widget (panels and images block touches to what is below them when set).</summary>
     public bool RaycastTarget = true;
 
