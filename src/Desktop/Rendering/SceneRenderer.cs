@@ -123,7 +123,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0; Triangles = 0; CamerasDrawn = 0;
         Gather(engine, out var light);
         var rs = engine.Render;
-        var (skyTop, skyHorizon) = SkyColours(rs);
+        var (skyTop, skyHorizon) = (rs.SkyTop, rs.SkyHorizon);
         Raylib.ClearBackground(GpuMesh.ToRaylib(rs.Fog ? rs.FogColor : skyHorizon));
         if (_cameras.Count == 0) return;
 
@@ -332,16 +332,6 @@ public sealed class SceneRenderer : IDisposable
         _batches.RemoveAll(b => b.Mesh == mesh);
         foreach (var key in _batchIndex.Keys.Where(k => k.Item1 == mesh).ToList()) _batchIndex.Remove(key);
     }
-
-    /// <summary>Sky colours: the named looks the game may pick, else the scene's own colours.</summary>
-    public static (Engine.Color Top, Engine.Color Horizon) SkyColours(RenderSettings rs) => rs.Skybox.ToLowerInvariant() switch
-    {
-        "dusk" or "evening" or "sunset" => (Engine.Color.Rgb(58, 72, 120), Engine.Color.Rgb(236, 160, 110)),
-        "night" => (Engine.Color.Rgb(8, 12, 30), Engine.Color.Rgb(40, 52, 80)),
-        "overcast" or "cloudy" => (Engine.Color.Rgb(120, 128, 140), Engine.Color.Rgb(186, 190, 196)),
-        "desert" => (Engine.Color.Rgb(90, 140, 205), Engine.Color.Rgb(228, 214, 186)),
-        _ => (rs.SkyTop, rs.SkyHorizon),
-    };
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
 

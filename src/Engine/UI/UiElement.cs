@@ -31,6 +31,9 @@ public abstract class UiElement : Component
     }
     private bool _visible = true;
 
+    /// <summary>What the control is for (the game sets it; front ends find keys' stand-in targets by it).</summary>
+    public UiRole Role;
+
     /// <summary>Whether touches can hit this widget (panels and images block touches to what is below them when set).</summary>
     public bool RaycastTarget = true;
 

@@ -90,13 +90,16 @@ public static class MissionHud
         gui.enemies_killed_count = HudWidgets.Text(e, "enemies_killed_count", kills, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(96f, 46f), new Vector2(110f, 0f), TextAlign.Left);
 
         var pause = HudWidgets.Button(e, "pause_button", root, "", HudStyle.ButtonRound, 1f, 0f, new Vector2(78f, 78f), new Vector2(-59f, 57f), gui.paused_btn_pressed);
+        pause.Role = UiRole.Pause;
         HudIcons.Pause(e, pause.Transform, 0.5f, 0.5f, 40f);
 
         var medic = HudWidgets.Button(e, "medic_button", root, "", HudStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, -30f), gui.medi_kit_pressed);
+        medic.Role = UiRole.MedicKit;
         HudIcons.Medkit(e, medic.Transform, 0.5f, 0.5f, 62f);
         gui.medi_kit_count = Badge(e, medic.Transform, "medi_kit_count");
 
         var strike = HudWidgets.Button(e, "air_strike_button", root, "", HudStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, 96f), gui.air_strike_pressed);
+        strike.Role = UiRole.AirStrike;
         HudIcons.Jet(e, strike.Transform, 0.5f, 0.5f, 70f);
         gui.air_strike_count = Badge(e, strike.Transform, "air_strike_count");
 
@@ -142,10 +145,9 @@ public static class MissionHud
     private static GameObject BuildPause(GameEngine e, Transform canvas, InGameGUI gui)
     {
         var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 470f), "PAUSED", HudStyle.Gold);
-        // Esc on the desktop presses the on-screen button named for pausing, so on this card it resumes
-        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", HudStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed);
+        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", HudStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed).Role = UiRole.Resume;
         HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
-        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed);
+        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed).Role = UiRole.Back;
         return layer;
     }
 
@@ -192,7 +194,7 @@ public static class MissionHud
 
     private static void ResultButtons(GameEngine e, Transform card, InGameGUI gui, (string Label, Color Colour, Action Click) third)
     {
-        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(-204f, -64f), gui.home_btn_pressed);
+        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(-204f, -64f), gui.home_btn_pressed).Role = UiRole.Back;
         HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(0f, -64f), gui.restart_btn_pressed);
         HudWidgets.Button(e, third.Label.ToLowerInvariant() + "_button", card, third.Label, third.Colour, 0.5f, 1f, RowButton, new Vector2(204f, -64f), third.Click);
     }

@@ -138,7 +138,7 @@ public static class MainMenuScene
         slider.GameObject.AddComponent<sensitivity_value>().sen_slider = slider;
 
         HudWidgets.Button(e, "privacy_button", card, "PRIVACY", HudStyle.ButtonSecondary, 0.5f, 1f, new Vector2(240f, 66f), new Vector2(-135f, -52f), menu.privacy_btn, 26f);
-        HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 66f), new Vector2(135f, -52f), menu.back_of_setting_pressed);
+        HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 66f), new Vector2(135f, -52f), menu.back_of_setting_pressed).Role = UiRole.Back;
         return panel;
     }
 
@@ -171,7 +171,7 @@ public static class MainMenuScene
             locking.locked_levels[i] = locked.GameObject;
         }
 
-        HudWidgets.Button(e, "back_button", panel.Transform, "BACK", HudStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, -54f), menu.back_of_level_selection_pressed);
+        HudWidgets.Button(e, "back_button", panel.Transform, "BACK", HudStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, -54f), menu.back_of_level_selection_pressed).Role = UiRole.Back;
         HudWidgets.Button(e, "store_button", panel.Transform, "ITEM STORE", HudStyle.ButtonReward, 1f, 1f, new Vector2(260f, 70f), new Vector2(-170f, -54f), menu.open_store_panel);
         var quick = panel.AddComponent<continue_level_button>();
         quick.menu = menu;
