@@ -26,8 +26,8 @@ public sealed class store : Component
         is_store_selected = false;
         FirstRunValues.WriteMissing(Settings, FirstRunValues.StoreFallbacks);
         var skin = Engine.Gui.Skin;
-        panel_style ??= new GuiStyle(skin.Box) { Background = GuiTexture.Solid(HudStyle.PanelFill) };
-        title_style ??= new GuiStyle(skin.Label) { FontSize = 30, Bold = true, TextColor = HudStyle.Gold, Alignment = TextAnchor.MiddleCenter };
+        panel_style ??= new GuiStyle(skin.Box) { Background = GuiTexture.Solid(UiStyle.PanelFill) };
+        title_style ??= new GuiStyle(skin.Label) { FontSize = 30, Bold = true, TextColor = UiStyle.Gold, Alignment = TextAnchor.MiddleCenter };
         button_style ??= new GuiStyle(skin.Button) { FontSize = 28, Bold = true };
     }
 
