@@ -68,7 +68,7 @@ public sealed class StoredSettings
         if (_file == null) return;
         try
         {
-            _file.Save(_values);
+            _file.Save(_values, line => _log.Error(line));
             if (_failing) _log.Info($"settings saved again to {_file.Path}");
             _failing = false;
         }
