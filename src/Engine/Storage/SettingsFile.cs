@@ -55,6 +55,21 @@ public sealed class SettingsFile
         FlushDirectory(dir);
     }
 
+    /// <summary>Writes <paramref name="values"/> as a loadable copy beside the file, named with <paramref name="tag"/> and the time; returns its path.</summary>
+    public string WriteCopy(IReadOnlyDictionary<string, SettingValue> values, string tag)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        string copy = $"{Path}.{tag}-{stamp}";
+        for (int i = 1; Exists(copy); i++) copy = $"{Path}.{tag}-{stamp}-{i}";
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        using (var fs = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(Serialize(values));
+            fs.Flush(flushToDisk: true);
+        }
+        return copy;
+    }
+
     public enum LoadOutcome { Missing, Loaded, LoadedBackup, BackupMissing }
 
     /// <summary>
