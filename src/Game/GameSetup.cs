@@ -36,7 +36,11 @@ public static class GameSetup
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
-    public static void Use(GameEngine engine) => CurrentEngine = engine;
+    public static void Use(GameEngine engine)
+    {
+        CurrentEngine = engine;
+        StoredRanges.Apply(engine.Settings);
+    }
 
     /// <summary>The scene a fresh start opens on.</summary>
     public static string StartScene => BootScene.Name;

@@ -24,14 +24,17 @@ public sealed class GameHost : IDisposable
         PathChecks.PrepareDirectory(Program.DataDirLabel(options), DataDir);
         _logFile = LogRotation.Open(DataDir, out var logProblem);
 
+        // the shipped addresses are placeholders, and tests and CI must not reach out: the network is opt-in, and
+        // without it the simulated services answer
+        var offline = options.Online ? null : new OfflineWebClient();
         Engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             SettingsPath = Path.Combine(DataDir, SettingsFile.FileName),
             Platform = options.Platform,
-            // the shipped addresses are placeholders, and tests and CI must not reach out: the network is opt-in
-            WebClient = options.Online ? null : new OfflineWebClient(),
+            WebClient = offline,
         });
+        offline?.Serve(GeoData.LookupAddress(Engine.Settings), () => SimulatedCountryLookup.Reply(options.Country ?? LaunchOptions.DefaultCountry));
         Engine.Log.LineWritten += Write;
         foreach (var line in Engine.Log.Lines) Write(line);
         if (logProblem != null) Engine.Log.Error(logProblem);

@@ -30,6 +30,12 @@ public sealed record LaunchOptions
     /// <summary>Web requests (country lookup, cross-promotion page) reach the network; off unless asked for.</summary>
     public bool Online { get; init; }
 
+    /// <summary>Without <see cref="Online"/>: the country the simulated lookup reports; null gives <see cref="DefaultCountry"/>.</summary>
+    public string? Country { get; init; }
+
+    /// <summary>A country the ad rules treat like any other (neither the one that withholds ads nor the one that reorders them).</summary>
+    public const string DefaultCountry = "United Kingdom";
+
     /// <summary>The autoplay bot plays instead of the devices.</summary>
     public bool Autoplay { get; init; }
     /// <summary>Missions a headless autoplay run plays before it prints its summary.</summary>
