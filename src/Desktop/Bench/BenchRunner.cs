@@ -148,13 +148,17 @@ public static partial class BenchRunner
     /// <summary>Launches the executable afresh a few times on the game's start and reads the time it reports for its first frame.</summary>
     private static void LaunchToFirstFrame()
     {
+        // a packaged build is its own executable; a source build runs through the dotnet host
+        var self = Environment.ProcessPath ?? "dotnet";
+        bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
         var dll = Path.Combine(AppContext.BaseDirectory, "HarrowRidge.Desktop.dll");
         var data = Directory.CreateTempSubdirectory("hr-bench-").FullName;
         var times = new List<double>();
         for (int i = 0; i < 5; i++)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "exec", dll, "--frames", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
+            var psi = new ProcessStartInfo(viaHost ? "dotnet" : self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (viaHost) { psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(dll); }
+            foreach (var a in new[] { "--frames", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             _ = p.StandardError.ReadToEndAsync();

@@ -18,6 +18,7 @@ public static class CommandLine
           (none)               play in a window
           settings             print every stored setting as one JSON object and exit
           bench                measure frames per second (engine renderer beside a bare raylib loop)
+          icon DIR             write the game's icon into DIR (PNGs, .ico, .icns), as the packages use it
 
         Options:
           --headless           no window and no devices; fixed 1/60 s frames as fast as possible
@@ -37,6 +38,7 @@ public static class CommandLine
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
           --autoplay           the bot plays (headless: to the result, then the summary line)
           --missions K         with --autoplay --headless: play K missions through the result panel
+          --version            print the version and exit
           -h, --help           show this text
         """;
 
@@ -50,10 +52,18 @@ public static class CommandLine
             {
                 "settings" => o with { Command = LaunchCommand.Settings },
                 "bench" => o with { Command = LaunchCommand.Bench },
+                "icon" => o with { Command = LaunchCommand.Icon },
                 "play" => o,
                 _ => throw new UsageException($"unknown command '{args[0]}' (try --help)"),
             };
             i = 1;
+            if (o.Command == LaunchCommand.Icon)
+            {
+                if (args.Count < 2 || string.IsNullOrWhiteSpace(args[1]) || args[1].StartsWith('-'))
+                    throw new UsageException("icon needs the directory to write into");
+                o = o with { IconDir = Path.GetFullPath(args[1]) };
+                i = 2;
+            }
         }
         for (; i < args.Count; i++)
         {
@@ -61,6 +71,7 @@ public static class CommandLine
             switch (a)
             {
                 case "-h" or "--help": return o with { Command = LaunchCommand.Help };
+                case "--version": return o with { Command = LaunchCommand.Version };
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--missions": o = o with { Missions = Int(a, Value(args, ref i), min: 1) }; break;

@@ -84,14 +84,17 @@ public sealed class GameHost : IDisposable
 
     public void Info(string text) => Engine.Log.Info(text);
 
-    /// <summary>Hands an http or https address to the desktop's opener, as one argument, never through a shell.</summary>
+    /// <summary>Hands an http or https address to the system's opener, as one argument, never through a shell.</summary>
     public static void OpenInBrowser(string url)
     {
         if (!PlatformServices.IsWebAddress(url)) return;
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(url);
+            // Windows opens a checked web address with its default browser; the others have an opener program
+            var psi = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo(url) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!psi.UseShellExecute) psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
