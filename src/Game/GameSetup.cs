@@ -25,6 +25,7 @@ public static class GameSetup
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
+        SoldierLineup.Register(engine);
         KitRange.Register(engine);
         LevelPreview.Register(engine, setup);
         VehiclePreview.Register(engine, setup);
