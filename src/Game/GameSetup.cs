@@ -25,6 +25,7 @@ public static class GameSetup
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
+        SoldierLineup.Register(engine);
         KitRange.Register(engine);
         LevelPreview.Register(engine, setup);
         VehiclePreview.Register(engine, setup);
@@ -44,6 +45,9 @@ public static class GameSetup
 
     /// <summary>The scene a fresh start opens on.</summary>
     public static string StartScene => BootScene.Name;
+
+    /// <summary>Makes <paramref name="level"/> the level the next mission or level preview scene builds.</summary>
+    public static void SelectLevel(int level) => GameManager.level_no = level;
 
     /// <summary>Opens the mission scene on level <paramref name="level"/>; false when the game has no mission scene.</summary>
     public static bool EnterLevel(GameEngine engine, int level)

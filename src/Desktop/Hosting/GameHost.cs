@@ -62,6 +62,8 @@ public sealed class GameHost : IDisposable
         {
             if (!Engine.HasScene(Options.Scene))
                 throw new UsageException($"--scene: no scene named '{Options.Scene}' (known: {string.Join(", ", Engine.SceneNames)})");
+            // a scene that shows a level (the previews) shows the one asked for
+            if (Options.Level is { } shown) GameSetup.SelectLevel(shown);
             Engine.LoadSceneNow(Options.Scene);
             return;
         }

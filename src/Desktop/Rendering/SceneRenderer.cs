@@ -82,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
     public bool UseCoarseMeshes { get; set; } = true;
 
-    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
+    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock", "camo_blotch", "camo_stripe", "camo_digital"];
 
     /// <summary>
     /// Draws a throwaway scene once into the back buffer (the first real frame clears it) so that the driver compiles
@@ -183,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
             bool textured = batch.Texture.Length > 0;
             var (tex, scale) = textured ? _textures.Get(batch.Texture) : (_white, 1f);
             unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
-            Raylib.SetShaderValue(_surface, _locUseTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(batch.Texture) ? 2 : 1, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_surface, _locUnlit, batch.Unlit ? 1 : 0, ShaderUniformDataType.Int);
             if (n > 0)
