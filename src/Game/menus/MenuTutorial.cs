@@ -48,6 +48,7 @@ public static class MenuTutorial
         {
             Name = "first_Screeen",
             Size = new Vector2(680f, 330f),
+            Offset = UiStyle.MenuCardShift,
             Title = "WELCOME, MARKSMAN",
             Lines = new[] { "A quick look around the menus", "before your first mission" },
             Buttons = new[]
