@@ -14,7 +14,8 @@ public static class MainMenuScene
     private const int ModalOrder = 5;
 
     /// <summary>Screens that can be opened directly as "main_menu:" + screen, for looking at them.</summary>
-    public static readonly string[] PreviewScreens = { "settings", "levels", "shop", "shop_next", "upgrade", "store", "exit", "tutorial", "tutorial_upgrade" };
+    public static readonly string[] PreviewScreens = new[] { "settings", "levels", "shop", "shop_next", "upgrade", "store", "exit", "tutorial", "tutorial_upgrade" }
+        .Concat(Enumerable.Range(2, tut_manager_for_main_menu.Finished - 1).Select(n => menu_preview.StepPrefix + n)).ToArray();
 
     public static void Register(GameEngine engine)
     {
@@ -148,7 +149,7 @@ public static class MainMenuScene
     {
         var panel = Layer(e, canvas, "level_selection_panel");
         var locking = panel.AddComponent<level_selection_locking>();
-        HudWidgets.Text(e, "title", panel.Transform, "SELECT LEVEL", UiStyle.ScreenHeading * 1.2f, UiStyle.ScreenTitle, 0.5f, 0f, new Vector2(440f, 64f), new Vector2(UiStyle.ClearOfAdCentre, 56f));
+        HudWidgets.Text(e, "title", panel.Transform, "SELECT LEVEL", UiStyle.ScreenHeading * 1.2f, UiStyle.ScreenTitle, 0.5f, 0f, new Vector2(350f, 64f), new Vector2(UiStyle.ClearOfAdCentre, 56f));
         var card = HudWidgets.Panel(e, "levels_card", panel.Transform, 0.5f, 0.5f, new Vector2(860f, 490f), new Vector2(UiStyle.ClearOfAdCentre, -15f), UiStyle.CardFill).Transform;
 
         const int columns = 5;
