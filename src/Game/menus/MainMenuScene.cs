@@ -37,6 +37,7 @@ public static class MainMenuScene
 
         // the music and sound switches are read from the store before anything plays
         e.CreateObject("GameManager1").AddComponent<GameManager1>();
+        MenuMusic(e);
         var menu = e.CreateObject("main_menu_1").AddComponent<main_menu_1>();
         // the menu opens straight on its title screen; the advert card is not part of this build
         menu.first_time = true;
@@ -69,6 +70,19 @@ public static class MainMenuScene
             hidden.SetActive(false);
         // the walk-through's pointers sit above every screen they point into
         menu.tutorials = MenuTutorial.Build(e, menu, ModalOrder + 1);
+    }
+
+    /// <summary>The menu's own music loop; the music switch mutes it, as it does the mission's.</summary>
+    private static void MenuMusic(GameEngine e)
+    {
+        var music = e.CreateObject("menu_music");
+        var track = music.AddComponent<AudioSource>();
+        track.PlayOnAwake = false;
+        track.Clip = GameSounds.Get(e, GameSounds.MenuMusic);
+        track.Loop = true;
+        track.Volume = MissionSound.MusicVolume;
+        music.AddComponent<AudioPause1>().isMusic = true;
+        track.Play();
     }
 
     private static GameObject Layer(GameEngine e, Transform canvas, string name)
