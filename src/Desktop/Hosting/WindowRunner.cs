@@ -126,6 +126,7 @@ public sealed class DesktopWindow : IDisposable
             _audio.Sync();
 
             Raylib.BeginDrawing();
+            _scene.Window = _ui.WorldWindow(engine, w, h);
             _scene.Draw(engine, w, h);
             _ui.Draw(engine, w, h);
             _gui.Draw(engine);

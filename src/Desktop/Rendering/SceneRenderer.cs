@@ -111,6 +111,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// The part of the target (pixels, top-left origin) where the world is seen, or null for all of it: set when an
+    /// opaque overlay covers the rest, so the rasteriser is not made to fill pixels nobody sees.
+    /// </summary>
+    public Rectangle? Window { get; set; }
+
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -160,7 +166,15 @@ public sealed class SceneRenderer : IDisposable
         CamerasDrawn++;
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        int sx = vx, sy = vy, sw = vw, sh = vh;
+        if (Window is { } win)
+        {
+            sx = Math.Max(vx, (int)MathF.Floor(win.X)); sy = Math.Max(vy, (int)MathF.Floor(win.Y));
+            sw = Math.Min(vx + vw, (int)MathF.Ceiling(win.X + win.Width)) - sx;
+            sh = Math.Min(vy + vh, (int)MathF.Ceiling(win.Y + win.Height)) - sy;
+            if (sw <= 0 || sh <= 0) return;
+        }
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
         Rlgl.Viewport(vx, height - vy - vh, vw, vh);
         Gl.ClearDepth();
         Rlgl.MatrixMode(MatrixMode.Projection);
