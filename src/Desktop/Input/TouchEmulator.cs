@@ -39,10 +39,10 @@ public sealed class TouchEmulator
         // a window that loses focus mid-drag never sees the button come up: end the touch as canceled
         bool canTouch = d.Focused && !Blocked;
 
-        if (canTouch && d.LeftDown) { state.SetFinger(MouseFinger, d.ToScreen(d.Mouse)); _mouseFingerDown = true; }
+        if (canTouch && d.LeftDown) { state.SetFinger(MouseFinger, d.ToScreen(d.Mouse), indirect: true); _mouseFingerDown = true; }
         else if (_mouseFingerDown)
         {
-            if (!d.Focused) state.SetFinger(MouseFinger, d.ToScreen(d.Mouse), canceled: true);
+            if (!d.Focused) state.SetFinger(MouseFinger, d.ToScreen(d.Mouse), canceled: true, indirect: true);
             _mouseFingerDown = false;
         }
 

@@ -144,10 +144,16 @@ public static class MissionHud
 
     private static GameObject BuildPause(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 470f), "PAUSED", HudStyle.Gold);
+        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 566f), "PAUSED", HudStyle.Gold);
         HudWidgets.Button(e, "pause_resume_button", card, "RESUME", HudStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed).Role = UiRole.Resume;
         HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
-        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed).Role = UiRole.Back;
+        var options = OptionsPanel.Build(e);
+        HudWidgets.Button(e, "options_button", card, "OPTIONS", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), () =>
+        {
+            MenuCalls.Sound(e);
+            options.open();
+        });
+        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 456f), gui.home_btn_pressed).Role = UiRole.Back;
         return layer;
     }
 

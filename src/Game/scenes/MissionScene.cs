@@ -73,6 +73,7 @@ public static class MissionScene
         hud.AddComponent<GameManager>();
         MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
+        hud.AddComponent<KillCamSkip>();
 
         BirdKillEffect.Build(e);
         MissionSound.Build(e, player);
