@@ -74,10 +74,12 @@ public static class MissionHud
         // health: heart, bar, and the armour reserve as a thin bar beneath it
         var health = HudWidgets.Panel(e, "health_chip", root, 0.5f, 0f, new Vector2(460f, 68f), new Vector2(0f, 52f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Heart(e, health, 0f, 0.5f, 44f, new Vector2(38f, 0f));
-        HudWidgets.Image(e, "health_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
+        var track = HudWidgets.Image(e, "health_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
         var bar = HudWidgets.Image(e, "health_img", health, "", HudStyle.HealthFill, 0f, 0.5f, new Vector2(280f, 22f), new Vector2(210f, -5f));
         bar.Fill = FillMethod.Horizontal;
         gui.health_img = bar;
+        var contrast = gui.GameObject.AddComponent<HighContrastHud>();
+        (contrast.gui, contrast.track) = (gui, track);
         gui.health_text = HudWidgets.Text(e, "health_text", health, "100", HudStyle.Body, HudStyle.Caption, 1f, 0.5f, new Vector2(92f, 40f), new Vector2(-56f, 0f), TextAlign.Left);
         HudWidgets.Image(e, "shield_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(284f, 10f), new Vector2(210f, 17f));
         var shield = HudWidgets.Image(e, "shield_img", health, "", HudStyle.ShieldFill, 0f, 0.5f, new Vector2(280f, 6f), new Vector2(210f, 17f));

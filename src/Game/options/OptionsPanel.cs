@@ -14,13 +14,19 @@ public static class OptionsPanel
     public const int CanvasOrder = 20;
     public const string Name = "options_panel";
 
-    private static readonly Vector2 CardSize = new(1000f, 640f);
-    private const float RowTop = 176f, RowHeight = 56f;
+    private static readonly Vector2 CardSize = new(1000f, 664f);
+    private const float RowTop = 172f, RowHeight = 50f;
+    /// <summary>Opaque: the settings or pause card beneath must not show through the rows.</summary>
+    private static readonly Color CardFill = new(0.06f, 0.07f, 0.09f, 0.98f);
 
     public static readonly string[] PageTitles = { "SOUND", "AIM", "CONTROLS", "COMFORT", "DISPLAY" };
 
-    public const string GamepadHelp =
-        "GAMEPAD   sticks: aim   right trigger: fire   left trigger: scope   D-pad: move between buttons   A: press   B / Back: back   Start: pause";
+    /// <summary>The gamepad's fixed map, shown under the key list.</summary>
+    public static readonly string[] GamepadHelp =
+    {
+        "GAMEPAD    sticks: aim    right trigger: fire    left trigger: scope",
+        "D-pad: move between buttons    A: press    B: back    Start / Back: pause",
+    };
 
     public static OptionsMenu Build(GameEngine e)
     {
@@ -28,7 +34,7 @@ public static class OptionsPanel
         var menu = canvas.GameObject.AddComponent<OptionsMenu>();
         var layer = HudWidgets.Backdrop(e, Name, canvas.Transform);
         menu.layer = layer.GameObject;
-        var card = HudWidgets.Panel(e, "options_card", layer.Transform, 0.5f, 0.5f, CardSize, Vector2.Zero, HudStyle.PanelFill).Transform;
+        var card = HudWidgets.Panel(e, "options_card", layer.Transform, 0.5f, 0.5f, CardSize, Vector2.Zero, CardFill).Transform;
         HudWidgets.Text(e, "title", card, "OPTIONS", HudStyle.Title, HudStyle.Gold, 0.5f, 0f, new Vector2(600f, 64f), new Vector2(0f, 50f));
 
         for (int i = 0; i < PageTitles.Length; i++)
@@ -52,8 +58,8 @@ public static class OptionsPanel
         HudWidgets.Text(e, "aim_note", menu.pages[1].Transform, "The touch AIM SPEED slider is in SETTINGS. Arrow keys turn the view at a steady rate.",
             22f, HudStyle.Muted, 0.5f, 0f, new Vector2(900f, 40f), new Vector2(0f, RowTop + RowHeight * 3 + 10f));
 
-        menu.message = HudWidgets.Text(e, "options_message", card, "", 24f, HudStyle.Gold, 0.5f, 1f, new Vector2(900f, 36f), new Vector2(0f, -104f));
-        HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(260f, 64f), new Vector2(0f, -48f), () =>
+        menu.message = HudWidgets.Text(e, "options_message", card, "", 24f, HudStyle.Gold, 0.5f, 1f, new Vector2(900f, 34f), new Vector2(0f, -86f));
+        HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 56f), new Vector2(0f, -40f), () =>
         {
             Click(e);
             menu.close();
@@ -77,8 +83,8 @@ public static class OptionsPanel
             row.Step(by);
             menu.refresh();
         }
-        HudWidgets.Button(e, id + "_less", page, "<", HudStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 46f), new Vector2(-330f, y), () => Step(-1), 28f);
-        HudWidgets.Button(e, id + "_more", page, ">", HudStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 46f), new Vector2(-70f, y), () => Step(1), 28f);
+        HudWidgets.Button(e, id + "_less", page, "<", HudStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-330f, y), () => Step(-1), 28f);
+        HudWidgets.Button(e, id + "_more", page, ">", HudStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-70f, y), () => Step(1), 28f);
         menu.refreshers.Add(() => value.Text = row.Value());
     }
 
@@ -108,7 +114,8 @@ public static class OptionsPanel
             menu.say("Every control is back on its first key");
             menu.refresh();
         }, 22f);
-        HudWidgets.Text(e, "gamepad_map", page, GamepadHelp, 19f, HudStyle.Muted, 0.5f, 0f, new Vector2(940f, 36f), new Vector2(0f, RowTop + RowHeight * 5 + 14f));
+        for (int i = 0; i < GamepadHelp.Length; i++)
+            HudWidgets.Text(e, "gamepad_map_" + i, page, GamepadHelp[i], 22f, HudStyle.Muted, 0.5f, 0f, new Vector2(920f, 34f), new Vector2(0f, RowTop + RowHeight * 5 + 16f + 36f * i));
     }
 
     private static OptionRow[][] Rows(GameEngine e, OptionsMenu menu)
