@@ -11,7 +11,7 @@ namespace HarrowRidge.Desktop.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public const string LogFileName = "harrow-ridge.log";
+    public const string LogFileName = LogRotation.FileName;
 
     private readonly StreamWriter? _logFile;
     private readonly bool _echo;
@@ -21,13 +21,8 @@ public sealed class GameHost : IDisposable
         Options = options;
         _echo = echoLog;
         DataDir = options.DataDir ?? SettingsFile.DefaultDirectory();
-        Directory.CreateDirectory(DataDir);
-        try
-        {
-            _logFile = new StreamWriter(new FileStream(Path.Combine(DataDir, LogFileName), FileMode.Create, FileAccess.Write, FileShare.Read));
-        }
-        catch (IOException) { _logFile = null; }
-        catch (UnauthorizedAccessException) { _logFile = null; }
+        PathChecks.PrepareDirectory(Program.DataDirLabel(options), DataDir);
+        _logFile = LogRotation.Open(DataDir, out var logProblem);
 
         Engine = new GameEngine(new EngineOptions
         {
@@ -39,6 +34,7 @@ public sealed class GameHost : IDisposable
         });
         Engine.Log.LineWritten += Write;
         foreach (var line in Engine.Log.Lines) Write(line);
+        if (logProblem != null) Engine.Log.Error(logProblem);
         Engine.Platform.UrlOpener = OpenInBrowser;
         AdSettings.Apply(Engine, options);
         GameSetup.Install(Engine, AssetPaths.Root);

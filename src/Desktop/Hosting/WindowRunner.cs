@@ -48,6 +48,7 @@ public static class WindowRunner
         using var window = new DesktopWindow(options, hosting);
         var host = window.Host;
         window.Loop(options.Frames);
+        host.FlushLog();
         if (options.ScreenshotPath != null) window.SaveScreenshot(options.ScreenshotPath);
         host.FlushLog();
         return 0;
@@ -145,15 +146,21 @@ public sealed class DesktopWindow : IDisposable
         _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles)");
     }
 
-    /// <summary>Writes what is on screen to a PNG at an absolute path (raylib's own screenshot call drops the directory).</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>
+    /// Writes what is on screen to a PNG at an absolute path. Raylib only encodes it: the file is written here, so
+    /// a refusal comes with the system's reason (raylib's own calls drop the directory or fail without one).
+    /// </summary>
+    public unsafe void SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, path);
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
         Raylib.UnloadImage(img);
-        _host.Info(ok ? $"screenshot written to {path}" : $"screenshot could not be written to {path}");
+        if (png == null || size <= 0) throw new LaunchFailure($"--screenshot {path}: the picture could not be encoded");
+        try { PathChecks.WriteFile("--screenshot", path, new ReadOnlySpan<byte>(png, size)); }
+        finally { Raylib.MemFree(png); }
+        _host.Info($"screenshot written to {path}");
     }
 
     private void CopyToClipboard(ShareRequest request)

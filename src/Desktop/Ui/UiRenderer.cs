@@ -66,8 +66,8 @@ public sealed class UiRenderer
         {
             case UiPanel p: Panel(r, p.Color, p.CornerRadius, p.BorderColor); break;
             case UiImage img: Image(r, img); break;
-            case UiText txt: Text(txt.Text, r, txt.FontSize, txt.Color, txt.Align, txt.Shadow, bold: false); break;
-            case UiButton b: Button(r, b); break;
+            case UiText txt: Text(txt.Text, r, txt.FontSize * el.Scale, txt.Color, txt.Align, txt.Shadow, bold: false); break;
+            case UiButton b: Button(r, b, el.Scale); break;
             case UiHoldButton h: HoldButton(r, h); break;
             case UiSlider s: Slider(r, s); break;
         }
@@ -129,7 +129,7 @@ public sealed class UiRenderer
         }
     }
 
-    private void Button(Rectangle r, UiButton b)
+    private void Button(Rectangle r, UiButton b, float scale)
     {
         var colour = b.Color;
         if (b.IsPressed) colour = new Engine.Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, colour.A);
@@ -139,7 +139,7 @@ public sealed class UiRenderer
             Panel(r, colour, 10f, new Engine.Color(1, 1, 1, 0.35f * colour.A));
         }
         var label = b.Interactable ? b.LabelColor : b.LabelColor.WithAlpha(b.LabelColor.A * 0.5f);
-        Text(b.Label, r, b.FontSize, label, TextAlign.Centre, shadow: true, bold: true);
+        Text(b.Label, r, b.FontSize * scale, label, TextAlign.Centre, shadow: true, bold: true);
     }
 
     private void HoldButton(Rectangle r, UiHoldButton h)

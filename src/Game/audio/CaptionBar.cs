@@ -25,7 +25,7 @@ public sealed class CaptionBar : Component
         strip.Color = new Color(0f, 0f, 0f, 0.72f);
         strip.CornerRadius = 10f;
         strip.RaycastTarget = false;
-        var words = HudWidgets.Text(e, "caption_text", strip.Transform, "", NormalSize, HudStyle.Caption, 0.5f, 0.5f, Vector2.Zero, Vector2.Zero);
+        var words = HudWidgets.Text(e, "caption_text", strip.Transform, "", NormalSize, UiStyle.Caption, 0.5f, 0.5f, Vector2.Zero, Vector2.Zero);
         words.Stretch(6f);
         var bar = canvas.GameObject.AddComponent<CaptionBar>();
         bar.sources.AddRange(from);

@@ -48,7 +48,7 @@ public sealed class OptionsMenu : Component
         stop_capture();
         page = Math.Clamp(index, 0, Math.Max(0, pages.Count - 1));
         for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == page);
-        for (int i = 0; i < tabs.Count; i++) tabs[i].Color = i == page ? HudStyle.ButtonPrimary : HudStyle.ButtonSecondary;
+        for (int i = 0; i < tabs.Count; i++) tabs[i].Color = i == page ? UiStyle.ButtonPrimary : UiStyle.ButtonSecondary;
     }
 
     public void refresh()

@@ -15,9 +15,7 @@ public static class OptionsPanel
     public const string Name = "options_panel";
 
     private static readonly Vector2 CardSize = new(1000f, 664f);
-    private const float RowTop = 172f, RowHeight = 50f;
-    /// <summary>Opaque: the settings or pause card beneath must not show through the rows.</summary>
-    private static readonly Color CardFill = new(0.06f, 0.07f, 0.09f, 0.98f);
+    private const float RowTop = 172f, RowHeight = 48f;
 
     public static readonly string[] PageTitles = { "SOUND", "AIM", "CONTROLS", "COMFORT", "DISPLAY" };
 
@@ -32,15 +30,21 @@ public static class OptionsPanel
     {
         var canvas = HudWidgets.Canvas(e, "options_canvas", CanvasOrder);
         var menu = canvas.GameObject.AddComponent<OptionsMenu>();
-        var layer = HudWidgets.Backdrop(e, Name, canvas.Transform);
-        menu.layer = layer.GameObject;
-        var card = HudWidgets.Panel(e, "options_card", layer.Transform, 0.5f, 0.5f, CardSize, Vector2.Zero, CardFill).Transform;
-        HudWidgets.Text(e, "title", card, "OPTIONS", HudStyle.Title, HudStyle.Gold, 0.5f, 0f, new Vector2(600f, 64f), new Vector2(0f, 50f));
+        var built = UiKit.Card(e, canvas.Transform, new CardSpec
+        {
+            Name = Name,
+            Size = CardSize,
+            Title = "OPTIONS",
+            Buttons = new[] { new ButtonSpec { Name = "back_button", Label = "BACK", Size = new Vector2(240f, 56f), OnClick = () => { Click(e); menu.close(); } } },
+        });
+        built.Buttons[0].Role = UiRole.Back;
+        menu.layer = built.Layer;
+        var card = built.Transform;
 
         for (int i = 0; i < PageTitles.Length; i++)
         {
             int index = i;
-            var tab = HudWidgets.Button(e, "tab_" + PageTitles[i].ToLowerInvariant(), card, PageTitles[i], HudStyle.ButtonSecondary, 0.5f, 0f,
+            var tab = HudWidgets.Button(e, "tab_" + PageTitles[i].ToLowerInvariant(), card, PageTitles[i], UiStyle.ButtonSecondary, 0.5f, 0f,
                 new Vector2(176f, 52f), new Vector2(-380f + 190f * i, 112f), () => { Click(e); menu.show_page(index); }, 24f);
             menu.tabs.Add(tab);
             var page = e.CreateObject("page_" + PageTitles[i].ToLowerInvariant(), card);
@@ -56,15 +60,10 @@ public static class OptionsPanel
 
         Controls(e, menu, menu.pages[2].Transform);
         HudWidgets.Text(e, "aim_note", menu.pages[1].Transform, "The touch AIM SPEED slider is in SETTINGS. Arrow keys turn the view at a steady rate.",
-            22f, HudStyle.Muted, 0.5f, 0f, new Vector2(900f, 40f), new Vector2(0f, RowTop + RowHeight * 3 + 10f));
+            22f, UiStyle.Muted, 0.5f, 0f, new Vector2(900f, 40f), new Vector2(0f, RowTop + RowHeight * 3 + 10f));
 
-        menu.message = HudWidgets.Text(e, "options_message", card, "", 24f, HudStyle.Gold, 0.5f, 1f, new Vector2(900f, 34f), new Vector2(0f, -86f));
-        HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 56f), new Vector2(0f, -40f), () =>
-        {
-            Click(e);
-            menu.close();
-        }).Role = UiRole.Back;
-        layer.GameObject.SetActive(false);
+        menu.message = HudWidgets.Text(e, "options_message", card, "", 24f, UiStyle.Gold, 0.5f, 1f, new Vector2(900f, 34f), new Vector2(0f, -110f));
+        built.Layer.SetActive(false);
         return menu;
     }
 
@@ -75,16 +74,16 @@ public static class OptionsPanel
     {
         float y = RowTop + RowHeight * index;
         string id = row.Label.ToLowerInvariant().Replace(' ', '_');
-        HudWidgets.Text(e, id + "_caption", page, row.Label, HudStyle.Body, HudStyle.Caption, 0f, 0f, new Vector2(520f, 44f), new Vector2(330f, y), TextAlign.Left);
-        var value = HudWidgets.Text(e, id + "_value", page, row.Value(), HudStyle.Body, HudStyle.Gold, 1f, 0f, new Vector2(200f, 44f), new Vector2(-200f, y));
+        HudWidgets.Text(e, id + "_caption", page, row.Label, UiStyle.Body, UiStyle.Caption, 0f, 0f, new Vector2(520f, 44f), new Vector2(330f, y), TextAlign.Left);
+        var value = HudWidgets.Text(e, id + "_value", page, row.Value(), UiStyle.Body, UiStyle.Gold, 1f, 0f, new Vector2(200f, 44f), new Vector2(-200f, y));
         void Step(int by)
         {
             Click(e);
             row.Step(by);
             menu.refresh();
         }
-        HudWidgets.Button(e, id + "_less", page, "<", HudStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-330f, y), () => Step(-1), 28f);
-        HudWidgets.Button(e, id + "_more", page, ">", HudStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-70f, y), () => Step(1), 28f);
+        HudWidgets.Button(e, id + "_less", page, "<", UiStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-330f, y), () => Step(-1), 28f);
+        HudWidgets.Button(e, id + "_more", page, ">", UiStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-70f, y), () => Step(1), 28f);
         menu.refreshers.Add(() => value.Text = row.Value());
     }
 
@@ -98,16 +97,16 @@ public static class OptionsPanel
             var action = all[i];
             float x = i < 4 ? -245f : 245f, y = RowTop + RowHeight * (i % 4);
             string id = "key_" + action.ToString().ToLowerInvariant();
-            HudWidgets.Text(e, id + "_caption", page, ControlBindings.Label(action), 22f, HudStyle.Caption, 0.5f, 0f, new Vector2(200f, 44f), new Vector2(x - 120f, y), TextAlign.Left);
-            var value = HudWidgets.Text(e, id + "_value", page, "", 22f, HudStyle.Gold, 0.5f, 0f, new Vector2(150f, 44f), new Vector2(x + 55f, y));
-            HudWidgets.Button(e, id + "_change", page, "CHANGE", HudStyle.ButtonSecondary, 0.5f, 0f, new Vector2(100f, 44f), new Vector2(x + 180f, y), () =>
+            HudWidgets.Text(e, id + "_caption", page, ControlBindings.Label(action), 22f, UiStyle.Caption, 0.5f, 0f, new Vector2(200f, 44f), new Vector2(x - 120f, y), TextAlign.Left);
+            var value = HudWidgets.Text(e, id + "_value", page, "", 22f, UiStyle.Gold, 0.5f, 0f, new Vector2(150f, 44f), new Vector2(x + 55f, y));
+            HudWidgets.Button(e, id + "_change", page, "CHANGE", UiStyle.ButtonSecondary, 0.5f, 0f, new Vector2(100f, 44f), new Vector2(x + 180f, y), () =>
             {
                 Click(e);
                 menu.capture(action);
             }, 20f);
             menu.refreshers.Add(() => value.Text = ControlBindings.Get(s, action).Label);
         }
-        HudWidgets.Button(e, "keys_reset", page, "DEFAULT KEYS", HudStyle.ButtonSecondary, 0.5f, 0f, new Vector2(240f, 48f), new Vector2(0f, RowTop + RowHeight * 4 + 4f), () =>
+        HudWidgets.Button(e, "keys_reset", page, "DEFAULT KEYS", UiStyle.ButtonSecondary, 0.5f, 0f, new Vector2(240f, 48f), new Vector2(0f, RowTop + RowHeight * 4 + 4f), () =>
         {
             Click(e);
             ControlBindings.Reset(s);
@@ -115,7 +114,7 @@ public static class OptionsPanel
             menu.refresh();
         }, 22f);
         for (int i = 0; i < GamepadHelp.Length; i++)
-            HudWidgets.Text(e, "gamepad_map_" + i, page, GamepadHelp[i], 22f, HudStyle.Muted, 0.5f, 0f, new Vector2(920f, 34f), new Vector2(0f, RowTop + RowHeight * 5 + 16f + 36f * i));
+            HudWidgets.Text(e, "gamepad_map_" + i, page, GamepadHelp[i], 22f, UiStyle.Muted, 0.5f, 0f, new Vector2(920f, 34f), new Vector2(0f, RowTop + RowHeight * 5 + 16f + 36f * i));
     }
 
     private static OptionRow[][] Rows(GameEngine e, OptionsMenu menu)

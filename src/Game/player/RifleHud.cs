@@ -4,7 +4,7 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Game;
 
 /// <summary>
-/// The rifle's HUD: scope picture, cross-hair, fire button, zoom toggle, zoom slider and step buttons, magazine,
+/// The rifle's HUD: scope picture, cross-hair, fire button, hold-breath button, zoom toggle, zoom slider and step buttons, magazine,
 /// reload icon, head-shot blip, the red hit flash, the cracked screen and the aim sensitivity slider.
 /// </summary>
 public static class RifleHud
@@ -12,10 +12,12 @@ public static class RifleHud
     private static readonly Color ButtonColour = Color.Rgb(34, 40, 48, 200);
     private static readonly Color FireColour = Color.Rgb(168, 36, 28, 215);
     private static readonly Color Gold = Color.Rgb(232, 196, 96);
+    private static readonly Color BreathColour = Color.Rgb(36, 92, 132, 215);
 
     public sealed class Parts
     {
         public required GameObject IngamePanel, ZoomPanel, NonZoomPanel, Cracks, ClipPanel, HeadShot, Reloading, CrossHair, FireButtonObject;
+        public required UiHoldButton HoldBreath;
         public required UiImage DamageOverlay;
         public required ScreenTexture FireArea;
         public required UiSlider ZoomSlider, Sensitivity;
@@ -95,6 +97,17 @@ public static class RifleHud
         fireArea.Visible = false;
         fireArea.GameObject.AddComponent<ScreenArea>().follow = fire;
 
+        // left of FIRE, under the thumb that rests beside it; it shows only while the scope is on
+        var breath = e.CreateObject("hold_breath_button", p).AddComponent<UiHoldButton>();
+        breath.Anchor(1f, 1f, new Vector2(112, 112), new Vector2(-320, -94));
+        breath.Label = "HOLD\nBREATH";
+        breath.FontSize = 19;
+        breath.Color = BreathColour;
+        breath.Sprite = "circle";
+        breath.Visible = false;
+        breath.Role = UiRole.HoldBreath;
+        breath.GameObject.AddComponent<HoldBreathControl>();
+
         var zoomButton = e.CreateObject("zoom_button", p).AddComponent<UiButton>();
         zoomButton.Anchor(1f, 1f, new Vector2(132, 60), new Vector2(-122, -272));
         zoomButton.Role = UiRole.ZoomToggle;
@@ -161,7 +174,7 @@ public static class RifleHud
         {
             IngamePanel = panelObject, ZoomPanel = zoomPanel, NonZoomPanel = nonZoom, Cracks = cracks.GameObject,
             ClipPanel = clipPanel, HeadShot = headShot.GameObject, Reloading = reloading, CrossHair = cross.GameObject,
-            FireButtonObject = fire.GameObject, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
+            FireButtonObject = fire.GameObject, HoldBreath = breath, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
             Sensitivity = sensitivity, CrossHairAnim = crossAnim, ReloadAnim = reloadAnim,
         };
     }

@@ -74,6 +74,8 @@ public static class MissionScene
         MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
         hud.AddComponent<KillCamSkip>();
+        // its first-run values are written as the HUD wakes, ahead of the consumables controller's own
+        hud.AddComponent<store>();
 
         BirdKillEffect.Build(e);
         MissionSound.Build(e, player);
