@@ -17,9 +17,11 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assetsDirectory);
         Use(engine);
+        GameOptions.ApplyVolumes(engine);
         // before the weapons and templates that look their sounds up by name
         GameSounds.Register(engine);
         VoiceLines.Register(engine, Path.Combine(assetsDirectory, "audio"));
+        VoiceCaptions.Load(engine, Path.Combine(assetsDirectory, "audio"));
         EnemyTemplates.Register(engine);
         var setup = LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels"));
         SoldierTemplates.Register(engine, setup.kinds_for_level);

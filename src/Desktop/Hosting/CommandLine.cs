@@ -32,6 +32,7 @@ public static class CommandLine
           --window WxH         window size, e.g. 1280x720
           --fullscreen         start fullscreen (F11 toggles)
           --no-vsync           do not wait for the display
+          --show-fps           show frames per second and frame time (F3 toggles)
           --ads fill=F,delay=S ad fill rate 0..1 and load delay in seconds
           --online             let the game make its web requests (country lookup, cross-promotion page)
           --country NAME       without --online: the country the simulated lookup reports (default United Kingdom)
@@ -77,6 +78,7 @@ public static class CommandLine
                 case "--missions": o = o with { Missions = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--show-fps": o = o with { ShowFps = true }; break;
                 case "--online": o = o with { Online = true }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(args, ref i), min: int.MinValue) }; break;

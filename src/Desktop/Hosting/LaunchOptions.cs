@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>Frames per second and frame time in the window's corner (F3 toggles it too).</summary>
+    public bool ShowFps { get; init; }
     public float? AdFill { get; init; }
     public float? AdDelay { get; init; }
     /// <summary>Scene to open instead of the default start (the demo, or a scene the game registers).</summary>

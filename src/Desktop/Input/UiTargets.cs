@@ -30,14 +30,8 @@ public static class UiTargets
         return null;
     }
 
-    /// <summary>The topmost shown, interactable button with <paramref name="role"/>.</summary>
-    public static UiButton? Button(GameEngine engine, UiRole role)
-    {
-        var order = engine.Ui.GetDrawOrder();
-        for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i] is UiButton b && b.Interactable && b.Role == role) return b;
-        return null;
-    }
+    /// <summary>The topmost shown, interactable button with <paramref name="role"/> that a tap can reach (nothing drawn over it).</summary>
+    public static UiButton? Button(GameEngine engine, UiRole role) => Topmost(engine, role, role);
 
     /// <summary>
     /// The topmost pause or resume button on screen (in a mission the pause button, and on the pause card its
@@ -52,7 +46,20 @@ public static class UiTargets
     {
         var order = engine.Ui.GetDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i] is UiButton btn && btn.Interactable && (btn.Role == a || btn.Role == b)) return btn;
+        {
+            if (order[i] is not UiButton btn || !btn.Interactable || (btn.Role != a && btn.Role != b)) continue;
+            // the hit test rebuilds the engine's list, so the first match ends the walk either way
+            return FocusRing.Reachable(engine, btn) ? btn : Covered(engine, a, b, btn);
+        }
+        return null;
+    }
+
+    /// <summary>The rarer case: the topmost match is covered; look again, below it, on a copy of the list.</summary>
+    private static UiButton? Covered(GameEngine engine, UiRole a, UiRole b, UiButton skip)
+    {
+        var copy = engine.Ui.GetDrawOrder().ToArray();
+        for (int i = copy.Length - 1; i >= 0; i--)
+            if (copy[i] is UiButton btn && btn != skip && btn.Interactable && (btn.Role == a || btn.Role == b) && FocusRing.Reachable(engine, btn)) return btn;
         return null;
     }
 }

@@ -76,6 +76,18 @@ public sealed class UiRenderer
         return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
+    /// <summary>The keyboard focus: a bright ring just outside the focused control, in the last layout drawn.</summary>
+    public void DrawFocus(Input.FocusRing focus)
+    {
+        if (!focus.Visible || focus.Focused is not { } el) return;
+        var r = ToScreen(el.Rect);
+        float pad = 5f * _s;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float round = MathF.Min(1f, 28f * _s / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, 5f * _s, new RlColor(20, 20, 20, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, 3f * _s, new RlColor(255, 226, 120, 255));
+    }
+
     private void DrawWidget(UiElement el)
     {
         var r = ToScreen(el.Rect);

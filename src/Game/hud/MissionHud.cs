@@ -74,10 +74,12 @@ public static class MissionHud
         // health: heart, bar, and the armour reserve as a thin bar beneath it
         var health = HudWidgets.Panel(e, "health_chip", root, 0.5f, 0f, new Vector2(460f, 68f), new Vector2(0f, 52f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Heart(e, health, 0f, 0.5f, 44f, new Vector2(38f, 0f));
-        HudWidgets.Image(e, "health_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
+        var track = HudWidgets.Image(e, "health_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
         var bar = HudWidgets.Image(e, "health_img", health, "", UiStyle.HealthFill, 0f, 0.5f, new Vector2(280f, 22f), new Vector2(210f, -5f));
         bar.Fill = FillMethod.Horizontal;
         gui.health_img = bar;
+        var contrast = gui.GameObject.AddComponent<HighContrastHud>();
+        (contrast.gui, contrast.track) = (gui, track);
         gui.health_text = HudWidgets.Text(e, "health_text", health, "100", UiStyle.Body, UiStyle.Caption, 1f, 0.5f, new Vector2(92f, 40f), new Vector2(-56f, 0f), TextAlign.Left);
         HudWidgets.Image(e, "shield_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 10f), new Vector2(210f, 17f));
         var shield = HudWidgets.Image(e, "shield_img", health, "", UiStyle.ShieldFill, 0f, 0.5f, new Vector2(280f, 6f), new Vector2(210f, 17f));
@@ -142,10 +144,16 @@ public static class MissionHud
 
     private static GameObject BuildPause(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 470f), "PAUSED", UiStyle.Gold);
+        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 566f), "PAUSED", UiStyle.Gold);
         HudWidgets.Button(e, "pause_resume_button", card, "RESUME", UiStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed).Role = UiRole.Resume;
         HudWidgets.Button(e, "restart_button", card, "RESTART", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
-        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed).Role = UiRole.Back;
+        var options = OptionsPanel.Build(e);
+        HudWidgets.Button(e, "options_button", card, "OPTIONS", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), () =>
+        {
+            MenuCalls.Sound(e);
+            options.open();
+        });
+        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 456f), gui.home_btn_pressed).Role = UiRole.Back;
         return layer;
     }
 

@@ -334,7 +334,7 @@ public sealed class Gun : Component
         if (is_machine_gun)
         {
             if (rot != null) rot.speed = gun_assign_speed * lerper;
-            lerper = Engine.Input.GetKey(Key.F) ? Mathf.MoveTowards(lerper, 1f, 50f * dt) : Mathf.MoveTowards(lerper, 0f, dt);
+            lerper = ControlBindings.IsHeld(Engine, ControlAction.Rocket) ? Mathf.MoveTowards(lerper, 1f, 50f * dt) : Mathf.MoveTowards(lerper, 0f, dt);
         }
 
         StepState();
