@@ -31,6 +31,19 @@ public static class SpritesRifle
         }
     }
 
+    /// <summary>
+    /// For a sprite that covers its rectangle opaquely except for a window (the scope picture at full alpha), the
+    /// square around that window in the same pixels; otherwise null. Nothing behind the rest can be seen.
+    /// </summary>
+    public static Rectangle? OpenWindow(string name, Rectangle r, byte alpha)
+    {
+        if (name != "rifle_scope" || alpha < 255) return null;
+        // the lens is the one Scope draws; a pixel of slack for the ring's edge
+        float lens = MathF.Min(r.Width, r.Height) / 2 * 0.96f + 2f;
+        var o = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        return new Rectangle(o.X - lens, o.Y - lens, 2 * lens, 2 * lens);
+    }
+
     private static void Scope(Rectangle r, Vector2 o, float lens, byte alpha, float scale)
     {
         var black = new Color(0, 0, 0, (int)alpha);

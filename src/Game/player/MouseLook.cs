@@ -101,12 +101,23 @@ public sealed class MouseLook : Component
             if (touch.Phase == TouchPhase.Began && finger_id == -1 && shoot_tex != null && shoot_tex.HitTest(touch.Position))
                 finger_id = touch.FingerId;
             else if (touch.Phase == TouchPhase.Moved && touch.FingerId != finger_id && axes == RotationAxes.MouseXAndY)
-                Turn(touch.DeltaPosition);
+                Turn(AimDelta(touch));
             else if (touch.Phase == TouchPhase.Ended && touch.FingerId == finger_id)
                 finger_id = -1;
         }
         rotationXtemp = Mathf.Clamp(rotationXtemp, x_min_limit, x_max_limit);
         rotationYtemp = Mathf.Clamp(rotationYtemp, y_min_limit, y_max_limit);
+    }
+
+    /// <summary>
+    /// A drag as the player's aim options shape it: the mouse's own speed, the scoped multiplier, and the vertical
+    /// inverted when asked. At the defaults every factor is exactly 1.
+    /// </summary>
+    private Vector2 AimDelta(in Touch touch)
+    {
+        var s = Settings;
+        float speed = (touch.Indirect ? GameOptions.MouseAimSpeed(s) : 1f) * (Gun.Zooming ? GameOptions.ScopeAimSpeed(s) : 1f);
+        return new Vector2(touch.DeltaPosition.X * speed, touch.DeltaPosition.Y * speed * GameOptions.VerticalAim(s));
     }
 
     private void Turn(Vector2 delta)

@@ -115,6 +115,7 @@ public static class RifleHud
 
         var fire = e.CreateObject("fire_button", p).AddComponent<UiHoldButton>();
         fire.Anchor(1f, 1f, new Vector2(156, 156), new Vector2(-122, -128));
+        fire.Role = UiRole.Fire;
         fire.Label = "FIRE";
         fire.FontSize = 34;
         fire.Color = FireColour;
@@ -132,10 +133,12 @@ public static class RifleHud
         breath.Color = BreathColour;
         breath.Sprite = "circle";
         breath.Visible = false;
+        breath.Role = UiRole.HoldBreath;
         breath.GameObject.AddComponent<HoldBreathControl>();
 
         var zoomButton = e.CreateObject("zoom_button", p).AddComponent<UiButton>();
         zoomButton.Anchor(1f, 1f, new Vector2(132, 60), new Vector2(-122, -272));
+        zoomButton.Role = UiRole.ZoomToggle;
         zoomButton.Label = "SCOPE";
         zoomButton.FontSize = 26;
         zoomButton.Color = ButtonColour;
@@ -143,6 +146,7 @@ public static class RifleHud
 
         var slider = e.CreateObject("zoom_slider", p).AddComponent<UiSlider>();
         slider.Anchor(1f, 0.5f, new Vector2(36, 300), new Vector2(-248, -40));
+        slider.Role = UiRole.ZoomSlider;
         slider.Vertical = true;
         slider.FillColor = Gold;
         ZoomStep(e, p, "zoom_in", ButtonType.zoomIn, new UiRect(1006, 104, 52, 52));
