@@ -91,5 +91,6 @@ public static class GameSetup
         MouseLook.ResetStatics();
         MenuHooks.ResetStatics();
         AdObject.ResetStatics();
+        HudHooks.Reset();
     }
 }
