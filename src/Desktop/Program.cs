@@ -21,6 +21,9 @@ public static class Program
         if (options.Command != LaunchCommand.Play || options.Headless) Native.WindowsConsole.AttachToParent();
         try
         {
+            // before a window opens or a mission runs: a bad place to write is reported now, not at the end
+            if (options.ScreenshotPath != null) PathChecks.CheckFileTarget("--screenshot", options.ScreenshotPath);
+            if (options.Command is LaunchCommand.Play or LaunchCommand.Settings) PathChecks.PrepareDirectory(DataDirLabel(options), DataDir(options));
             return options.Command switch
             {
                 LaunchCommand.Help => Help(),
@@ -37,7 +40,17 @@ public static class Program
             Console.Error.WriteLine($"HarrowRidge.Desktop: {ex.Message}");
             return CommandLine.UsageExitCode;
         }
+        catch (LaunchFailure ex)
+        {
+            Console.Error.WriteLine($"HarrowRidge.Desktop: {ex.Message}");
+            return LaunchFailure.ExitCode;
+        }
     }
+
+    private static string DataDir(LaunchOptions options) => options.DataDir ?? SettingsFile.DefaultDirectory();
+
+    /// <summary>How a message names the data directory: the option when one was given.</summary>
+    internal static string DataDirLabel(LaunchOptions options) => options.DataDir != null ? "--data-dir" : "data directory";
 
     private static int Help()
     {
@@ -59,7 +72,7 @@ public static class Program
 
     private static int PrintSettings(LaunchOptions options)
     {
-        var dir = options.DataDir ?? SettingsFile.DefaultDirectory();
+        var dir = DataDir(options);
         var engine = new GameEngine(new EngineOptions { SettingsPath = Path.Combine(dir, SettingsFile.FileName) });
         foreach (var line in engine.Log.Lines) Console.Error.WriteLine(line.Text);
         Console.WriteLine(SettingsDump.Build(engine.Settings));

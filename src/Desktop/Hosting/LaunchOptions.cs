@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>Frames per second and frame time in the window's corner (F3 toggles it too).</summary>
+    public bool ShowFps { get; init; }
     public float? AdFill { get; init; }
     public float? AdDelay { get; init; }
     /// <summary>Scene to open instead of the default start (the demo, or a scene the game registers).</summary>
@@ -31,6 +33,12 @@ public sealed record LaunchOptions
 
     /// <summary>Web requests (country lookup, cross-promotion page) reach the network; off unless asked for.</summary>
     public bool Online { get; init; }
+
+    /// <summary>Without <see cref="Online"/>: the country the simulated lookup reports; null gives <see cref="DefaultCountry"/>.</summary>
+    public string? Country { get; init; }
+
+    /// <summary>A country the ad rules treat like any other (neither the one that withholds ads nor the one that reorders them).</summary>
+    public const string DefaultCountry = "United Kingdom";
 
     /// <summary>The autoplay bot plays instead of the devices.</summary>
     public bool Autoplay { get; init; }

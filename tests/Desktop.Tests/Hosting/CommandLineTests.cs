@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         Assert.False(o.VSync);
         Assert.Equal((0.25f, 1.5f), (o.AdFill!.Value, o.AdDelay!.Value));
         Assert.Equal(LaunchCommand.Play, o.Command);
+        Assert.Equal("Côte d'Ivoire", CommandLine.Parse(["--country", " Côte d'Ivoire "]).Country);
     }
 
     [Fact]
@@ -51,6 +52,10 @@ public sealed class CommandLineTests
     [InlineData("--ads knows fill and delay, not 'rate'", "--ads", "rate=1,delay=1")]
     [InlineData("unknown command 'sttings'", "sttings")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--country expects a country name", "--country", "Korea, Republic of")]
+    [InlineData("--country expects a country name", "--country", "say \"hi\"")]
+    [InlineData("--country expects a country name", "--country", " ")]
+    [InlineData("with --online the real lookup answers", "--online", "--country", "Chile")]
     [InlineData("icon needs the directory to write into", "icon")]
     [InlineData("icon needs the directory to write into", "icon", "--frames")]
     public void A_bad_argument_names_what_is_wrong(string message, params string[] args)
