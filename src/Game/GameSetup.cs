@@ -102,5 +102,6 @@ public static class GameSetup
         MenuHooks.ResetStatics();
         AdObject.ResetStatics();
         HudHooks.Reset();
+        VoiceCaptions.ResetStatics();
     }
 }

@@ -73,16 +73,24 @@ public sealed class StaticStateTests
 
         var fresh = fields.Select(f => f.GetValue(null)).ToList();
         var unchangeable = new List<string>();
-        foreach (var f in fields)
+        List<string> kept;
+        try
         {
-            var before = f.GetValue(null);
-            var other = Other(f.FieldType, before);
-            if (Equals(other, before)) { unchangeable.Add(Name(f)); continue; }
-            f.SetValue(null, other);
+            foreach (var f in fields)
+            {
+                var before = f.GetValue(null);
+                var other = Other(f.FieldType, before);
+                if (Equals(other, before)) { unchangeable.Add(Name(f)); continue; }
+                f.SetValue(null, other);
+            }
+            GameSetup.ResetStatics();
+            kept = fields.Where((f, i) => !Same(f.GetValue(null), fresh[i])).Select(Name).ToList();
         }
-        GameSetup.ResetStatics();
-
-        var kept = fields.Where((f, i) => !Same(f.GetValue(null), fresh[i])).Select(Name).ToList();
+        finally
+        {
+            // whatever the reset missed must not leak into the tests that run after this one
+            for (int i = 0; i < fields.Count; i++) fields[i].SetValue(null, fresh[i]);
+        }
         Assert.True(kept.Count == 0, "not reset by GameSetup.ResetStatics:\n" + string.Join("\n", kept));
         Assert.True(unchangeable.Count == 0, "the test cannot change (add a case to Other):\n" + string.Join("\n", unchangeable));
     }
