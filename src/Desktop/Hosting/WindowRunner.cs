@@ -66,6 +66,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly PlatformOverlay _overlay;
     private readonly DesktopInput _input;
     private readonly RaylibAudio _audio;
+    private readonly DisplayOptions _display;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
     private bool _firstFrameReported;
 
@@ -78,10 +79,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
+        Branding.WindowIcon.Apply();
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
         _scene = new SceneRenderer();
         _fonts = new FontSet(AssetPaths.Fonts);
         _ui = new UiRenderer(_fonts);
@@ -100,6 +101,7 @@ public sealed class DesktopWindow : IDisposable
         host.Engine.Ads.Share.Shared += CopyToClipboard;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
+        _display = new DisplayOptions(host.Engine.Settings, options);
         _audio = new RaylibAudio(host.Engine);
     }
 
@@ -120,15 +122,18 @@ public sealed class DesktopWindow : IDisposable
             engine.Platform.ScreenHeight = h;
             _input.Read();
             _input.OverlayHasMouse = _overlay.Update(engine, _input.Snapshot);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            _display.Update();
             engine.Tick(dt);
             _audio.Sync();
 
             Raylib.BeginDrawing();
+            _scene.Window = _ui.WorldWindow(engine, w, h);
             _scene.Draw(engine, w, h);
             _ui.Draw(engine, w, h);
             _gui.Draw(engine);
+            _ui.DrawFocus(_input.Emulator.Focus);
             _overlay.Draw(engine, _ui, w, h);
+            _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
             drawn++;
             if (!_firstFrameReported)

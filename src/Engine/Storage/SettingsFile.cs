@@ -21,13 +21,33 @@ public sealed class SettingsFile
     public string BackupPath => Path + ".bak";
     public string TempPath => Path + ".tmp";
 
-    /// <summary>The per-user default: $XDG_DATA_HOME/harrow-ridge, else ~/.local/share/harrow-ridge.</summary>
+    /// <summary>
+    /// The per-user default, where each system keeps an application's data: %APPDATA%\HarrowRidge on Windows,
+    /// ~/Library/Application Support/HarrowRidge on macOS, else $XDG_DATA_HOME/harrow-ridge (~/.local/share/harrow-ridge).
+    /// </summary>
     public static string DefaultDirectory()
+        => DefaultDirectory(
+            OperatingSystem.IsWindows() ? HostSystem.Windows : OperatingSystem.IsMacOS() ? HostSystem.MacOS : HostSystem.Unix,
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal enum HostSystem { Unix, Windows, MacOS }
+
+    internal static string DefaultDirectory(HostSystem system, Func<string, string?> env, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "harrow-ridge");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", "harrow-ridge");
+        switch (system)
+        {
+            case HostSystem.Windows:
+                var appData = env("APPDATA");
+                if (!string.IsNullOrWhiteSpace(appData) && System.IO.Path.IsPathRooted(appData)) return System.IO.Path.Combine(appData, "HarrowRidge");
+                return System.IO.Path.Combine(home, "AppData", "Roaming", "HarrowRidge");
+            case HostSystem.MacOS:
+                return System.IO.Path.Combine(home, "Library", "Application Support", "HarrowRidge");
+            default:
+                var xdg = env("XDG_DATA_HOME");
+                if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "harrow-ridge");
+                return System.IO.Path.Combine(home, ".local", "share", "harrow-ridge");
+        }
     }
 
     public const string FileName = "settings.dat";

@@ -64,7 +64,7 @@ public sealed class InGameGUI : Component
 
     private const float FireReleaseDelay = 0.3f;
     private const float EndModeDelay = 1f;
-    private const float RatePromptDelay = 0.25f;
+    public const float RatePromptDelay = 0.25f;
     private const float LowHealth = 0.2f;
     private const int LevelWithStrikeBonus = 9;
     private const int StrikeBonus = 3;
