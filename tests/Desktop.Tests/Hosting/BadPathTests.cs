@@ -15,18 +15,22 @@ public sealed class BadPathTests
         var file = Path.Combine(scratch, "a-file");
         File.WriteAllText(file, "not a directory");
         var tooLong = Path.Combine(scratch, new string('n', 300));
-        return new()
+        var cases = new TheoryData<string, string[], int, string>
         {
             { "data dir is a file", ["--headless", "--frames", "2", "--data-dir", file], CommandLine.UsageExitCode, $"--data-dir {file}: it is a file, not a directory" },
             { "data dir below a file", ["--headless", "--frames", "2", "--data-dir", file + "/sub"], CommandLine.UsageExitCode, $"{file} is a file, not a directory" },
             { "data dir name too long", ["--headless", "--frames", "2", "--data-dir", tooLong], CommandLine.UsageExitCode, "longer than the system allows" },
-            { "data dir refused", ["--headless", "--frames", "2", "--data-dir", Refusing + "/data"], LaunchFailure.ExitCode, $"--data-dir {Refusing}/data: the directory could not be created (" },
             { "settings on a file", ["settings", "--data-dir", file], CommandLine.UsageExitCode, $"--data-dir {file}: it is a file, not a directory" },
-            { "settings on a refused dir", ["settings", "--data-dir", Refusing + "/data"], LaunchFailure.ExitCode, "could not be created" },
             { "settings name too long", ["settings", "--data-dir", tooLong], CommandLine.UsageExitCode, "longer than the system allows" },
             { "screenshot is a directory", ["--frames", "2", "--screenshot", scratch, "--data-dir", scratch + "/d1"], CommandLine.UsageExitCode, $"--screenshot {scratch}: it is a directory, not a file" },
             { "screenshot below a file", ["--frames", "2", "--screenshot", file + "/shot.png", "--data-dir", scratch + "/d2"], CommandLine.UsageExitCode, $"{file} is a file, not a directory" },
         };
+        if (OperatingSystem.IsLinux())
+        {
+            cases.Add("data dir refused", ["--headless", "--frames", "2", "--data-dir", Refusing + "/data"], LaunchFailure.ExitCode, $"--data-dir {Refusing}/data: the directory could not be created (");
+            cases.Add("settings on a refused dir", ["settings", "--data-dir", Refusing + "/data"], LaunchFailure.ExitCode, "could not be created");
+        }
+        return cases;
     }
 
     [Theory]
@@ -46,6 +50,7 @@ public sealed class BadPathTests
     [WindowFact]
     public void A_screenshot_the_system_refuses_to_write_fails_with_the_reason_after_the_run()
     {
+        Assert.True(OperatingSystem.IsLinux(), "this check writes into /sys, which only Linux refuses");
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
         var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--scene", Demo.DemoScene.Name, "--frames", "3", "--screenshot", "/sys/harrow-shot.png", "--data-dir", data);
         Assert.True(code == LaunchFailure.ExitCode, err);
