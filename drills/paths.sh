@@ -12,6 +12,12 @@ run "data dir name too long"    60 --headless --frames 2 --data-dir "$long"
 run "data dir refused"          60 --headless --frames 2 --data-dir "$refusing/data"
 run "settings on a file"        60 settings --data-dir "$scratch/a-file"
 run "settings on a refused dir" 60 settings --data-dir "$refusing/data"
+# an immutable parent, where the file system allows the flag (root on ext4, xfs, btrfs...)
+mkdir -p "$scratch/immutable"
+if chattr +i "$scratch/immutable" 2>/dev/null; then
+  run "data dir in an immutable dir" 60 --headless --frames 2 --data-dir "$scratch/immutable/data"
+  chattr -i "$scratch/immutable"
+fi
 if [ -n "${DISPLAY:-}" ]; then
   run "screenshot is a directory" 60 --frames 2 --screenshot "$scratch" --data-dir "$scratch/d1"
   run "screenshot below a file"   60 --frames 2 --screenshot "$scratch/a-file/x.png" --data-dir "$scratch/d2"

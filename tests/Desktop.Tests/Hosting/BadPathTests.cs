@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarrowRidge.Desktop.Hosting;
 using HarrowRidge.Desktop.Tests.Window;
 
@@ -56,6 +57,25 @@ public sealed class BadPathTests
         Assert.True(code == LaunchFailure.ExitCode, err);
         Assert.Contains("HarrowRidge.Desktop: --screenshot /sys/harrow-shot.png: could not be written (", err);
         Assert.DoesNotContain("   at ", err);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    [Fact]
+    public async Task A_pipe_where_the_log_belongs_is_moved_along_and_never_opened()
+    {
+        var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+        Assert.Equal(0, mkfifo(Path.Combine(data, LogRotation.FileName), 0b110_000_000));
+        var start = Task.Run(() =>
+        {
+            using var host = new GameHost(new LaunchOptions { Headless = true, DataDir = data }, echoLog: false);
+            host.Info("after the pipe");
+        });
+        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))));
+        await start;
+        Assert.Contains("after the pipe", File.ReadAllText(LogRotation.PathOf(data, 0)));
+        Assert.True(File.Exists(LogRotation.PathOf(data, 1)));
     }
 
     [Fact]
