@@ -17,7 +17,7 @@ run() {
   local label="$1" secs="$2"; shift 2
   local err="$scratch/stderr"
   # the subshell keeps the shell's own "Aborted" notice out of the table
-  ( timeout -k 2 "$secs" "$HR_BIN" "$@" >"$scratch/stdout" 2>"$err" ) 2>/dev/null
+  ( timeout -k 2 "$secs" "$HR_BIN" "$@" >"$scratch/stdout" 2>"$err"; exit $? ) 2>/dev/null
   local rc=$?
   local trace=no; grep -q '^   at ' "$err" && trace=yes
   [ $rc -eq 124 ] && rc="124 (killed after ${secs} s: it hung)"
