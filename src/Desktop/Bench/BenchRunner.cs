@@ -28,7 +28,6 @@ public static partial class BenchRunner
             Console.Error.WriteLine($"HarrowRidge.Desktop: bench: {WindowRunner.NoDisplayMessage}");
             return 1;
         }
-        LibC.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title + " (bench)");
         Raylib.SetExitKey(KeyboardKey.Null);
