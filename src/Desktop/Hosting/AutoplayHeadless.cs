@@ -11,7 +11,7 @@ public static class AutoplayHeadless
         using var host = new GameHost(options);
         AutoplayBot.Attach(host.Engine);
         host.Start();
-        var run = new MissionRun(host.Engine, () => MissionOutcome.FromSummary(GameSetup.Summary(host.Engine)));
+        var run = new MissionRun(host.Engine, () => GameSetup.Result(host.Engine) is null ? null : MissionOutcome.FromSummary(GameSetup.Summary(host.Engine)));
         run.Play(options.Missions, options.Frames ?? LaunchOptions.AutoplayFramesPerMission * options.Missions);
         host.FlushLog();
         Console.Out.Flush();
