@@ -19,15 +19,6 @@ public sealed class HighContrastHud : Component
     private bool _applied;
     private Color _health, _low, _fire, _track;
 
-    protected override void Start()
-    {
-        fire ??= FindFire();
-        if (gui?.health_img != null) _health = gui.health_img.Color;
-        if (gui != null) _low = gui.blue_health_color;
-        if (fire != null) _fire = fire.Color;
-        if (track != null) _track = track.Color;
-    }
-
     private UiHoldButton? FindFire()
     {
         foreach (var h in Engine.FindObjectsOfType<UiHoldButton>(includeInactive: true))
@@ -40,6 +31,14 @@ public sealed class HighContrastHud : Component
         bool on = GameOptions.Flag(Settings, GameOptions.high_contrast);
         if (on == _applied) return;
         _applied = on;
+        fire ??= FindFire();
+        // the usual colours are taken as they are when the option goes on, and put back when it goes off
+        if (on)
+        {
+            if (gui != null) (_health, _low) = (gui.health_img?.Color ?? default, gui.blue_health_color);
+            if (fire != null) _fire = fire.Color;
+            if (track != null) _track = track.Color;
+        }
         if (gui != null)
         {
             var bar = gui.health_img;
