@@ -1,3 +1,4 @@
+using HarrowRidge.Desktop.Branding;
 using HarrowRidge.Desktop.Hosting;
 using HarrowRidge.Engine;
 
@@ -12,9 +13,12 @@ public static class Program
         try { options = CommandLine.Parse(args); }
         catch (UsageException ex)
         {
+            Native.WindowsConsole.AttachToParent();
             Console.Error.WriteLine($"HarrowRidge.Desktop: {ex.Message}");
             return CommandLine.UsageExitCode;
         }
+        // a text mode prints to the console it was started from, even from the windowed Windows build
+        if (options.Command != LaunchCommand.Play || options.Headless) Native.WindowsConsole.AttachToParent();
         try
         {
             // before a window opens or a mission runs: a bad place to write is reported now, not at the end
@@ -23,6 +27,8 @@ public static class Program
             return options.Command switch
             {
                 LaunchCommand.Help => Help(),
+                LaunchCommand.Version => Version(),
+                LaunchCommand.Icon => WriteIcon(options),
                 LaunchCommand.Settings => PrintSettings(options),
                 LaunchCommand.Bench => Bench.BenchRunner.Run(options),
                 _ when options.Headless => HeadlessRunner.Run(options),
@@ -49,6 +55,18 @@ public static class Program
     private static int Help()
     {
         Console.WriteLine(CommandLine.HelpText);
+        return 0;
+    }
+
+    private static int Version()
+    {
+        Console.WriteLine(GameVersion.Line);
+        return 0;
+    }
+
+    private static int WriteIcon(LaunchOptions options)
+    {
+        foreach (var path in IconFiles.WriteAll(options.IconDir!)) Console.WriteLine(path);
         return 0;
     }
 

@@ -2,7 +2,7 @@ using HarrowRidge.Engine;
 
 namespace HarrowRidge.Desktop.Hosting;
 
-public enum LaunchCommand { Play, Settings, Bench, Help }
+public enum LaunchCommand { Play, Settings, Bench, Help, Version, Icon }
 
 /// <summary>Everything the command line can ask for, already checked.</summary>
 public sealed record LaunchOptions
@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Where the <c>icon</c> command writes the icon files.</summary>
+    public string? IconDir { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Level { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
@@ -31,6 +33,12 @@ public sealed record LaunchOptions
 
     /// <summary>Web requests (country lookup, cross-promotion page) reach the network; off unless asked for.</summary>
     public bool Online { get; init; }
+
+    /// <summary>Without <see cref="Online"/>: the country the simulated lookup reports; null gives <see cref="DefaultCountry"/>.</summary>
+    public string? Country { get; init; }
+
+    /// <summary>A country the ad rules treat like any other (neither the one that withholds ads nor the one that reorders them).</summary>
+    public const string DefaultCountry = "United Kingdom";
 
     /// <summary>The autoplay bot plays instead of the devices.</summary>
     public bool Autoplay { get; init; }

@@ -79,6 +79,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
+        Branding.WindowIcon.Apply();
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -126,6 +127,7 @@ public sealed class DesktopWindow : IDisposable
             _audio.Sync();
 
             Raylib.BeginDrawing();
+            _scene.Window = _ui.WorldWindow(engine, w, h);
             _scene.Draw(engine, w, h);
             _ui.Draw(engine, w, h);
             _gui.Draw(engine);

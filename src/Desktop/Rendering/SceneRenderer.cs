@@ -82,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
     public bool UseCoarseMeshes { get; set; } = true;
 
-    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
+    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock", "camo_blotch", "camo_stripe", "camo_digital"];
 
     /// <summary>
     /// Draws a throwaway scene once into the back buffer (the first real frame clears it) so that the driver compiles
@@ -110,6 +110,12 @@ public sealed class SceneRenderer : IDisposable
         Draw(e, width, height);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// The part of the target (pixels, top-left origin) where the world is seen, or null for all of it: set when an
+    /// opaque overlay covers the rest, so the rasteriser is not made to fill pixels nobody sees.
+    /// </summary>
+    public Rectangle? Window { get; set; }
 
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
     public int DrawCalls { get; private set; }
@@ -160,7 +166,15 @@ public sealed class SceneRenderer : IDisposable
         CamerasDrawn++;
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        int sx = vx, sy = vy, sw = vw, sh = vh;
+        if (Window is { } win)
+        {
+            sx = Math.Max(vx, (int)MathF.Floor(win.X)); sy = Math.Max(vy, (int)MathF.Floor(win.Y));
+            sw = Math.Min(vx + vw, (int)MathF.Ceiling(win.X + win.Width)) - sx;
+            sh = Math.Min(vy + vh, (int)MathF.Ceiling(win.Y + win.Height)) - sy;
+            if (sw <= 0 || sh <= 0) return;
+        }
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
         Rlgl.Viewport(vx, height - vy - vh, vw, vh);
         Gl.ClearDepth();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -183,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
             bool textured = batch.Texture.Length > 0;
             var (tex, scale) = textured ? _textures.Get(batch.Texture) : (_white, 1f);
             unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
-            Raylib.SetShaderValue(_surface, _locUseTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(batch.Texture) ? 2 : 1, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_surface, _locUnlit, batch.Unlit ? 1 : 0, ShaderUniformDataType.Int);
             if (n > 0)

@@ -17,9 +17,9 @@ public static class ItemStorePanel
     private static readonly Vector2 CardSize = new(860f, 560f);
 
     /// <summary>Builds the store as a dimmed full-screen layer with its card; the layer carries the store component.</summary>
-    public static (GameObject Layer, store_selection Store, UiButton Back) Build(GameEngine e, Transform canvas, string name = "store_panel")
+    public static (GameObject Layer, store_selection Store, UiButton Back) Build(GameEngine e, Transform canvas, string name = "store_panel", Vector2 offset = default)
     {
-        var built = UiKit.Card(e, canvas, new CardSpec { Name = name, Size = CardSize, Title = "ITEM STORE" });
+        var built = UiKit.Card(e, canvas, new CardSpec { Name = name, Size = CardSize, Title = "ITEM STORE", Offset = offset });
         var layer = built.Layer;
         var store = layer.AddComponent<store_selection>();
         var card = built.Transform;

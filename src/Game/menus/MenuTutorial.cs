@@ -9,6 +9,8 @@ namespace HarrowRidge.Game;
 /// </summary>
 public static class MenuTutorial
 {
+    private const float CaptionSize = 24f;
+
     /// <summary>Builds the holder (tutorials) with the tagged manager inside; returns the holder.</summary>
     public static GameObject Build(GameEngine e, main_menu_1 menu, int sortOrder)
     {
@@ -48,6 +50,7 @@ public static class MenuTutorial
         {
             Name = "first_Screeen",
             Size = new Vector2(680f, 330f),
+            Offset = UiStyle.MenuCardShift,
             Title = "WELCOME, MARKSMAN",
             Lines = new[] { "A quick look around the menus", "before your first mission" },
             Buttons = new[]
@@ -88,9 +91,11 @@ public static class MenuTutorial
 
         pointer.hand = BuildHand(e, body.Transform);
 
-        var card = HudWidgets.Panel(e, "caption_card", body.Transform, 0.5f, 0f, new Vector2(520f, 64f), Vector2.Zero, UiStyle.CardFill, blocksTouches: false);
+        // sized to its words, so it fits beside the control it is about
+        float width = MathF.Ceiling(caption.Length * CaptionSize * 0.56f) + 40f;
+        var card = HudWidgets.Panel(e, "caption_card", body.Transform, 0.5f, 0f, new Vector2(width, 56f), Vector2.Zero, UiStyle.CardFill, blocksTouches: false);
         card.BorderColor = UiStyle.Ring;
-        HudWidgets.Text(e, "caption", card.Transform, caption, UiStyle.Body, UiStyle.Gold, 0.5f, 0.5f, new Vector2(500f, 56f), Vector2.Zero);
+        HudWidgets.Text(e, "caption", card.Transform, caption, CaptionSize, UiStyle.Gold, 0.5f, 0.5f, new Vector2(width - 20f, 48f), Vector2.Zero);
         pointer.card = card;
         return frame.GameObject;
     }

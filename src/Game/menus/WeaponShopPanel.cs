@@ -48,8 +48,8 @@ public static class WeaponShopPanel
         shop.not_enough_coinobj = notEnough;
         shop.loading_panel = loading;
 
-        HudWidgets.Text(e, "title", layer.Transform, "WEAPON SHOP", UiStyle.ScreenHeading * 1.2f, UiStyle.ScreenTitle, 0.5f, 0f, new Vector2(600f, 64f), new Vector2(0f, 60f));
-        var card = HudWidgets.Panel(e, "shop_card", layer.Transform, 0.5f, 0.5f, new Vector2(960f, 480f), new Vector2(0f, 10f), UiStyle.CardFill).Transform;
+        HudWidgets.Text(e, "title", layer.Transform, "WEAPON SHOP", UiStyle.ScreenHeading * 1.2f, UiStyle.ScreenTitle, 0.5f, 0f, new Vector2(460f, 64f), new Vector2(0f, 56f));
+        var card = HudWidgets.Panel(e, "shop_card", layer.Transform, 0.5f, 0.5f, new Vector2(960f, 470f), new Vector2(0f, -5f), UiStyle.CardFill).Transform;
 
         shop.guns.Add(null);
         for (int n = 1; n < Weapons.Length; n++) shop.guns.Add(BuildCard(e, card, shop, n));
@@ -57,7 +57,7 @@ public static class WeaponShopPanel
 
         HudWidgets.Button(e, "prev_weapon_button", layer.Transform, "<", UiStyle.ButtonRound, 0.5f, 0.5f, new Vector2(74f, 120f), new Vector2(-560f, 10f), shop.prev_weapon_btn_click, 54f);
         HudWidgets.Button(e, "next_weapon_button", layer.Transform, ">", UiStyle.ButtonRound, 0.5f, 0.5f, new Vector2(74f, 120f), new Vector2(560f, 10f), shop.next_weapon_btn_click_2, 54f);
-        HudWidgets.Button(e, "back_button", layer.Transform, "BACK", UiStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, -54f), shop.back_pressed).Role = UiRole.Back;
+        HudWidgets.Button(e, "back_button", layer.Transform, "BACK", UiStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, UiStyle.BottomRowY), shop.back_pressed).Role = UiRole.Back;
         return shop;
     }
 
@@ -73,13 +73,14 @@ public static class WeaponShopPanel
         lockView.this_weapon_no = n;
         var equip = display.GameObject.AddComponent<equip_weapon_buttons>();
 
-        HudWidgets.Text(e, "weapon_name", root, w.Name, UiStyle.ScreenHeading, UiStyle.Gold, 0f, 0f, new Vector2(440f, 50f), new Vector2(260f, 50f));
-        HudWidgets.Text(e, "weapon_kind", root, KindCaption(w.Kind), 22f, UiStyle.Muted, 0f, 0f, new Vector2(440f, 30f), new Vector2(260f, 88f));
-        HudWidgets.Text(e, "page", root, n + " / " + (Weapons.Length - 1), 22f, UiStyle.Muted, 1f, 0f, new Vector2(120f, 30f), new Vector2(-70f, 40f));
-        var stage = HudWidgets.Panel(e, "stage", root, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 10f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        // the name heads the stats column: the card's top-left corner may lie under the rectangle ad
+        HudWidgets.Text(e, "weapon_name", root, w.Name, UiStyle.ScreenHeading, UiStyle.Gold, 1f, 0f, new Vector2(330f, 50f), new Vector2(-255f, 50f), TextAlign.Left);
+        HudWidgets.Text(e, "weapon_kind", root, KindCaption(w.Kind), 22f, UiStyle.Muted, 1f, 0f, new Vector2(330f, 30f), new Vector2(-255f, 88f), TextAlign.Left);
+        HudWidgets.Text(e, "page", root, n + " / " + (Weapons.Length - 1), 22f, UiStyle.Muted, 1f, 0f, new Vector2(80f, 30f), new Vector2(-55f, 44f));
+        var stage = HudWidgets.Panel(e, "stage", root, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 25f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
         MenuIcons.Weapon(e, stage, w.Kind, 380f, Vector2.Zero);
         // tapping the picture chooses the weapon shown
-        HudWidgets.Button(e, "weapon_button", root, "", Color.Clear, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 10f), () => shop.next_weapon_btn_click(n));
+        HudWidgets.Button(e, "weapon_button", root, "", Color.Clear, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 25f), () => shop.next_weapon_btn_click(n));
 
         for (int s = 0; s < Stats.Length; s++)
         {
@@ -96,7 +97,7 @@ public static class WeaponShopPanel
         locked.Stretch();
         locked.Color = Color.Clear;
         locked.RaycastTarget = false;
-        MenuIcons.Padlock(e, locked.Transform, 0f, 0.5f, 90f, new Vector2(260f, 10f));
+        MenuIcons.Padlock(e, locked.Transform, 0f, 0.5f, 90f, new Vector2(260f, 25f));
         var chip = HudWidgets.Panel(e, "price_chip", locked.Transform, 1f, 1f, new Vector2(200f, 64f), new Vector2(-330f, -70f), UiStyle.ChipFill, blocksTouches: false).Transform;
         HudIcons.Coin(e, chip, 0f, 0.5f, 38f, new Vector2(34f, 0f));
         var price = HudWidgets.Text(e, "price", chip, w.Price.ToString(), UiStyle.Value, UiStyle.Gold, 0f, 0.5f, new Vector2(130f, 44f), new Vector2(125f, 0f), TextAlign.Left);
@@ -122,7 +123,7 @@ public static class WeaponShopPanel
 
     public static weapons_upgrade BuildUpgrade(GameEngine e, Transform canvas, GameObject? notEnough)
     {
-        var built = UiKit.Card(e, canvas, new CardSpec { Name = "Weapon_Upgarde", Size = new Vector2(820f, 480f), Title = "UPGRADE" });
+        var built = UiKit.Card(e, canvas, new CardSpec { Name = "Weapon_Upgarde", Size = new Vector2(820f, 480f), Title = "UPGRADE", Offset = UiStyle.MenuCardShift });
         var upgrade = built.Layer.AddComponent<weapons_upgrade>();
         var card = built.Transform;
         MenuIcons.CoinChip(e, card, 1f, 0f, new Vector2(-130f, 52f));

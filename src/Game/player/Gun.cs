@@ -78,6 +78,9 @@ public sealed class Gun : Component
     public GameObject? cross_hair, reloading, shoot_button;
     public GameObject? ingame_music;
 
+    /// <summary>Flashes on the cross-hair when a shot hits a soldier.</summary>
+    public HitMarker? hit_marker;
+
     /// <summary>The kill camera's template, looked up by name when the scene did not set one.</summary>
     public const string GoldenBulletTemplate = "golden_bullet";
 
@@ -248,7 +251,8 @@ public sealed class Gun : Component
     {
         var target = hit_game_object!;
         float damage = BodyDamage;
-        if (target.CompareTag("head"))
+        bool headHit = target.CompareTag("head");
+        if (headHit)
         {
             GameManager.headshots += 1;
             if (head_shot_obj != null)
@@ -263,6 +267,7 @@ public sealed class Gun : Component
         }
 
         bool enemy = target.CompareTag("Enemy") || target.CompareTag("enemy_soldier");
+        if (target.CompareTag("enemy_soldier")) hit_marker?.show(headHit);
         if (target.CompareTag("blocker"))
         {
             bullet_missed += 1;

@@ -5,7 +5,8 @@ namespace HarrowRidge.Game;
 
 /// <summary>
 /// The rifle's HUD: scope picture, cross-hair, fire button, hold-breath button, zoom toggle, zoom slider and step buttons, magazine,
-/// reload icon, head-shot blip, the red hit flash, the cracked screen and the aim sensitivity slider.
+/// reload icon, head-shot blip, hit marker, the red hit flash and the arc toward the shooter, the cracked screen and
+/// the aim sensitivity slider.
 /// </summary>
 public static class RifleHud
 {
@@ -18,6 +19,8 @@ public static class RifleHud
     {
         public required GameObject IngamePanel, ZoomPanel, NonZoomPanel, Cracks, ClipPanel, HeadShot, Reloading, CrossHair, FireButtonObject;
         public required UiHoldButton HoldBreath;
+        public required HitMarker HitMarker;
+        public required UiImage DamageArc;
         public required UiImage DamageOverlay;
         public required ScreenTexture FireArea;
         public required UiSlider ZoomSlider, Sensitivity;
@@ -36,6 +39,7 @@ public static class RifleHud
             gun.cross_hair = CrossHair;
             gun.reloading = Reloading;
             gun.shoot_button = FireButtonObject;
+            gun.hit_marker = HitMarker;
         }
     }
 
@@ -77,6 +81,18 @@ public static class RifleHud
         cracks.Color = Color.Rgb(235, 240, 245, 220);
         cracks.RaycastTarget = false;
         cracks.GameObject.SetActive(false);
+
+        // feedback over the picture, scoped or not: the hit marker round the middle (which it leaves clear) and
+        // the arc at the edge that points the way a hit on the player came from
+        var marker = Image(e, "hit_marker", root, "hit_marker", HitMarker.BodyColour, 0.5f, 0.5f, new Vector2(HitMarker.BodySize, HitMarker.BodySize));
+        var hitMarker = marker.GameObject.AddComponent<HitMarker>();
+        marker.GameObject.SetActive(false);
+        var arc = e.CreateObject("damage_arc", root).AddComponent<UiImage>();
+        arc.Stretch();
+        arc.Sprite = "edge_arc";
+        arc.Color = DamageDirection.ArcColour;
+        arc.RaycastTarget = false;
+        arc.GameObject.SetActive(false);
 
         var panelObject = e.CreateObject("ingame_panel", root);
         var panel = panelObject.AddComponent<UiPanel>();
@@ -174,7 +190,7 @@ public static class RifleHud
         {
             IngamePanel = panelObject, ZoomPanel = zoomPanel, NonZoomPanel = nonZoom, Cracks = cracks.GameObject,
             ClipPanel = clipPanel, HeadShot = headShot.GameObject, Reloading = reloading, CrossHair = cross.GameObject,
-            FireButtonObject = fire.GameObject, HoldBreath = breath, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
+            FireButtonObject = fire.GameObject, HoldBreath = breath, HitMarker = hitMarker, DamageArc = arc, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
             Sensitivity = sensitivity, CrossHairAnim = crossAnim, ReloadAnim = reloadAnim,
         };
     }

@@ -94,7 +94,7 @@ public static class UiKit
     }
 
     /// <summary>The message shown when a purchase costs more coins than the player has; the same in the menu and in a mission.</summary>
-    public static Card NotEnoughCoins(GameEngine e, Transform canvas, Action ok)
+    public static Card NotEnoughCoins(GameEngine e, Transform canvas, Action ok, Vector2 offset = default)
     {
         var card = Card(e, canvas, new CardSpec
         {
@@ -102,6 +102,7 @@ public static class UiKit
             Size = new Vector2(560f, 300f),
             Title = "NOT ENOUGH COINS",
             TitleColour = UiStyle.Loss,
+            Offset = offset,
             Buttons = new[] { new ButtonSpec { Name = "ok_button", Label = "OK", OnClick = ok } },
         });
         HudIcons.Coin(e, card.Transform, 0.5f, 0f, 52f, new Vector2(-210f, 134f));
@@ -110,12 +111,13 @@ public static class UiKit
     }
 
     /// <summary>The question asked of a player who seems to enjoy the game; the caller picks its title and second button.</summary>
-    public static Card RatePrompt(GameEngine e, Transform canvas, string title, Action rate, ButtonSpec other)
+    public static Card RatePrompt(GameEngine e, Transform canvas, string title, Action rate, ButtonSpec other, Vector2 offset = default)
         => Card(e, canvas, new CardSpec
         {
             Name = "rate_us_panel",
             Size = new Vector2(620f, 330f),
             Title = title,
+            Offset = offset,
             Lines = new[] { "Rate the game and help other marksmen find it" },
             Buttons = new[]
             {

@@ -87,4 +87,16 @@ public static class UiStyle
     /// made for (4:3 at 720 high stretches its 300 pixels over 400 reference pixels). Menus keep their controls out.
     /// </summary>
     public static readonly UiRect RectangleAdZone = new(0f, 0f, 400f, 272f);
+
+    /// <summary>The strip along the bottom edge where the network's 50-high banner and the house banners stand in for it.</summary>
+    public static readonly UiRect BannerStrip = new(0f, 664f, 1280f, 56f);
+
+    /// <summary>The horizontal offset from the screen's middle that centres a row in the width right of the ad's corner.</summary>
+    public const float ClearOfAdCentre = 200f;
+
+    /// <summary>Where the menu's cards sit relative to the middle of the screen: right of the rectangle ad's corner.</summary>
+    public static readonly Vector2 MenuCardShift = new(200f, 0f);
+
+    /// <summary>Offset from the bottom edge of a menu screen's bottom row of buttons, above the banner strip.</summary>
+    public const float BottomRowY = -92f;
 }

@@ -112,9 +112,9 @@ public class MissionHudSceneTests
             if (w.Engine.ActiveSceneName == MissionScene.Name) seen.Add(panel.percentage_loaded!.Text);
         }
         Assert.Equal(InGameGUI.MainMenuScene, w.Engine.ActiveSceneName);
-        // the panel holds at 99 % before it lets the menu replace the mission
+        // the panel holds at 99 %, then shows "Done" for a frame before it lets the menu replace the mission
         Assert.Equal(loading_text.HoldFrames, seen.Count(s => s == "99%"));
-        Assert.Equal("99%", seen[^1]);
+        Assert.Equal(new[] { "99%", "Done" }, seen.TakeLast(2));
         Assert.Contains("0%", seen);
         Assert.Contains("50%", seen);
     }
