@@ -5,12 +5,14 @@ namespace HarrowRidge.Game;
 /// <summary>
 /// The high-contrast HUD option: the health bar, its low-health warning and the fire button in colours that stay
 /// apart for the common colour-vision deficiencies (white and orange on black for health, vermilion for fire),
-/// and back to the usual colours when the option is off again.
+/// and back to the usual colours when the option is off again. The hit marker picks its own pair as it shows.
 /// </summary>
 public sealed class HighContrastHud : Component
 {
     public static readonly Color Health = Color.Rgb(250, 250, 250), HealthLow = Color.Rgb(230, 159, 0);
     public static readonly Color Fire = Color.Rgb(213, 94, 0, 240), Track = Color.Rgb(0, 0, 0, 235);
+    /// <summary>The hit marker's strokes: yellow on the body, sky blue on the head.</summary>
+    public static readonly Color HitBody = Color.Rgb(240, 228, 66, 245), HitHead = Color.Rgb(86, 180, 233, 250);
 
     public InGameGUI? gui;
     public UiHoldButton? fire;

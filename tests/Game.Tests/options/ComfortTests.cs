@@ -51,6 +51,8 @@ public sealed class ComfortTests
             Zoom = W.W.Tagged("zoom", "zoom_panel");
             Soldier = W.Spawn(SoldierTemplates.CoverSoldier, spawnAlarm: false);
             W.E.Run(2);
+            // a golden shot is taken through the scope
+            Gun.Zooming = true;
             var golden = W.E.Instantiate(GoldenBulletTemplate.Name, W.Eye.Position, Quaternion.Identity);
             golden.SendMessage("set_final_target", Soldier.Transform.Position + new Vector3(0f, 1.7f, 0f));
             golden.SendMessage("set_final_gb", Soldier);

@@ -65,4 +65,23 @@ public sealed class RemapAndContrastTests
         f.Engine.Tick(Frame);
         Assert.Equal((usual.Item1, usual.Item3, usual.Item3), (fire.Color, bar.Color, f.Gui.blue_health_color));
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_hit_marker_flashes_in_the_high_contrast_pair_when_that_option_is_on(bool contrast, bool head)
+    {
+        using var w = new TestWorld();
+        GameOptions.SetFlag(w.Engine.Settings, GameOptions.high_contrast, contrast);
+        var go = w.Engine.CreateObject("hit_marker");
+        var image = go.AddComponent<UiImage>();
+        var marker = go.AddComponent<HitMarker>();
+        marker.show(head);
+        var expected = contrast ? (head ? HighContrastHud.HitHead : HighContrastHud.HitBody) : (head ? HitMarker.HeadColour : HitMarker.BodyColour);
+        Assert.Equal(expected, image.Color);
+        w.Engine.Tick(Frame);
+        Assert.Equal((expected.R, expected.G, expected.B), (image.Color.R, image.Color.G, image.Color.B));
+    }
 }
