@@ -29,10 +29,10 @@ public static class MenuIcons
     public static Transform Padlock(GameEngine e, Transform parent, float ax, float ay, float size, Vector2 offset = default)
     {
         var h = Holder(e, "padlock", parent, ax, ay, new Vector2(size, size), offset);
-        HudWidgets.Image(e, "shackle", h, "ring", MenuStyle.Padlock, 0.5f, 0.5f, new Vector2(size * 0.62f, size * 0.62f), new Vector2(0f, -size * 0.16f));
-        Block(e, h, "body", MenuStyle.Padlock, new Vector2(size * 0.8f, size * 0.52f), new Vector2(0f, size * 0.2f), size * 0.1f);
-        HudWidgets.Image(e, "keyhole", h, "dot", MenuStyle.PadlockShade, 0.5f, 0.5f, new Vector2(size * 0.16f, size * 0.16f), new Vector2(0f, size * 0.16f));
-        Block(e, h, "slot", MenuStyle.PadlockShade, new Vector2(size * 0.06f, size * 0.16f), new Vector2(0f, size * 0.27f), 1f);
+        HudWidgets.Image(e, "shackle", h, "ring", UiStyle.Padlock, 0.5f, 0.5f, new Vector2(size * 0.62f, size * 0.62f), new Vector2(0f, -size * 0.16f));
+        Block(e, h, "body", UiStyle.Padlock, new Vector2(size * 0.8f, size * 0.52f), new Vector2(0f, size * 0.2f), size * 0.1f);
+        HudWidgets.Image(e, "keyhole", h, "dot", UiStyle.PadlockShade, 0.5f, 0.5f, new Vector2(size * 0.16f, size * 0.16f), new Vector2(0f, size * 0.16f));
+        Block(e, h, "slot", UiStyle.PadlockShade, new Vector2(size * 0.06f, size * 0.16f), new Vector2(0f, size * 0.27f), 1f);
         return h;
     }
 
@@ -43,8 +43,8 @@ public static class MenuIcons
         for (int i = 1; i <= count; i++)
         {
             var at = offset + new Vector2((i - (count + 1) / 2f) * (size + 8f), 0f);
-            HudWidgets.Image(e, "pip_slot_" + i, parent, "dot", MenuStyle.PipOff, ax, ay, new Vector2(size, size), at);
-            lit.Add(HudWidgets.Image(e, "pip_" + i, parent, "dot", MenuStyle.PipOn, ax, ay, new Vector2(size * 0.8f, size * 0.8f), at).GameObject);
+            HudWidgets.Image(e, "pip_slot_" + i, parent, "dot", UiStyle.PipOff, ax, ay, new Vector2(size, size), at);
+            lit.Add(HudWidgets.Image(e, "pip_" + i, parent, "dot", UiStyle.PipOn, ax, ay, new Vector2(size * 0.8f, size * 0.8f), at).GameObject);
         }
         return lit;
     }
@@ -52,8 +52,8 @@ public static class MenuIcons
     /// <summary>A stat bar: a dark track with a horizontally filled bar on it; returns the fill image.</summary>
     public static UiImage Bar(GameEngine e, Transform parent, string name, float ax, float ay, Vector2 size, Vector2 offset)
     {
-        HudWidgets.Image(e, name + "_track", parent, "", MenuStyle.PipOff, ax, ay, size + new Vector2(4f, 4f), offset);
-        var bar = HudWidgets.Image(e, name, parent, "", MenuStyle.StatFill, ax, ay, size, offset);
+        HudWidgets.Image(e, name + "_track", parent, "", UiStyle.PipOff, ax, ay, size + new Vector2(4f, 4f), offset);
+        var bar = HudWidgets.Image(e, name, parent, "", UiStyle.StatFill, ax, ay, size, offset);
         bar.Fill = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         return bar;
@@ -62,9 +62,9 @@ public static class MenuIcons
     /// <summary>The coin counter chip: coin and the stored coins, kept current by a value display.</summary>
     public static UiText CoinChip(GameEngine e, Transform parent, float ax, float ay, Vector2 offset, float width = 220f)
     {
-        var chip = HudWidgets.Panel(e, "coin_chip", parent, ax, ay, new Vector2(width, 58f), offset, HudStyle.PanelFill, blocksTouches: false).Transform;
+        var chip = HudWidgets.Panel(e, "coin_chip", parent, ax, ay, new Vector2(width, 58f), offset, UiStyle.PanelFill, blocksTouches: false).Transform;
         HudIcons.Coin(e, chip, 0f, 0.5f, 38f, new Vector2(34f, 0f));
-        var coins = HudWidgets.Text(e, "total_coins", chip, "0", HudStyle.Value, HudStyle.Gold, 0f, 0.5f, new Vector2(width - 80f, 44f), new Vector2(62f + (width - 80f) / 2f, 0f), TextAlign.Left);
+        var coins = HudWidgets.Text(e, "total_coins", chip, "0", UiStyle.Value, UiStyle.Gold, 0f, 0.5f, new Vector2(width - 80f, 44f), new Vector2(62f + (width - 80f) / 2f, 0f), TextAlign.Left);
         var shown = coins.GameObject.AddComponent<show_values>();
         shown.type = value_type.coins;
         shown.text = coins;

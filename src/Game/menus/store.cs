@@ -26,8 +26,8 @@ public sealed class store : Component
         is_store_selected = false;
         FirstRunValues.WriteMissing(Settings, FirstRunValues.StoreFallbacks);
         var skin = Engine.Gui.Skin;
-        panel_style ??= new GuiStyle(skin.Box) { Background = GuiTexture.Solid(new Color(0.05f, 0.06f, 0.08f, 0.9f)) };
-        title_style ??= new GuiStyle(skin.Label) { FontSize = 30, Bold = true, TextColor = Color.Rgb(244, 220, 150), Alignment = TextAnchor.MiddleCenter };
+        panel_style ??= new GuiStyle(skin.Box) { Background = GuiTexture.Solid(UiStyle.PanelFill) };
+        title_style ??= new GuiStyle(skin.Label) { FontSize = 30, Bold = true, TextColor = UiStyle.Gold, Alignment = TextAnchor.MiddleCenter };
         button_style ??= new GuiStyle(skin.Button) { FontSize = 28, Bold = true };
     }
 

@@ -74,6 +74,7 @@ public static class PlayerRig
         body.damage_shower_texture = hud.DamageOverlay;
         body.scraths = hud.Cracks;
         body.ingame_panel = hud.IngamePanel;
+        player.AddComponent<DamageDirection>().arc = hud.DamageArc;
 
         // one weapon per entry of the table: the stored weapon number indexes this list directly
         foreach (var spec in WeaponTable.All)
