@@ -303,6 +303,7 @@ public sealed partial class GameEngine
         if (c.EnableCalled) { c.EnableCalled = false; Guard(c, "OnDisable", static c => c.OnDisable()); }
         if (c.Awoken) Guard(c, "OnDestroy", static c => c.OnDestroy());
         c.IsDestroyed = true;
+        if (c is UiElement) Ui.TreeChanged();
         _destroyedComponents++;
         Timers.DropFor(c);
         Routines.StopAll(c);

@@ -56,6 +56,7 @@ public static partial class BenchRunner
             {
                 // the same triangles as the bare loops, which know no coarse meshes
                 scene.UseCoarseMeshes = false;
+                scene.Window = null;
                 engine.Tick(1f / 60f);
                 scene.Draw(engine, w, h);
                 ui.Draw(engine, w, h);
@@ -69,6 +70,7 @@ public static partial class BenchRunner
                     long t0 = Stopwatch.GetTimestamp();
                     mission.Tick(1f / 60f);
                     long t1 = Stopwatch.GetTimestamp();
+                    scene.Window = ui.WorldWindow(mission, w, h);
                     scene.Draw(mission, w, h);
                     long t2 = Stopwatch.GetTimestamp();
                     ui.Draw(mission, w, h);
@@ -94,6 +96,8 @@ public static partial class BenchRunner
         double e = Median(results["engine"]);
         Console.WriteLine($"  engine frame time vs bare DrawMesh: {Median(results["bare DrawMesh"]) / e:0.00}x; vs bare instanced: {Median(results["bare instanced"]) / e:0.00}x (1.0 = as fast)");
 
+        ComparePictures(options, scene, ui, gui, w, h);
+
         bare.Dispose();
         gui.Dispose();
         fonts.Dispose();
@@ -105,17 +109,74 @@ public static partial class BenchRunner
     }
 
     /// <summary>The game's mission on level 1, started as a tap on its start button would, for a frame rate of the real thing.</summary>
-    private static GameEngine? MissionEngine(LaunchOptions options)
+    private static GameEngine? MissionEngine(LaunchOptions options, int level = 1)
     {
-        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, $"settings-{level}.json") });
         Game.GameSetup.Install(engine, AssetPaths.Root);
-        if (!Game.GameSetup.EnterLevel(engine, 1)) return null;
+        if (!Game.GameSetup.EnterLevel(engine, level)) return null;
         engine.Tick(1f / 60f);
         foreach (var b in engine.FindObjectsOfType<UiButton>())
             if (b.GameObject.Name.Contains("start", StringComparison.OrdinalIgnoreCase)) { b.Click(); break; }
         // let the opening swing settle and the first wave arrive
         for (int i = 0; i < 300; i++) engine.Tick(1f / 60f);
         return engine;
+    }
+
+    private static readonly Lazy<string> BenchData = new(() => Directory.CreateTempSubdirectory("hr-bench-data-").FullName);
+
+    /// <summary>
+    /// The same mission frame drawn with the renderer's savings off and on must be the same picture: levels 1, 10
+    /// and 20, with the naked eye and through the scope. Prints the pixels that differ and keeps the pictures.
+    /// </summary>
+    private static void ComparePictures(LaunchOptions options, SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, int w, int h)
+    {
+        var dir = Directory.CreateTempSubdirectory("hr-bench-pictures-").FullName;
+        foreach (int level in new[] { 1, 10, 20 })
+        {
+            var mission = MissionEngine(options, level);
+            if (mission == null) continue;
+            mission.Platform.ScreenWidth = w; mission.Platform.ScreenHeight = h;
+            foreach (var scoped in new[] { false, true })
+            {
+                if (scoped)
+                {
+                    foreach (var b in mission.FindObjectsOfType<UiButton>())
+                        if (b.GameObject.Name == "zoom_button") { b.Click(); break; }
+                    for (int i = 0; i < 30; i++) mission.Tick(1f / 60f);
+                }
+                string name = $"level{level}-{(scoped ? "scope" : "eye")}";
+                var plain = Picture(scene, ui, gui, mission, w, h, savings: false);
+                var saved = Picture(scene, ui, gui, mission, w, h, savings: true);
+                int differ = 0;
+                unsafe
+                {
+                    var a = (uint*)plain.Data; var b = (uint*)saved.Data;
+                    for (int i = 0; i < w * h; i++) if (a[i] != b[i]) differ++;
+                }
+                Raylib.ExportImage(plain, Path.Combine(dir, name + "-plain.png"));
+                Raylib.ExportImage(saved, Path.Combine(dir, name + ".png"));
+                Raylib.UnloadImage(plain); Raylib.UnloadImage(saved);
+                Console.WriteLine($"picture {name}: {(differ == 0 ? "identical" : "DIFFERENT")} with the savings on and off ({differ} of {w * h} pixels differ, {scene.Triangles} triangles, {scene.DrawCalls} draw calls)");
+            }
+        }
+        Console.WriteLine($"pictures kept in {dir}");
+    }
+
+    private static Image Picture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine mission, int w, int h, bool savings)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Raylib.BeginDrawing();
+            scene.UseCoarseMeshes = true;
+            scene.Window = savings ? ui.WorldWindow(mission, w, h) : null;
+            scene.Draw(mission, w, h);
+            ui.Draw(mission, w, h);
+            gui.Draw(mission);
+            Raylib.EndDrawing();
+        }
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        return img;
     }
 
     private static double Measure(float seconds, Action frame)
@@ -148,13 +209,17 @@ public static partial class BenchRunner
     /// <summary>Launches the executable afresh a few times on the game's start and reads the time it reports for its first frame.</summary>
     private static void LaunchToFirstFrame()
     {
+        // a packaged build is its own executable; a source build runs through the dotnet host
+        var self = Environment.ProcessPath ?? "dotnet";
+        bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
         var dll = Path.Combine(AppContext.BaseDirectory, "HarrowRidge.Desktop.dll");
         var data = Directory.CreateTempSubdirectory("hr-bench-").FullName;
         var times = new List<double>();
         for (int i = 0; i < 5; i++)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "exec", dll, "--frames", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
+            var psi = new ProcessStartInfo(viaHost ? "dotnet" : self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (viaHost) { psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(dll); }
+            foreach (var a in new[] { "--frames", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             _ = p.StandardError.ReadToEndAsync();

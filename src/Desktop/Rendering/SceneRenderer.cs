@@ -82,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
     public bool UseCoarseMeshes { get; set; } = true;
 
-    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
+    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock", "camo_blotch", "camo_stripe", "camo_digital"];
 
     /// <summary>
     /// Draws a throwaway scene once into the back buffer (the first real frame clears it) so that the driver compiles
@@ -111,6 +111,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// The part of the target (pixels, top-left origin) where the world is seen, or null for all of it: set when an
+    /// opaque overlay covers the rest, so the rasteriser is not made to fill pixels nobody sees.
+    /// </summary>
+    public Rectangle? Window { get; set; }
+
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -123,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0; Triangles = 0; CamerasDrawn = 0;
         Gather(engine, out var light);
         var rs = engine.Render;
-        var (skyTop, skyHorizon) = SkyColours(rs);
+        var (skyTop, skyHorizon) = (rs.SkyTop, rs.SkyHorizon);
         Raylib.ClearBackground(GpuMesh.ToRaylib(rs.Fog ? rs.FogColor : skyHorizon));
         if (_cameras.Count == 0) return;
 
@@ -160,7 +166,15 @@ public sealed class SceneRenderer : IDisposable
         CamerasDrawn++;
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        int sx = vx, sy = vy, sw = vw, sh = vh;
+        if (Window is { } win)
+        {
+            sx = Math.Max(vx, (int)MathF.Floor(win.X)); sy = Math.Max(vy, (int)MathF.Floor(win.Y));
+            sw = Math.Min(vx + vw, (int)MathF.Ceiling(win.X + win.Width)) - sx;
+            sh = Math.Min(vy + vh, (int)MathF.Ceiling(win.Y + win.Height)) - sy;
+            if (sw <= 0 || sh <= 0) return;
+        }
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
         Rlgl.Viewport(vx, height - vy - vh, vw, vh);
         Gl.ClearDepth();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -183,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
             bool textured = batch.Texture.Length > 0;
             var (tex, scale) = textured ? _textures.Get(batch.Texture) : (_white, 1f);
             unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
-            Raylib.SetShaderValue(_surface, _locUseTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(batch.Texture) ? 2 : 1, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_surface, _locUnlit, batch.Unlit ? 1 : 0, ShaderUniformDataType.Int);
             if (n > 0)
@@ -332,16 +346,6 @@ public sealed class SceneRenderer : IDisposable
         _batches.RemoveAll(b => b.Mesh == mesh);
         foreach (var key in _batchIndex.Keys.Where(k => k.Item1 == mesh).ToList()) _batchIndex.Remove(key);
     }
-
-    /// <summary>Sky colours: the named looks the game may pick, else the scene's own colours.</summary>
-    public static (Engine.Color Top, Engine.Color Horizon) SkyColours(RenderSettings rs) => rs.Skybox.ToLowerInvariant() switch
-    {
-        "dusk" or "evening" or "sunset" => (Engine.Color.Rgb(58, 72, 120), Engine.Color.Rgb(236, 160, 110)),
-        "night" => (Engine.Color.Rgb(8, 12, 30), Engine.Color.Rgb(40, 52, 80)),
-        "overcast" or "cloudy" => (Engine.Color.Rgb(120, 128, 140), Engine.Color.Rgb(186, 190, 196)),
-        "desert" => (Engine.Color.Rgb(90, 140, 205), Engine.Color.Rgb(228, 214, 186)),
-        _ => (rs.SkyTop, rs.SkyHorizon),
-    };
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
 

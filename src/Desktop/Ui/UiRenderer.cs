@@ -47,6 +47,47 @@ public sealed class UiRenderer
         for (int i = 0; i < order.Count; i++) DrawWidget(order[i]);
     }
 
+    /// <summary>
+    /// The part of a <paramref name="width"/> x <paramref name="height"/> window where the 3D world can show through the
+    /// widgets (top-left origin), or null for all of it: a full-screen scope picture leaves only its lens.
+    /// </summary>
+    public Rectangle? WorldWindow(GameEngine engine, int width, int height)
+    {
+        var (sx, sy, _) = Scale(width, height);
+        var order = engine.Ui.GetDrawOrder();
+        Rectangle? open = null;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] is not UiImage { Sprite.Length: > 0 } img) continue;
+            var rr = img.Rect;
+            var r = new Rectangle(rr.X * sx, rr.Y * sy, rr.Width * sx, rr.Height * sy);
+            // only a cover over the whole window hides the world outside its opening
+            if (r.X > 0.5f || r.Y > 0.5f || r.X + r.Width < width - 0.5f || r.Y + r.Height < height - 0.5f) continue;
+            if (SpritesRifle.OpenWindow(img.Sprite, r, GpuMesh.ToRaylib(img.Color).A) is not { } w) continue;
+            open = open is { } o ? Intersect(o, w) : w;
+        }
+        return open;
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary>The keyboard focus: a bright ring just outside the focused control, in the last layout drawn.</summary>
+    public void DrawFocus(Input.FocusRing focus)
+    {
+        if (!focus.Visible || focus.Focused is not { } el) return;
+        var r = ToScreen(el.Rect);
+        float pad = 5f * _s;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float round = MathF.Min(1f, 28f * _s / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, 5f * _s, new RlColor(20, 20, 20, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, 3f * _s, new RlColor(255, 226, 120, 255));
+    }
+
     private void DrawWidget(UiElement el)
     {
         var r = ToScreen(el.Rect);

@@ -14,9 +14,21 @@ internal sealed class WalkGrid
     private readonly bool[] _blocked;
     private readonly float[] _g;
     private readonly int[] _parent, _seen, _closed;
-    private readonly List<(float F, int Index)> _heap = new();
+    // the open set as a binary heap in two parallel arrays: no list bounds checks or tuple copies in the hot loop
+    private float[] _heapF = new float[256];
+    private int[] _heapIndex = new int[256];
+    private int _heapCount;
     private readonly List<int> _cells = new();
     private int _search;
+
+    // connected areas of free cells (a diagonal step needs both side cells free, so four neighbours decide), rebuilt
+    // after the obstacles change: a goal in another area is known to be cut off before the search starts
+    private int[]? _region;
+    private int[] _regionCells = [], _regionStart = [];
+    private bool _regionsStale = true;
+
+    /// <summary>Whether searches toward a cut-off goal stop early (off only to check the result against the full search).</summary>
+    internal bool StopEarlyWhenCutOff { get; set; } = true;
 
     public WalkGrid(float originX, float originZ, float cell, int width, int height)
     {
@@ -35,7 +47,7 @@ internal sealed class WalkGrid
         _ox == originX && _oz == originZ && _cell == cell && _w == width && _h == height;
 
     /// <summary>Frees every cell, so a rebuild over the same area reuses the arrays.</summary>
-    public void ClearBlocked() => Array.Clear(_blocked);
+    public void ClearBlocked() { Array.Clear(_blocked); _regionsStale = true; }
     public int Width => _w;
     public int Height => _h;
 
@@ -68,6 +80,7 @@ internal sealed class WalkGrid
                 var d = new Vector2(c.X, c.Z) - centre;
                 if (MathF.Abs(Vector2.Dot(d, axisX)) <= hx && MathF.Abs(Vector2.Dot(d, axisZ)) <= hz) _blocked[z * _w + x] = true;
             }
+        _regionsStale = true;
     }
 
     /// <summary>The free cell nearest to a point (searching outward ring by ring), or false when none is near.</summary>
@@ -167,13 +180,16 @@ internal sealed class WalkGrid
     private int Search(int sx, int sz, int gx, int gz)
     {
         int gen = ++_search;
-        _heap.Clear();
+        _heapCount = 0;
         int start = sz * _w + sx, goal = gz * _w + gx;
         _g[start] = 0f; _parent[start] = -1; _seen[start] = gen;
         Push(Heuristic(sx, sz, gx, gz), start);
         int bestIndex = start;
         float bestH = float.PositiveInfinity;
-        while (_heap.Count > 0)
+        // cut off: the search would close every cell of the start's area and keep the first one nearest the goal;
+        // once a cell as near as the nearest of the area is closed, nothing later can replace it
+        float floorH = StopEarlyWhenCutOff && CutOff(start, goal) ? NearestInRegion(start, gx, gz) : float.NegativeInfinity;
+        while (_heapCount > 0)
         {
             int cur = Pop();
             if (_closed[cur] == gen) continue;
@@ -181,7 +197,7 @@ internal sealed class WalkGrid
             int cx = cur % _w, cz = cur / _w;
             float h = Heuristic(cx, cz, gx, gz);
             if (h < bestH) { bestH = h; bestIndex = cur; }
-            if (cur == goal) return goal;
+            if (cur == goal || bestH <= floorH) return bestIndex;
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
@@ -200,6 +216,60 @@ internal sealed class WalkGrid
         return bestIndex;
     }
 
+    private bool CutOff(int start, int goal)
+    {
+        if (_regionsStale) BuildRegions();
+        return _region![start] != _region[goal];
+    }
+
+    private float NearestInRegion(int cell, int gx, int gz)
+    {
+        int r = _region![cell];
+        float best = float.PositiveInfinity;
+        for (int k = _regionStart[r], end = _regionStart[r + 1]; k < end; k++)
+        {
+            int c = _regionCells[k];
+            best = MathF.Min(best, Heuristic(c % _w, c / _w, gx, gz));
+        }
+        return best;
+    }
+
+    private void BuildRegions()
+    {
+        int n = _w * _h;
+        _region ??= new int[n];
+        if (_regionCells.Length != n) { _regionCells = new int[n]; _regionStart = new int[n + 2]; }
+        Array.Fill(_region, -1);
+        int regions = 0, filled = 0;
+        for (int seed = 0; seed < n; seed++)
+        {
+            if (_blocked[seed] || _region[seed] >= 0) continue;
+            _regionStart[regions] = filled;
+            _region[seed] = regions;
+            int head = filled;
+            _regionCells[filled++] = seed;
+            while (head < filled)
+            {
+                int c = _regionCells[head++];
+                int x = c % _w, z = c / _w;
+                if (x > 0) Visit(c - 1);
+                if (x < _w - 1) Visit(c + 1);
+                if (z > 0) Visit(c - _w);
+                if (z < _h - 1) Visit(c + _w);
+            }
+            regions++;
+        }
+        _regionStart[regions] = filled;
+        _regionsStale = false;
+
+        void Visit(int c)
+        {
+            if (_blocked[c] || _region![c] >= 0) return;
+            _region[c] = regions;
+            _regionCells[filled++] = c;
+        }
+    }
+
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
@@ -208,33 +278,41 @@ internal sealed class WalkGrid
 
     private void Push(float f, int index)
     {
-        _heap.Add((f, index));
-        int i = _heap.Count - 1;
+        if (_heapCount == _heapF.Length)
+        {
+            Array.Resize(ref _heapF, _heapCount * 2);
+            Array.Resize(ref _heapIndex, _heapCount * 2);
+        }
+        var keys = _heapF; var items = _heapIndex;
+        int i = _heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (_heap[p].F <= _heap[i].F) break;
-            (_heap[p], _heap[i]) = (_heap[i], _heap[p]);
+            if (keys[p] <= f) break;
+            keys[i] = keys[p]; items[i] = items[p];
             i = p;
         }
+        keys[i] = f; items[i] = index;
     }
 
     private int Pop()
     {
-        int top = _heap[0].Index;
-        int last = _heap.Count - 1;
-        _heap[0] = _heap[last];
-        _heap.RemoveAt(last);
-        int i = 0, n = _heap.Count;
+        var keys = _heapF; var items = _heapIndex;
+        int top = items[0];
+        int n = --_heapCount;
+        float f = keys[n]; int item = items[n];
+        int i = 0;
         while (true)
         {
-            int l = 2 * i + 1, r = l + 1, m = i;
-            if (l < n && _heap[l].F < _heap[m].F) m = l;
-            if (r < n && _heap[r].F < _heap[m].F) m = r;
-            if (m == i) break;
-            (_heap[m], _heap[i]) = (_heap[i], _heap[m]);
+            int l = 2 * i + 1, r = l + 1, m = -1;
+            float mf = f;
+            if (l < n && keys[l] < mf) { m = l; mf = keys[l]; }
+            if (r < n && keys[r] < mf) m = r;
+            if (m < 0) break;
+            keys[i] = keys[m]; items[i] = items[m];
             i = m;
         }
+        keys[i] = f; items[i] = item;
         return top;
     }
 }

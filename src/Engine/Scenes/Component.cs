@@ -30,6 +30,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (this is UiElement && GameObject != null) Engine.Ui.TreeChanged();
             if (!IsDestroyed && GameObject != null && GameObject.IsLive) Engine.OnComponentEnabledChanged(this);
         }
     }

@@ -28,7 +28,12 @@ public sealed class GameObject : EngineObject
     public bool KeepAcrossLoads { get; internal set; }
 
     /// <summary>False while a template or scene builder is still filling the object in.</summary>
-    internal bool IsLive { get; set; }
+    internal bool IsLive
+    {
+        get => _live;
+        set { _live = value; Engine.Ui.TreeChangedAt(this); }
+    }
+    private bool _live;
 
     public string Tag
     {
@@ -73,6 +78,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         ActiveInHierarchy = now;
+        Engine.Ui.TreeChangedAt(this);
         if (IsLive)
         {
             if (now) Engine.OnObjectActivated(this);

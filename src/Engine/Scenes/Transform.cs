@@ -29,7 +29,8 @@ public sealed class Transform
     public string Name => GameObject.Name;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip unchanged objects.</summary>
-    public int Version { get; private set; }
+    public int Version { get { Refresh(); return _version; } }
+    private int _version;
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkStale(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkStale(); } }
@@ -93,6 +94,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkStale();
+        GameObject.Engine.Ui.SubtreeChanged(this);
         GameObject.OnParentChanged();
     }
 
@@ -100,6 +102,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.Engine.Ui.SubtreeChanged(this);
     }
 
     /// <summary>Detaches every child, keeping their world placement.</summary>
@@ -206,11 +209,18 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    // A stale transform's descendants are all stale too (refreshing one refreshes its ancestors first, and reading a
+    // version refreshes), and each was bumped when it went stale, so the walk stops at a child already stale: a
+    // soldier's limbs moved one by one in a frame are walked once, not once per move of the body.
     private void MarkStale()
     {
         _stale = true;
-        Version++;
-        foreach (var c in _children) c.MarkStale();
+        _version++;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (!c._stale) c.MarkStale();
+        }
     }
 
     private void Refresh()

@@ -19,7 +19,20 @@ public abstract class UiElement : Component
     public Vector2 Size = new(100, 40);
 
     /// <summary>Widgets hidden this way keep their object active (for blinking texts and the like).</summary>
-    public bool Visible = true;
+    public bool Visible
+    {
+        get => _visible;
+        set
+        {
+            if (_visible == value) return;
+            _visible = value;
+            if (GameObject != null) Engine.Ui.TreeChanged();
+        }
+    }
+    private bool _visible = true;
+
+    /// <summary>What the control is for (the game sets it; front ends find keys' stand-in targets by it).</summary>
+    public UiRole Role;
 
     /// <summary>Whether touches can hit this widget (panels and images block touches to what is below them when set).</summary>
     public bool RaycastTarget = true;

@@ -39,8 +39,29 @@ public sealed class UiSystem
     /// <summary>Every screen texture in the engine, in creation order (shown or not).</summary>
     public IReadOnlyList<ScreenTexture> ScreenTextures => _screenTextures;
 
-    internal void Register(UiElement e) => _elements.Add(e);
-    internal void Unregister(UiElement e) => _elements.Remove(e);
+    internal void Register(UiElement e) { _elements.Add(e); TreeChanged(); }
+    internal void Unregister(UiElement e) { _elements.Remove(e); TreeChanged(); }
+
+    // the draw order is walked many times a frame (drawing, touch routing, the bot's eyes) but changes only when a
+    // widget comes, goes, moves in the hierarchy or is shown or hidden: those bump this and the order is rebuilt once
+    private int _treeVersion = 1, _orderVersion;
+
+    /// <summary>Marks the cached draw order out of date (a widget added, removed, re-parented, shown, hidden, enabled or disabled).</summary>
+    internal void TreeChanged() => _treeVersion++;
+
+    /// <summary>Marks the draw order out of date when <paramref name="go"/> carries a widget (most objects that come and go do not).</summary>
+    internal void TreeChangedAt(GameObject go)
+    {
+        if (HasElement(go)) _treeVersion++;
+    }
+
+    /// <summary>As <see cref="TreeChangedAt"/> for a whole subtree (re-parenting moves every widget below).</summary>
+    internal void SubtreeChanged(Transform t)
+    {
+        if (HasElement(t.GameObject)) { _treeVersion++; return; }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) SubtreeChanged(children[i]);
+    }
     internal void Register(ScreenTexture t) => _screenTextures.Add(t);
     internal void Unregister(ScreenTexture t) => _screenTextures.Remove(t);
 
@@ -75,10 +96,12 @@ public sealed class UiSystem
     /// <summary>
     /// The widgets on screen, back to front: what the front end draws and what touches hit. A widget is on screen when
     /// its object is active, it is enabled, and neither it nor a widget above it in the hierarchy is hidden with
-    /// <see cref="UiElement.Visible"/>. The list is reused by the next call.
+    /// <see cref="UiElement.Visible"/>. The list is rebuilt only after the widget tree changed; do not keep it across frames.
     /// </summary>
     public IReadOnlyList<UiElement> GetDrawOrder()
     {
+        if (_orderVersion == _treeVersion) return _drawOrder;
+        _orderVersion = _treeVersion;
         _drawOrder.Clear();
         _roots.Clear();
         _rootSet.Clear();
@@ -140,7 +163,7 @@ public sealed class UiSystem
         return root;
     }
 
-    private static bool HasElement(GameObject go)
+    internal static bool HasElement(GameObject go)
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++) if (comps[i] is UiElement && !comps[i].IsDestroyed) return true;
@@ -218,9 +241,35 @@ public sealed class UiSystem
             if (p.Target == null) continue;
             if (p.Finished || !StillUsable(p.Target)) Release(p, clickOver: null);
         }
+        TakeUpReshownHolds();
         RefreshPressedLooks();
         foreach (var p in _pointers)
             if (p.Target is UiHoldButton hold && !p.Finished) Call(hold.OnHeld, hold);
+        NoteUsableHolds();
+    }
+
+    /// <summary>
+    /// A hold button that comes back on screen under a finger that never lifted (the fire button after a reload)
+    /// is pressed by that finger: a resting finger sends no new touch, and the player is still holding it.
+    /// A finger that merely slides onto a button that was on screen all along does not press it.
+    /// </summary>
+    private void TakeUpReshownHolds()
+    {
+        foreach (var p in _pointers)
+        {
+            if (p.Finished || p.Target != null || p.Over is not UiHoldButton h) continue;
+            if (h.WasUsable || h.IsHeld || !StillUsable(h)) continue;
+            p.Target = h;
+            h.IsHeld = true;
+            h.FingerId = p.FingerId;
+            Call(h.OnPressed, h);
+        }
+    }
+
+    private void NoteUsableHolds()
+    {
+        for (int i = 0; i < _elements.Count; i++)
+            if (_elements[i] is UiHoldButton h) h.WasUsable = !h.IsDestroyed && StillUsable(h);
     }
 
     private Pointer PointerFor(int fingerId)

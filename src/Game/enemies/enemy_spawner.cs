@@ -65,7 +65,7 @@ public sealed class enemy_spawner : Component
         if (gui_script != null) gui_script.total_level_rockets = max_rockets;
         else Log.Info("enemy spawner::: issue in finding ingamegui script");
 
-        max_rockets += Settings.GetInt(StoredKeys.saved_missiles, 0);
+        max_rockets = Mathf.AddSaturated(max_rockets, Settings.GetInt(StoredKeys.saved_missiles, 0));
     }
 
     protected override void Start()

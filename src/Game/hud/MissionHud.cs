@@ -74,10 +74,12 @@ public static class MissionHud
         // health: heart, bar, and the armour reserve as a thin bar beneath it
         var health = HudWidgets.Panel(e, "health_chip", root, 0.5f, 0f, new Vector2(460f, 68f), new Vector2(0f, 52f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Heart(e, health, 0f, 0.5f, 44f, new Vector2(38f, 0f));
-        HudWidgets.Image(e, "health_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
+        var track = HudWidgets.Image(e, "health_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
         var bar = HudWidgets.Image(e, "health_img", health, "", UiStyle.HealthFill, 0f, 0.5f, new Vector2(280f, 22f), new Vector2(210f, -5f));
         bar.Fill = FillMethod.Horizontal;
         gui.health_img = bar;
+        var contrast = gui.GameObject.AddComponent<HighContrastHud>();
+        (contrast.gui, contrast.track) = (gui, track);
         gui.health_text = HudWidgets.Text(e, "health_text", health, "100", UiStyle.Body, UiStyle.Caption, 1f, 0.5f, new Vector2(92f, 40f), new Vector2(-56f, 0f), TextAlign.Left);
         HudWidgets.Image(e, "shield_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 10f), new Vector2(210f, 17f));
         var shield = HudWidgets.Image(e, "shield_img", health, "", UiStyle.ShieldFill, 0f, 0.5f, new Vector2(280f, 6f), new Vector2(210f, 17f));
@@ -90,13 +92,16 @@ public static class MissionHud
         gui.enemies_killed_count = HudWidgets.Text(e, "enemies_killed_count", kills, "0", UiStyle.Value, UiStyle.Caption, 0f, 0.5f, new Vector2(96f, 46f), new Vector2(110f, 0f), TextAlign.Left);
 
         var pause = HudWidgets.Button(e, "pause_button", root, "", UiStyle.ButtonRound, 1f, 0f, new Vector2(78f, 78f), new Vector2(-59f, 57f), gui.paused_btn_pressed);
+        pause.Role = UiRole.Pause;
         HudIcons.Pause(e, pause.Transform, 0.5f, 0.5f, 40f);
 
         var medic = HudWidgets.Button(e, "medic_button", root, "", UiStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, -30f), gui.medi_kit_pressed);
+        medic.Role = UiRole.MedicKit;
         HudIcons.Medkit(e, medic.Transform, 0.5f, 0.5f, 62f);
         gui.medi_kit_count = Badge(e, medic.Transform, "medi_kit_count");
 
         var strike = HudWidgets.Button(e, "air_strike_button", root, "", UiStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, 96f), gui.air_strike_pressed);
+        strike.Role = UiRole.AirStrike;
         HudIcons.Jet(e, strike.Transform, 0.5f, 0.5f, 70f);
         gui.air_strike_count = Badge(e, strike.Transform, "air_strike_count");
 
@@ -139,11 +144,16 @@ public static class MissionHud
 
     private static GameObject BuildPause(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 470f), "PAUSED", UiStyle.Gold);
-        // Esc on the desktop presses the on-screen button named for pausing, so on this card it resumes
-        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", UiStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed);
+        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 566f), "PAUSED", UiStyle.Gold);
+        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", UiStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed).Role = UiRole.Resume;
         HudWidgets.Button(e, "restart_button", card, "RESTART", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
-        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed);
+        var options = OptionsPanel.Build(e);
+        HudWidgets.Button(e, "options_button", card, "OPTIONS", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), () =>
+        {
+            MenuCalls.Sound(e);
+            options.open();
+        });
+        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 456f), gui.home_btn_pressed).Role = UiRole.Back;
         return layer;
     }
 
@@ -190,7 +200,7 @@ public static class MissionHud
 
     private static void ResultButtons(GameEngine e, Transform card, InGameGUI gui, (string Label, Color Colour, Action Click) third)
     {
-        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(-204f, -64f), gui.home_btn_pressed);
+        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(-204f, -64f), gui.home_btn_pressed).Role = UiRole.Back;
         HudWidgets.Button(e, "restart_button", card, "RESTART", UiStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(0f, -64f), gui.restart_btn_pressed);
         HudWidgets.Button(e, third.Label.ToLowerInvariant() + "_button", card, third.Label, third.Colour, 0.5f, 1f, RowButton, new Vector2(204f, -64f), third.Click);
     }

@@ -50,6 +50,7 @@ public static class ItemStorePanel
         store.panel_to_activate = 0;
 
         var back = HudWidgets.Button(e, "back_button", card, "BACK", UiStyle.ButtonSecondary, 0.5f, 1f, new Vector2(300f, 70f), new Vector2(0f, -56f), store.back_pressed);
+        back.Role = UiRole.Back;
         return (layer, store, back);
     }
 

@@ -154,8 +154,14 @@ public static class MainMenuScene
         slider.TrackColor = Color.Rgb(70, 78, 92, 230);
         slider.GameObject.AddComponent<sensitivity_value>().sen_slider = slider;
 
-        HudWidgets.Button(e, "privacy_button", card, "PRIVACY", UiStyle.ButtonSecondary, 0.5f, 1f, new Vector2(240f, 66f), new Vector2(-135f, -52f), menu.privacy_btn, 26f);
-        HudWidgets.Button(e, "back_button", card, "BACK", UiStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 66f), new Vector2(135f, -52f), menu.back_of_setting_pressed);
+        HudWidgets.Button(e, "privacy_button", card, "PRIVACY", UiStyle.ButtonSecondary, 0.5f, 1f, new Vector2(180f, 66f), new Vector2(-200f, -52f), menu.privacy_btn, 26f);
+        var options = OptionsPanel.Build(e);
+        HudWidgets.Button(e, "options_button", card, "OPTIONS", UiStyle.ButtonSecondary, 0.5f, 1f, new Vector2(180f, 66f), new Vector2(0f, -52f), () =>
+        {
+            MenuCalls.Sound(e);
+            options.open(menu.refresh_switches);
+        }, 26f);
+        HudWidgets.Button(e, "back_button", card, "BACK", UiStyle.ButtonPrimary, 0.5f, 1f, new Vector2(180f, 66f), new Vector2(200f, -52f), menu.back_of_setting_pressed).Role = UiRole.Back;
         return panel;
     }
 
@@ -188,7 +194,7 @@ public static class MainMenuScene
             locking.locked_levels[i] = locked.GameObject;
         }
 
-        HudWidgets.Button(e, "back_button", panel.Transform, "BACK", UiStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, UiStyle.BottomRowY), menu.back_of_level_selection_pressed);
+        HudWidgets.Button(e, "back_button", panel.Transform, "BACK", UiStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, UiStyle.BottomRowY), menu.back_of_level_selection_pressed).Role = UiRole.Back;
         HudWidgets.Button(e, "store_button", panel.Transform, "ITEM STORE", UiStyle.ButtonReward, 1f, 1f, new Vector2(260f, 70f), new Vector2(-170f, UiStyle.BottomRowY), menu.open_store_panel);
         var quick = panel.AddComponent<continue_level_button>();
         quick.menu = menu;

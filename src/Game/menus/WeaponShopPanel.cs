@@ -57,7 +57,7 @@ public static class WeaponShopPanel
 
         HudWidgets.Button(e, "prev_weapon_button", layer.Transform, "<", UiStyle.ButtonRound, 0.5f, 0.5f, new Vector2(74f, 120f), new Vector2(-560f, 10f), shop.prev_weapon_btn_click, 54f);
         HudWidgets.Button(e, "next_weapon_button", layer.Transform, ">", UiStyle.ButtonRound, 0.5f, 0.5f, new Vector2(74f, 120f), new Vector2(560f, 10f), shop.next_weapon_btn_click_2, 54f);
-        HudWidgets.Button(e, "back_button", layer.Transform, "BACK", UiStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, UiStyle.BottomRowY), shop.back_pressed);
+        HudWidgets.Button(e, "back_button", layer.Transform, "BACK", UiStyle.ButtonSecondary, 0f, 1f, new Vector2(220f, 70f), new Vector2(150f, UiStyle.BottomRowY), shop.back_pressed).Role = UiRole.Back;
         return shop;
     }
 
@@ -139,7 +139,7 @@ public static class WeaponShopPanel
             for (int s = 0; s < Stats.Length; s++) BuildRow(e, group.Transform, n, s, notEnough);
             upgrade.guns.Add(group.GameObject);
         }
-        HudWidgets.Button(e, "back_button", card, "BACK", UiStyle.ButtonSecondary, 0.5f, 1f, new Vector2(260f, 70f), new Vector2(0f, -52f), upgrade.back_pressed);
+        HudWidgets.Button(e, "back_button", card, "BACK", UiStyle.ButtonSecondary, 0.5f, 1f, new Vector2(260f, 70f), new Vector2(0f, -52f), upgrade.back_pressed).Role = UiRole.Back;
         return upgrade;
     }
 

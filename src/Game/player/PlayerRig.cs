@@ -81,6 +81,7 @@ public static class PlayerRig
         body.damage_shower_texture = hud.DamageOverlay;
         body.scraths = hud.Cracks;
         body.ingame_panel = hud.IngamePanel;
+        player.AddComponent<DamageDirection>().arc = hud.DamageArc;
 
         for (int n = 0; n < Weapons.Length; n++)
             guns.Guns.Add(BuildWeapon(e, gunEye.Transform, n, Weapons[n], hud));

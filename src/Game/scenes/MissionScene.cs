@@ -73,11 +73,18 @@ public static class MissionScene
         hud.AddComponent<GameManager>();
         MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
+        hud.AddComponent<KillCamSkip>();
+        // its first-run values are written as the HUD wakes, ahead of the consumables controller's own
+        hud.AddComponent<store>();
+        // the in-play HUD lives on the rifle's canvas; the pause and result cards on the HUD's own stay free to show
+        KillCameraHud.Build(e, CanvasOf(player.Hud.IngamePanel));
 
         BirdKillEffect.Build(e);
         MissionSound.Build(e, player);
         MissionTutorial.Build(e, starter, player.Player.GetComponentInChildren<MouseLook>());
     }
+
+    private static UiCanvas CanvasOf(GameObject widget) => widget.Transform.Root.GameObject.GetComponent<UiCanvas>()!;
 
     private static (GameObject Panel, UiText Caption, UiButton Start) BuildStartPanel(GameEngine e, Transform canvas)
     {

@@ -70,7 +70,7 @@ public class EnvironmentBuilderTests
         var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
 
         float distance = Vector2.Distance(new(start.X, start.Z), new(centre.X, centre.Z));
-        Assert.InRange(distance, 60f, 250f);
+        Assert.InRange(distance, 35f, 110f);
         Assert.True(start.Y > centre.Y + 5f, $"level {n}: player at {start.Y:0.0} m is not above the battlefield ({centre.Y:0.0} m)");
 
         var toCentre = Vector3.Normalize(new Vector3(centre.X - start.X, 0, centre.Z - start.Z));
@@ -82,6 +82,53 @@ public class EnvironmentBuilderTests
         var eye = start + new Vector3(0, 1.7f, 0);
         int seen = wander.Count(w => Hit(build, eye, w + new Vector3(0, 1f, 0)) == null);
         Assert.True(seen >= wander.Count * 0.75f, $"level {n}: only {seen} of {wander.Count} wandering positions are in sight");
+    }
+
+    /// <summary>Height on a 720 px screen of a 1.8 m soldier <paramref name="metres"/> away, seen at the scope's narrowest 20 degrees.</summary>
+    private static float ScopedPixels(float metres) => 1.8f / (2f * metres * MathF.Tan(10f * MathF.PI / 180f)) * 720f;
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_soldier_position_is_a_fair_shot_through_the_scope(int n)
+    {
+        // wandering, firing (with their step-outs) and attack positions: wherever a soldier stops, a standing
+        // soldier there is at least 30 px tall at full zoom, and half of them at least 45 px
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var stops = build.WanderPositions.Concat(build.FiringPositions.Select(f => f.Point)).Concat(build.AttackPositions)
+            .Concat(build.FiringPositions.Where(f => f.StepOut != null).Select(f => f.StepOut!)).ToList();
+        var pixels = stops.Select(p => (p.Name, Px: ScopedPixels(Vector3.Distance(eye, p.Position + new Vector3(0, 0.9f, 0))))).OrderBy(p => p.Px).ToList();
+
+        Assert.True(pixels[0].Px >= 30f, $"level {n}: a soldier at {pixels[0].Name} is only {pixels[0].Px:0} px tall at full zoom");
+        float median = pixels[pixels.Count / 2].Px;
+        Assert.True(median >= 45f, $"level {n}: the median soldier position is only {median:0} px tall at full zoom");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_briefing_view_shows_the_battlefield_and_nothing_stands_in_front_of_the_camera(int n)
+    {
+        // the mission waits behind the briefing with the view at its start pose: level, facing the starting yaw
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var wander = build.WanderPositions.Select(w => w.Position).ToList();
+        var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
+        var forward = Vector3.Normalize(build.PlayerStart.Forward with { Y = 0 });
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var to = centre - eye;
+        float depth = Vector3.Dot(to, forward);
+        const float halfHeight = 0.57735f, aspect = 16f / 9f;   // tan 30 degrees: the unzoomed 60 degree view
+        float sx = Vector3.Dot(to, right) / depth / (halfHeight * aspect), sy = to.Y / depth / halfHeight;
+        Assert.True(depth > 0 && MathF.Abs(sx) < 0.9f && MathF.Abs(sy) < 0.9f,
+            $"level {n}: the battlefield's centre falls at ({sx:0.00}, {sy:0.00}) of the briefing view");
+
+        // nothing solid within 12 m across the lower middle of the view, where a plank or a bush would hide the field
+        for (int k = -4; k <= 4; k++)
+        {
+            var dir = Vector3.Normalize(forward + right * (k * 0.12f) + Vector3.UnitY * (sy * halfHeight));
+            var hit = Physics(build).Raycast(eye, dir, out var h, 12f) ? h : (RaycastHit?)null;
+            Assert.True(hit == null, $"level {n}: {hit?.GameObject.Name} stands {hit?.Distance:0.0} m in front of the briefing camera");
+        }
     }
 
     private const float RocketLane = 0.5f, VehicleClearance = 3f;
