@@ -44,10 +44,10 @@ public static class Sprites
                 Raylib.DrawCircleSector(new Vector2(centre.X, body.Y), body.Width / 2, 180, 360, 16, c);
                 return true;
             case "emblem_peaks":
-                // two peaks under a low sun
+                // two peaks under a low sun (raylib fills triangles given counter-clockwise on screen)
                 Raylib.DrawCircleV(centre + new Vector2(rad * 0.45f, -rad * 0.35f), rad * 0.25f, new Color(255, 214, 120, (int)c.A));
-                Raylib.DrawTriangle(new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width * 0.4f, r.Y + r.Height * 0.2f), new Vector2(r.X + r.Width * 0.8f, r.Y + r.Height), c);
-                Raylib.DrawTriangle(new Vector2(r.X + r.Width * 0.4f, r.Y + r.Height), new Vector2(r.X + r.Width * 0.72f, r.Y + r.Height * 0.4f), new Vector2(r.X + r.Width, r.Y + r.Height), Shade(c, 0.75f));
+                Raylib.DrawTriangle(new Vector2(r.X + r.Width * 0.4f, r.Y + r.Height * 0.2f), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width * 0.8f, r.Y + r.Height), c);
+                Raylib.DrawTriangle(new Vector2(r.X + r.Width * 0.72f, r.Y + r.Height * 0.4f), new Vector2(r.X + r.Width * 0.4f, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height), Shade(c, 0.75f));
                 return true;
             case "emblem_target":
                 Raylib.DrawRing(centre, rad * 0.78f, rad * 0.95f, 0, 360, 48, c);

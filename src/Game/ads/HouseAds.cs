@@ -42,7 +42,6 @@ public static class HouseAds
             HudWidgets.Text(e, "line", b, t.Line, 17f, Color.Rgb(236, 240, 244), 0f, 0.5f, new Vector2(330f, 22f), new Vector2(size.Y + 175f, 13f), TextAlign.Left);
             var get = HudWidgets.Panel(e, "get", b, 1f, 0.5f, new Vector2(118f, size.Y - 18f), new Vector2(-110f, 0f), UiStyle.ButtonPrimary, border: false, blocksTouches: false);
             HudWidgets.Text(e, "label", get.Transform, "PLAY FREE", 18f, Color.White, 0.5f, 0.5f, new Vector2(112f, 30f), Vector2.Zero);
-            HudWidgets.Text(e, "tag", b, "OUR GAMES", 12f, Color.Rgb(255, 236, 170), 0f, 0f, new Vector2(90f, 14f), new Vector2(size.Y + 55f, 9f), TextAlign.Left);
             banner.GameObject.SetActive(false);
             banners.Add(banner.GameObject);
         }
