@@ -72,7 +72,7 @@ internal sealed class HumanShooter
         // turn the view as well)
         Tap(Widget<UiButton>("zoom_button"));
         // and the breath held (Left Shift) until the shot: the scope's drift would carry the view off
-        _input.KeyDown(HoldBreathControl.BreathKey);
+        _input.KeyDown(ControlBindings.Default(ControlAction.HoldBreath).Key);
         var slider = Widget<UiSlider>("zoom_slider");
         slider.Value = slider.MaxValue;
         e.Run(10);
@@ -105,7 +105,7 @@ internal sealed class HumanShooter
         _input.FingerDown(4, fire.X, fire.Y);
         e.Run(2);
         _input.FingerUp(4);
-        _input.KeyUp(HoldBreathControl.BreathKey);
+        _input.KeyUp(ControlBindings.Default(ControlAction.HoldBreath).Key);
         e.Run(1);
         if (gun.timefire == before) return new Shot(false, false, tall, metres, "the rifle did not fire");
         var struck = gun.hit_game_object;
