@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 internal enum FileKind { Missing, Regular, Directory, Other }
 

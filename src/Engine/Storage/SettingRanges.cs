@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 /// <summary>The sensible values of a stored number and what a value outside them is read as.</summary>
 public readonly record struct SettingRange(SettingType Type, float Min, float Max, float? Outside)

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: int, float and string values by case-sensitive key. Changes are written

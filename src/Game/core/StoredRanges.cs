@@ -29,7 +29,7 @@ public static class StoredRanges
 
         // selections: something that is not a choice means the first-run choice
         s.LimitInt(StoredKeys.armour_selected, -1, HighestArmourType, outside: -1);
-        s.LimitInt(StoredKeys.weapon_sel_1, 1, PlayerRig.Weapons.Length - 1, outside: 1);
+        s.LimitInt(StoredKeys.weapon_sel_1, 1, WeaponTable.All.Count - 1, outside: 1);
 
         // weapons: owned or not, and upgrade levels from the bar's first to its last
         s.LimitInt(StoredKeys.weapons_unlocked_any, 0, 1);

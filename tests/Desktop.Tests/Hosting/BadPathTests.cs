@@ -5,6 +5,7 @@ using HarrowRidge.Desktop.Tests.Window;
 namespace HarrowRidge.Desktop.Tests.Hosting;
 
 /// <summary>Places on the command line that cannot be used end in one line naming the place and why, never a stack trace.</summary>
+[Collection(HarrowRidge.Desktop.Tests.Input.InProcessGame.Name)]
 public sealed class BadPathTests
 {
     // /sys refuses new entries even to root, so the refusal can be shown on any Linux machine
