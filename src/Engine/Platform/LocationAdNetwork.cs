@@ -43,7 +43,7 @@ public sealed class LocationAdNetwork : SimulatedAdService
             if (r != ShowResult.Finished) return;
             int reward = RewardAmount;
             Ads.Post(null, () => RewardedVideoCompleted?.Invoke(slot.Name, reward));
-        });
+        }, rewarded: true);
         if (!Ads.TryBeginFullScreen(ad)) return false;
         slot.Take();
         return true;
