@@ -25,7 +25,7 @@ public static partial class BenchRunner
     {
         if (!WindowRunner.HasDisplay())
         {
-            Console.Error.WriteLine($"HarrowRidge.Desktop: bench: {WindowRunner.NoDisplayMessage}");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: bench: {WindowRunner.NoDisplayMessage}");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

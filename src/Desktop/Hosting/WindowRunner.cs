@@ -26,7 +26,7 @@ public static class WindowRunner
     {
         if (!HasDisplay())
         {
-            Console.Error.WriteLine($"HarrowRidge.Desktop: {NoDisplayMessage}");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {NoDisplayMessage}");
             return 1;
         }
         // the game loads its level on a worker while this thread opens the window and readies the GPU
