@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// Input set directly by code (tests, the autoplay bot): whatever is in <see cref="State"/> is what the engine reads
