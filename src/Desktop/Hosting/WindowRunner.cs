@@ -101,7 +101,7 @@ public sealed class DesktopWindow : IDisposable
         host.Engine.Ads.Share.Shared += CopyToClipboard;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
-        _display = new DisplayOptions(host.Engine.Settings, options);
+        _display = new DisplayOptions(host.Engine.Settings, options, new RaylibWindowControls());
         _audio = new RaylibAudio(host.Engine);
     }
 

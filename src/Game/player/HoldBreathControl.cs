@@ -9,6 +9,9 @@ namespace HarrowRidge.Game;
 /// </summary>
 public sealed class HoldBreathControl : Component
 {
+    /// <summary>The key on a keyboard before the player moves it.</summary>
+    public const Key BreathKey = Key.LeftShift;
+
     public UiHoldButton? button;
     public GunHanddle? guns;
 
