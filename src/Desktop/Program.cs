@@ -8,7 +8,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Native.LibC.KeepFreedMemory();
         LaunchOptions options;
         try { options = CommandLine.Parse(args); }
         catch (UsageException ex)

@@ -40,7 +40,8 @@ public sealed partial class GameEngine
     private readonly List<GameObject> _built = new();
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
     private readonly List<AsyncSceneLoad> _asyncLoads = new();
-    private readonly Dictionary<Type, LifecycleShape> _shapes = new();
+    // which lifecycle methods a type overrides is the same for every engine in the process
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, LifecycleShape> _shapes = new();
     private int _buildDepth;
     private int _nextId;
     private int _destroyedComponents;
@@ -472,7 +473,7 @@ public sealed partial class GameEngine
         public bool Update, LateUpdate, FixedUpdate, Gui;
     }
 
-    private LifecycleShape ShapeOf(Type type)
+    private static LifecycleShape ShapeOf(Type type)
     {
         if (_shapes.TryGetValue(type, out var s)) return s;
         s = new LifecycleShape
@@ -482,8 +483,7 @@ public sealed partial class GameEngine
             FixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
             Gui = Overrides(type, nameof(Component.OnGUI)),
         };
-        _shapes[type] = s;
-        return s;
+        return _shapes.GetOrAdd(type, s);
     }
 
     private static bool Overrides(Type type, string method)

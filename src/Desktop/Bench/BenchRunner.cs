@@ -28,7 +28,6 @@ public static partial class BenchRunner
             Console.Error.WriteLine($"HarrowRidge.Desktop: bench: {WindowRunner.NoDisplayMessage}");
             return 1;
         }
-        LibC.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title + " (bench)");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -147,16 +146,22 @@ public static partial class BenchRunner
                 string name = $"level{level}-{(scoped ? "scope" : "eye")}";
                 var plain = Picture(scene, ui, gui, mission, w, h, savings: false);
                 var saved = Picture(scene, ui, gui, mission, w, h, savings: true);
-                int differ = 0;
+                int differ = 0, most = 0;
                 unsafe
                 {
-                    var a = (uint*)plain.Data; var b = (uint*)saved.Data;
-                    for (int i = 0; i < w * h; i++) if (a[i] != b[i]) differ++;
+                    var a = (byte*)plain.Data; var b = (byte*)saved.Data;
+                    for (int i = 0; i < w * h; i++)
+                    {
+                        int d = 0;
+                        for (int k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(a[4 * i + k] - b[4 * i + k]));
+                        if (d > 0) differ++;
+                        most = Math.Max(most, d);
+                    }
                 }
                 Raylib.ExportImage(plain, Path.Combine(dir, name + "-plain.png"));
                 Raylib.ExportImage(saved, Path.Combine(dir, name + ".png"));
                 Raylib.UnloadImage(plain); Raylib.UnloadImage(saved);
-                Console.WriteLine($"picture {name}: {(differ == 0 ? "identical" : "DIFFERENT")} with the savings on and off ({differ} of {w * h} pixels differ, {scene.Triangles} triangles, {scene.DrawCalls} draw calls)");
+                Console.WriteLine($"picture {name}: {(differ == 0 ? "identical" : "DIFFERENT")} with the savings on and off ({differ} of {w * h} pixels differ, by at most {most} of 255; {scene.Triangles} triangles, {scene.DrawCalls} draw calls)");
             }
         }
         Console.WriteLine($"pictures kept in {dir}");
@@ -169,6 +174,8 @@ public static partial class BenchRunner
             Raylib.BeginDrawing();
             scene.UseCoarseMeshes = true;
             scene.Window = savings ? ui.WorldWindow(mission, w, h) : null;
+            scene.MergeStatic = savings;
+            scene.StreamPrimitives = savings;
             scene.Draw(mission, w, h);
             ui.Draw(mission, w, h);
             gui.Draw(mission);

@@ -39,6 +39,7 @@ public static class CommandLine
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
           --autoplay           the bot plays (headless: to the result, then the summary line)
           --missions K         with --autoplay --headless: play K missions through the result panel
+          --mission-frames N   with --autoplay --headless: give a mission up as unfinished after N frames (108000)
           --version            print the version and exit
           -h, --help           show this text
         """;
@@ -76,6 +77,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--missions": o = o with { Missions = Int(a, Value(args, ref i), min: 1) }; break;
+                case "--mission-frames": o = o with { MissionFrames = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--show-fps": o = o with { ShowFps = true }; break;

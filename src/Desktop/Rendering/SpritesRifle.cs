@@ -26,6 +26,7 @@ public static class SpritesRifle
             case "zoom_out_active": Step(centre, rad, c, plus: false, lit: true, scale); return true;
             case "hit_marker": HitMarker(centre, rad, c, scale); return true;
             case "edge_arc": EdgeArc(r, centre, c, fill, scale); return true;
+            case "glow": Glow(centre, rad, c); return true;
             default: return false;
         }
     }
@@ -180,6 +181,17 @@ public static class SpritesRifle
             float w = 1f - MathF.Abs((i + 0.5f) / segments * 2f - 1f);
             Raylib.DrawLineEx(At(a0), At(a1), MathF.Max(2f, (6f + 14f * w) * scale), glow);
             Raylib.DrawLineEx(At(a0), At(a1), MathF.Max(1.5f, (3f + 7f * w) * scale), c);
+        }
+    }
+
+    /// <summary>A soft round glow, brightest in the middle and fading to nothing at its edge.</summary>
+    private static void Glow(Vector2 o, float rad, Color c)
+    {
+        const int rings = 8;
+        for (int i = rings; i >= 1; i--)
+        {
+            float k = i / (float)rings;
+            Raylib.DrawCircleV(o, rad * k, new Color((int)c.R, (int)c.G, (int)c.B, (int)(c.A * (1f - k) * 0.45f + 6)));
         }
     }
 }

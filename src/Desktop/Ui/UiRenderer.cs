@@ -123,6 +123,13 @@ public sealed class UiRenderer
         return m <= 0 || radius <= 0 ? 0 : Math.Clamp(2f * radius / m, 0f, 1f);
     }
 
+    /// <summary>The width in window pixels a text of that reference size takes.</summary>
+    public float MeasureWidth(string text, float size, bool bold)
+    {
+        float px = MathF.Max(6f, size * _s);
+        return Raylib.MeasureTextEx(bold ? _fonts.Bold : _fonts.Regular, text, px, FontSet.Spacing(px)).X;
+    }
+
     public void Text(string text, Rectangle r, float size, Engine.Color colour, TextAlign align, bool shadow, bool bold)
     {
         if (string.IsNullOrEmpty(text) || colour.A <= 0) return;

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: int, float and string values by case-sensitive key. Changes are written
@@ -75,8 +75,9 @@ public sealed class StoredSettings
     // said once a key: a value read every frame must not fill the log
     private readonly HashSet<string> _wrongTypeReported = new(StringComparer.Ordinal);
 
-    private SettingValue WrongType(string key, SettingValue stored, SettingType wanted, SettingValue readAs)
+    private SettingValue WrongType(string key, SettingValue stored, SettingType wanted, SettingValue fallback)
     {
+        var readAs = _ranges.InsteadOfWrongType(key, fallback);
         if (_wrongTypeReported.Add(key))
             _log.Error($"stored value \"{key}\" is {Describe(stored)}, not {Article(wanted)}; read as {readAs} and kept until it is replaced");
         return readAs;

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// A window in the UI through which a camera's view is drawn, in the UI's own order: what is drawn before it is

@@ -42,5 +42,11 @@ public static class StoredRanges
         s.LimitInt(StoredKeys.main_menu_tut, 0, tut_manager_for_main_menu.Finished);
         s.LimitInt(StoredKeys.rate_us_pressed, 0, 1);
         s.LimitInt(StoredKeys.dev_rel, 0, 1);
+
+        // the player's options: volumes in percent, aim speeds as the options screen offers them
+        foreach (var volume in new[] { GameOptions.master_volume, GameOptions.music_volume, GameOptions.effects_volume, GameOptions.voice_volume })
+            s.LimitInt(volume, 0, 100);
+        s.LimitFloat(GameOptions.mouse_aim_speed, GameOptions.MinAimSpeed, GameOptions.MaxMouseAimSpeed, notANumber: 1f);
+        s.LimitFloat(GameOptions.scope_aim_speed, GameOptions.MinAimSpeed, GameOptions.MaxScopeAimSpeed, notANumber: 1f);
     }
 }

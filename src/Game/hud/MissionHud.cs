@@ -45,6 +45,9 @@ public static class MissionHud
         gui.not_enough_coin_panel = UiKit.NotEnoughCoins(e, canvas, gui.back_not_enough_coin).Layer;
         gui.doubled_panel = BuildDoubled(e, canvas, gui);
         gui.loading_obj = BuildLoadingScreen(e);
+        // between the magazine and the rifle's controls, the studio's games cycle while the network's strip has not loaded;
+        // the HUD's banner calls hide it while the network banner is asked for and show it again in play
+        gui.native_banner = HouseAds.BannerPanel<custom_banner_timer>(e, canvas, new Vector2(570f, 56f), -55f).GameObject;
         gui.blue_health = "";
         gui.blue_health_color = UiStyle.HealthLow;
 

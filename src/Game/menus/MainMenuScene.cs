@@ -41,13 +41,15 @@ public static class MainMenuScene
         var menu = e.CreateObject("main_menu_1").AddComponent<main_menu_1>();
         // the menu opens straight on its title screen; the advert card is not part of this build
         menu.first_time = true;
-        menu.banner_panel = e.CreateObject("banner_panel");
 
         var canvas = HudWidgets.Canvas(e, "menu_canvas", 0).Transform;
         var modals = HudWidgets.Canvas(e, "menu_modal_canvas", ModalOrder).Transform;
         // the wallet stays bright above the shop's and the level list's dimmed layers
         var wallet = HudWidgets.Canvas(e, "wallet_canvas", ModalOrder - 1).Transform;
         MenuIcons.CoinChip(e, wallet, 1f, 0f, new Vector2(-120f, 48f), 180f);
+        // the house banner stands where the network's strip would, along the bottom edge of every menu screen
+        var houseAds = HudWidgets.Canvas(e, "house_ad_canvas", ModalOrder - 1).Transform;
+        menu.banner_panel = HouseAds.BannerPanel<custom_banner>(e, houseAds, HouseAds.StripSize, 0f).GameObject;
 
         menu.not_enough_coin_panel = UiKit.NotEnoughCoins(e, modals, menu.back_not_enough_coin, UiStyle.MenuCardShift).Layer;
         var (store, storeComponent, _) = ItemStorePanel.Build(e, modals, offset: UiStyle.MenuCardShift);
@@ -109,6 +111,9 @@ public static class MainMenuScene
         HudWidgets.Button(e, "play_button", column, "PLAY", UiStyle.ButtonDanger, 0.5f, 0f, new Vector2(380f, 88f), new Vector2(0f, 66f), menu.play_btn_presssed, 44f);
         HudWidgets.Button(e, "store_button", column, "ITEM STORE", UiStyle.ButtonReward, 0.5f, 0f, new Vector2(380f, 70f), new Vector2(0f, 160f), menu.open_store_panel);
         HudWidgets.Button(e, "settings_button", column, "SETTINGS", UiStyle.ButtonSecondary, 0.5f, 0f, new Vector2(380f, 70f), new Vector2(0f, 242f), menu.setting_btn_pressed);
+
+        // below the rectangle ad's corner, the studio's other games take turns with a sponsor
+        HouseAds.PromoTile(e, root, new Vector2(360f, 300f), new Vector2(204f, 80f));
 
         var links = new (string Name, string Label, Action Click)[]
         {
