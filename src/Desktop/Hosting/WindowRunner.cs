@@ -89,6 +89,7 @@ public sealed class DesktopWindow : IDisposable
         _gui = new ImmediateGuiRenderer(_fonts);
         _overlay = new PlatformOverlay(_fonts);
         _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
         catch

@@ -163,12 +163,32 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// Draws a camera that a UI view shows into <paramref name="pixels"/> (top-left origin) of the current target,
+    /// with this frame's surfaces and light; the 2D drawing around it carries on afterwards.
+    /// </summary>
+    public void DrawUiView(Camera cam, Rectangle pixels, int height)
+    {
+        int vx = (int)MathF.Round(pixels.X), vy = (int)MathF.Round(pixels.Y);
+        int vw = (int)MathF.Round(pixels.Width), vh = (int)MathF.Round(pixels.Height);
+        var window = Window;
+        Window = null;
+        DrawViewAt(cam, vx, vy, vw, vh, height);
+        Window = window;
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
     private void DrawView(Camera cam, int width, int height)
     {
         int vx = (int)MathF.Round(Math.Clamp(cam.ViewportX, 0f, 1f) * width);
         int vy = (int)MathF.Round(Math.Clamp(cam.ViewportY, 0f, 1f) * height);
         int vw = Math.Min(width - vx, (int)MathF.Round(Math.Clamp(cam.ViewportWidth, 0f, 1f) * width));
         int vh = Math.Min(height - vy, (int)MathF.Round(Math.Clamp(cam.ViewportHeight, 0f, 1f) * height));
+        DrawViewAt(cam, vx, vy, vw, vh, height);
+    }
+
+    private void DrawViewAt(Camera cam, int vx, int vy, int vw, int vh, int height)
+    {
         if (vw <= 0 || vh <= 0) return;
         var view = CameraView.Of(cam, vw / (float)vh);
         CamerasDrawn++;
@@ -304,7 +324,7 @@ public sealed class SceneRenderer : IDisposable
                     case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed:
                         if (!MergeStatic || !_static.Take(mr, mr.Texture ?? "")) AddRenderer(mr);
                         break;
-                    case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
+                    case Camera cam when cam.Enabled && !cam.IsDestroyed && !cam.DrawnByUi: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
                     case NavMeshAgent agent when agent.Enabled && !agent.IsDestroyed: _walkers.Add(agent); break;

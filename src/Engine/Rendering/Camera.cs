@@ -17,6 +17,9 @@ public sealed class Camera : Component
     /// <summary>Only objects whose layer bit is set are drawn (all by default).</summary>
     public int CullingMask = -1;
 
+    /// <summary>Drawn only where a <see cref="UiView"/> shows it, between the widgets, not with the other cameras.</summary>
+    public bool DrawnByUi;
+
     /// <summary>Screen rectangle in 0..1 (a picture-in-picture view uses less than the whole screen).</summary>
     public float ViewportX, ViewportY, ViewportWidth = 1f, ViewportHeight = 1f;
 
