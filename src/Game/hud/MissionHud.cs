@@ -133,6 +133,7 @@ public static class MissionHud
         p.Color = new Color(0.5f, 0.05f, 0.05f, 0.22f);
         p.BorderColor = new Color(1f, 1f, 1f, 0.5f);
         p.RaycastTarget = false;
+        ScratchMarks.Add(e, p.Transform);
         return p.GameObject;
     }
 
@@ -196,7 +197,8 @@ public static class MissionHud
     {
         var (layer, card) = Modal(e, canvas, "level_fail_panel", new Vector2(660f, 560f), "MISSION FAILED", UiStyle.Loss);
         (gui.level_failed_total_coins, gui.level_failed_enimies_killed_count, gui.level_failed_headshots_count) = ResultRows(e, card, "level_failed_");
-        HudWidgets.Text(e, "hint", card, "Stock up on medic kits and air strikes", UiStyle.Body, UiStyle.Muted, 0.5f, 0f, new Vector2(600f, 40f), new Vector2(0f, 352f));
+        // the hint blinks to draw the eye to the store button below it
+        HudWidgets.Text(e, "hint", card, "Stock up on medic kits and air strikes", UiStyle.Body, UiStyle.Muted, 0.5f, 0f, new Vector2(600f, 40f), new Vector2(0f, 352f)).GameObject.AddComponent<BlinkingText>();
         ResultButtons(e, card, gui, ("STORE", UiStyle.ButtonReward, gui.buy_button_pressed));
         return layer;
     }
