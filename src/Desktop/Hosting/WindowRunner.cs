@@ -109,6 +109,17 @@ public sealed class DesktopWindow : IDisposable
     public SceneRenderer Scene => _scene;
     public GameHost Host => _host;
 
+    private bool _cursorLocked;
+
+    /// <summary>Holds the pointer in the window while the game asks for it, and lets it go again; only changes are passed on.</summary>
+    private void FollowCursorLock(bool locked)
+    {
+        if (locked == _cursorLocked) return;
+        _cursorLocked = locked;
+        if (locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="frames"/> have been drawn.</summary>
     public void Loop(int? frames)
     {
@@ -126,6 +137,7 @@ public sealed class DesktopWindow : IDisposable
             _display.Update();
             engine.Tick(dt);
             _audio.Sync();
+            FollowCursorLock(engine.Platform.CursorLocked);
 
             Raylib.BeginDrawing();
             _scene.Window = _ui.WorldWindow(engine, w, h);
