@@ -384,10 +384,13 @@ public sealed partial class GameEngine
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var go in _objects)
+        // indexed: an interface's enumerator per object was most of what a search allocated
+        for (int i = 0; i < _objects.Count; i++)
         {
+            var go = _objects[i];
             if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components) if (!c.IsDestroyed && c is T t) result.Add(t);
+            var comps = go.Components;
+            for (int j = 0; j < comps.Count; j++) if (!comps[j].IsDestroyed && comps[j] is T t) result.Add(t);
         }
         return result;
     }
