@@ -17,14 +17,17 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assetsDirectory);
         Use(engine);
+        GameOptions.ApplyVolumes(engine);
         // before the weapons and templates that look their sounds up by name
         GameSounds.Register(engine);
         VoiceLines.Register(engine, Path.Combine(assetsDirectory, "audio"));
+        VoiceCaptions.Load(engine, Path.Combine(assetsDirectory, "audio"));
         EnemyTemplates.Register(engine);
         var setup = LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels"));
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
+        SoldierLineup.Register(engine);
         KitRange.Register(engine);
         LevelPreview.Register(engine, setup);
         VehiclePreview.Register(engine, setup);
@@ -36,10 +39,17 @@ public static class GameSetup
     }
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
-    public static void Use(GameEngine engine) => CurrentEngine = engine;
+    public static void Use(GameEngine engine)
+    {
+        CurrentEngine = engine;
+        StoredRanges.Apply(engine.Settings);
+    }
 
     /// <summary>The scene a fresh start opens on.</summary>
     public static string StartScene => BootScene.Name;
+
+    /// <summary>Makes <paramref name="level"/> the level the next mission or level preview scene builds.</summary>
+    public static void SelectLevel(int level) => GameManager.level_no = level;
 
     /// <summary>Opens the mission scene on level <paramref name="level"/>; false when the game has no mission scene.</summary>
     public static bool EnterLevel(GameEngine engine, int level)
@@ -98,5 +108,7 @@ public static class GameSetup
         MouseLook.ResetStatics();
         MenuHooks.ResetStatics();
         AdObject.ResetStatics();
+        HudHooks.Reset();
+        VoiceCaptions.ResetStatics();
     }
 }

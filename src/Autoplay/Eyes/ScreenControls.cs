@@ -58,6 +58,8 @@ public sealed class ScreenControls
             {
                 case UiHoldButton h when h.Interactable:
                     if (NameHas(h, "fire", "shoot")) FireButton ??= h;
+                    // holding the breath steadies the scope; it never stands in for the trigger
+                    else if (NameHas(h, "breath")) break;
                     onlyHold = h; holds++;
                     break;
                 case UiButton b when b.Interactable:

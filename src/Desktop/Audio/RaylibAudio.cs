@@ -91,7 +91,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         else
         {
             var path = clip.AssetPath!;
-            if (!Path.IsPathRooted(path)) path = Path.Combine(path.StartsWith("assets/", StringComparison.Ordinal) ? AppContext.BaseDirectory : AssetPaths.Root, path);
+            if (!Path.IsPathRooted(path)) path = Path.Combine(AssetPaths.Root, path.StartsWith("assets/", StringComparison.Ordinal) ? path["assets/".Length..] : path);
             sound = File.Exists(path) ? Raylib.LoadSound(path) : default;
         }
         _clips[clip] = sound;

@@ -282,10 +282,12 @@ public static partial class BenchRunner
 
     private static Process StartSelf(params string[] args)
     {
+        // a packaged build is its own executable; a source build runs through the dotnet host
+        var self = Environment.ProcessPath ?? "dotnet";
+        bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
         var dll = Path.Combine(AppContext.BaseDirectory, "HarrowRidge.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(dll);
+        var psi = new ProcessStartInfo(viaHost ? "dotnet" : self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (viaHost) { psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(dll); }
         foreach (var a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }

@@ -18,6 +18,7 @@ public static class CommandLine
           (none)               play in a window
           settings             print every stored setting as one JSON object and exit
           bench                measure frames per second (engine renderer beside a bare raylib loop)
+          icon DIR             write the game's icon into DIR (PNGs, .ico, .icns), as the packages use it
 
         Options:
           --headless           no window and no devices; fixed 1/60 s frames as fast as possible
@@ -31,11 +32,15 @@ public static class CommandLine
           --window WxH         window size, e.g. 1280x720
           --fullscreen         start fullscreen (F11 toggles)
           --no-vsync           do not wait for the display
+          --show-fps           show frames per second and frame time (F3 toggles)
           --ads fill=F,delay=S ad fill rate 0..1 and load delay in seconds
           --online             let the game make its web requests (country lookup, cross-promotion page)
+          --country NAME       without --online: the country the simulated lookup reports (default United Kingdom)
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
           --autoplay           the bot plays (headless: to the result, then the summary line)
           --missions K         with --autoplay --headless: play K missions through the result panel
+          --mission-frames N   with --autoplay --headless: give a mission up as unfinished after N frames (108000)
+          --version            print the version and exit
           -h, --help           show this text
         """;
 
@@ -49,10 +54,18 @@ public static class CommandLine
             {
                 "settings" => o with { Command = LaunchCommand.Settings },
                 "bench" => o with { Command = LaunchCommand.Bench },
+                "icon" => o with { Command = LaunchCommand.Icon },
                 "play" => o,
                 _ => throw new UsageException($"unknown command '{args[0]}' (try --help)"),
             };
             i = 1;
+            if (o.Command == LaunchCommand.Icon)
+            {
+                if (args.Count < 2 || string.IsNullOrWhiteSpace(args[1]) || args[1].StartsWith('-'))
+                    throw new UsageException("icon needs the directory to write into");
+                o = o with { IconDir = Path.GetFullPath(args[1]) };
+                i = 2;
+            }
         }
         for (; i < args.Count; i++)
         {
@@ -60,11 +73,14 @@ public static class CommandLine
             switch (a)
             {
                 case "-h" or "--help": return o with { Command = LaunchCommand.Help };
+                case "--version": return o with { Command = LaunchCommand.Version };
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--missions": o = o with { Missions = Int(a, Value(args, ref i), min: 1) }; break;
+                case "--mission-frames": o = o with { MissionFrames = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--show-fps": o = o with { ShowFps = true }; break;
                 case "--online": o = o with { Online = true }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(args, ref i), min: int.MinValue) }; break;
@@ -72,6 +88,7 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDir = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--scene": o = o with { Scene = NonEmpty(a, Value(args, ref i)) }; break;
+                case "--country": o = o with { Country = Country(Value(args, ref i)) }; break;
                 case "--platform": o = o with { Platform = Platform(Value(args, ref i)) }; break;
                 case "--window":
                     var (w, h) = WindowSize(Value(args, ref i));
@@ -87,6 +104,8 @@ public static class CommandLine
         }
         if (o.Headless && o.ScreenshotPath != null)
             throw new UsageException("--screenshot needs the window; it cannot be used with --headless");
+        if (o.Online && o.Country != null)
+            throw new UsageException("--country names what the simulated lookup reports; with --online the real lookup answers");
         if (o.Headless && o.Command == LaunchCommand.Bench)
             throw new UsageException("bench draws in a window; it cannot be used with --headless");
         return o;
@@ -116,6 +135,15 @@ public static class CommandLine
             throw new UsageException($"{option} expects a number, got '{v}'");
         if (f < min || f > max) throw new UsageException($"{option} must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}, got {v}");
         return f;
+    }
+
+    /// <summary>A country name as the lookup service writes it; the game splits the reply at these characters.</summary>
+    private static string Country(string v)
+    {
+        var name = v.Trim();
+        if (name.Length == 0 || name.Length > 60 || name.Any(char.IsControl) || name.IndexOfAny(['"', ',', ':', '\\']) >= 0)
+            throw new UsageException($"--country expects a country name of up to 60 characters without \" , : or \\, got '{v}'");
+        return name;
     }
 
     private static RuntimePlatform Platform(string v) => v.ToLowerInvariant() switch

@@ -11,7 +11,7 @@ namespace HarrowRidge.Desktop.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public const string LogFileName = "harrow-ridge.log";
+    public const string LogFileName = LogRotation.FileName;
 
     private readonly StreamWriter? _logFile;
     private readonly bool _echo;
@@ -21,24 +21,25 @@ public sealed class GameHost : IDisposable
         Options = options;
         _echo = echoLog;
         DataDir = options.DataDir ?? SettingsFile.DefaultDirectory();
-        Directory.CreateDirectory(DataDir);
-        try
-        {
-            _logFile = new StreamWriter(new FileStream(Path.Combine(DataDir, LogFileName), FileMode.Create, FileAccess.Write, FileShare.Read));
-        }
-        catch (IOException) { _logFile = null; }
-        catch (UnauthorizedAccessException) { _logFile = null; }
+        PathChecks.PrepareDirectory(Program.DataDirLabel(options), DataDir);
+        _logFile = LogRotation.Open(DataDir, out var logProblem);
+        // the kept logs are told apart by their first line
+        _logFile?.WriteLine($"{GameVersion.Line}, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC, process {Environment.ProcessId}");
 
+        // the shipped addresses are placeholders, and tests and CI must not reach out: the network is opt-in, and
+        // without it the simulated services answer
+        var offline = options.Online ? null : new OfflineWebClient();
         Engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             SettingsPath = Path.Combine(DataDir, SettingsFile.FileName),
             Platform = options.Platform,
-            // the shipped addresses are placeholders, and tests and CI must not reach out: the network is opt-in
-            WebClient = options.Online ? null : new OfflineWebClient(),
+            WebClient = offline,
         });
+        offline?.Serve(GeoData.LookupAddress(Engine.Settings), () => SimulatedCountryLookup.Reply(options.Country ?? LaunchOptions.DefaultCountry));
         Engine.Log.LineWritten += Write;
         foreach (var line in Engine.Log.Lines) Write(line);
+        if (logProblem != null) Engine.Log.Error(logProblem);
         Engine.Platform.UrlOpener = OpenInBrowser;
         AdSettings.Apply(Engine, options);
         GameSetup.Install(Engine, AssetPaths.Root);
@@ -63,6 +64,8 @@ public sealed class GameHost : IDisposable
         {
             if (!Engine.HasScene(Options.Scene))
                 throw new UsageException($"--scene: no scene named '{Options.Scene}' (known: {string.Join(", ", Engine.SceneNames)})");
+            // a scene that shows a level (the previews) shows the one asked for
+            if (Options.Level is { } shown) GameSetup.SelectLevel(shown);
             Engine.LoadSceneNow(Options.Scene);
             return;
         }
@@ -85,14 +88,17 @@ public sealed class GameHost : IDisposable
 
     public void Info(string text) => Engine.Log.Info(text);
 
-    /// <summary>Hands an http or https address to the desktop's opener, as one argument, never through a shell.</summary>
+    /// <summary>Hands an http or https address to the system's opener, as one argument, never through a shell.</summary>
     public static void OpenInBrowser(string url)
     {
         if (!PlatformServices.IsWebAddress(url)) return;
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(url);
+            // Windows opens a checked web address with its default browser; the others have an opener program
+            var psi = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo(url) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!psi.UseShellExecute) psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)

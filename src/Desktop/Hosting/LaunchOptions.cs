@@ -2,7 +2,7 @@ using HarrowRidge.Engine;
 
 namespace HarrowRidge.Desktop.Hosting;
 
-public enum LaunchCommand { Play, Settings, Bench, Help }
+public enum LaunchCommand { Play, Settings, Bench, Help, Version, Icon }
 
 /// <summary>Everything the command line can ask for, already checked.</summary>
 public sealed record LaunchOptions
@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Where the <c>icon</c> command writes the icon files.</summary>
+    public string? IconDir { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Level { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
@@ -20,6 +22,8 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
+    /// <summary>Frames per second and frame time in the window's corner (F3 toggles it too).</summary>
+    public bool ShowFps { get; init; }
     public float? AdFill { get; init; }
     public float? AdDelay { get; init; }
     /// <summary>Scene to open instead of the default start (the demo, or a scene the game registers).</summary>
@@ -30,10 +34,18 @@ public sealed record LaunchOptions
     /// <summary>Web requests (country lookup, cross-promotion page) reach the network; off unless asked for.</summary>
     public bool Online { get; init; }
 
+    /// <summary>Without <see cref="Online"/>: the country the simulated lookup reports; null gives <see cref="DefaultCountry"/>.</summary>
+    public string? Country { get; init; }
+
+    /// <summary>A country the ad rules treat like any other (neither the one that withholds ads nor the one that reorders them).</summary>
+    public const string DefaultCountry = "United Kingdom";
+
     /// <summary>The autoplay bot plays instead of the devices.</summary>
     public bool Autoplay { get; init; }
     /// <summary>Missions a headless autoplay run plays before it prints its summary.</summary>
     public int Missions { get; init; } = 1;
+    /// <summary>Frames a headless autoplay mission may take before it is given up as unfinished (default <see cref="AutoplayFramesPerMission"/>).</summary>
+    public int? MissionFrames { get; init; }
 
     public const int DefaultHeadlessFrames = 600;
     /// <summary>Headless autoplay gives up after this many frames a mission (30 game minutes).</summary>

@@ -48,6 +48,7 @@ public static class WindowRunner
         using var window = new DesktopWindow(options, hosting);
         var host = window.Host;
         window.Loop(options.Frames);
+        host.FlushLog();
         if (options.ScreenshotPath != null) window.SaveScreenshot(options.ScreenshotPath);
         host.FlushLog();
         return 0;
@@ -65,6 +66,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly PlatformOverlay _overlay;
     private readonly DesktopInput _input;
     private readonly RaylibAudio _audio;
+    private readonly DisplayOptions _display;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
     private bool _firstFrameReported, _firstControlReported;
 
@@ -77,10 +79,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
+        Branding.WindowIcon.Apply();
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
         _scene = new SceneRenderer();
         _fonts = new FontSet(AssetPaths.Fonts);
         _ui = new UiRenderer(_fonts);
@@ -99,6 +101,7 @@ public sealed class DesktopWindow : IDisposable
         host.Engine.Ads.Share.Shared += CopyToClipboard;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
+        _display = new DisplayOptions(host.Engine.Settings, options);
         _audio = new RaylibAudio(host.Engine);
     }
 
@@ -119,7 +122,7 @@ public sealed class DesktopWindow : IDisposable
             engine.Platform.ScreenHeight = h;
             _input.Read();
             _input.OverlayHasMouse = _overlay.Update(engine, _input.Snapshot);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            _display.Update();
             engine.Tick(dt);
             _audio.Sync();
 
@@ -128,7 +131,9 @@ public sealed class DesktopWindow : IDisposable
             _scene.Draw(engine, w, h);
             _ui.Draw(engine, w, h);
             _gui.Draw(engine);
+            _ui.DrawFocus(_input.Emulator.Focus);
             _overlay.Draw(engine, _ui, w, h);
+            _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
             drawn++;
             if (!_firstFrameReported)
@@ -161,15 +166,21 @@ public sealed class DesktopWindow : IDisposable
         return false;
     }
 
-    /// <summary>Writes what is on screen to a PNG at an absolute path (raylib's own screenshot call drops the directory).</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>
+    /// Writes what is on screen to a PNG at an absolute path. Raylib only encodes it: the file is written here, so
+    /// a refusal comes with the system's reason (raylib's own calls drop the directory or fail without one).
+    /// </summary>
+    public unsafe void SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, path);
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
         Raylib.UnloadImage(img);
-        _host.Info(ok ? $"screenshot written to {path}" : $"screenshot could not be written to {path}");
+        if (png == null || size <= 0) throw new LaunchFailure($"--screenshot {path}: the picture could not be encoded");
+        try { PathChecks.WriteFile("--screenshot", path, new ReadOnlySpan<byte>(png, size)); }
+        finally { Raylib.MemFree(png); }
+        _host.Info($"screenshot written to {path}");
     }
 
     private void CopyToClipboard(ShareRequest request)

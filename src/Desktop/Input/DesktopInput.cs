@@ -48,12 +48,19 @@ public sealed class DesktopInput : IInputSource
             d.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
             d.GamepadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
             d.GamepadBack = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
+            d.GamepadSouth = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            d.GamepadEast = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            d.DpadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            d.DpadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            d.DpadLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+            d.DpadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
         }
         else
         {
             d.LeftStick = d.RightStick = default;
             d.LeftTrigger = d.RightTrigger = 0;
-            d.GamepadStart = d.GamepadBack = false;
+            d.GamepadStart = d.GamepadBack = d.GamepadSouth = d.GamepadEast = false;
+            d.DpadUp = d.DpadDown = d.DpadLeft = d.DpadRight = false;
         }
     }
 

@@ -17,7 +17,8 @@ public sealed class DeviceSnapshot
     /// <summary>Stick deflections -1..1 (y down positive, as raylib reports) and triggers 0..1.</summary>
     public Vector2 LeftStick, RightStick;
     public float LeftTrigger, RightTrigger;
-    public bool GamepadStart, GamepadBack, GamepadSouth;
+    public bool GamepadStart, GamepadBack, GamepadSouth, GamepadEast;
+    public bool DpadUp, DpadDown, DpadLeft, DpadRight;
 
     public bool IsDown(Key k) => Keys.Contains(k);
 

@@ -90,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
     public bool UseCoarseMeshes { get; set; } = true;
 
-    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock"];
+    private static readonly string[] CommonTextures = ["ground", "grass", "sand", "brick", "wood", "metal", "concrete", "rock", "camo_blotch", "camo_stripe", "camo_digital"];
 
     /// <summary>
     /// Draws a throwaway scene once into the back buffer (the first real frame clears it) so that the driver compiles
@@ -140,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0; Triangles = 0; CamerasDrawn = 0;
         Gather(engine, out var light);
         var rs = engine.Render;
-        var (skyTop, skyHorizon) = SkyColours(rs);
+        var (skyTop, skyHorizon) = (rs.SkyTop, rs.SkyHorizon);
         Raylib.ClearBackground(GpuMesh.ToRaylib(rs.Fog ? rs.FogColor : skyHorizon));
         if (_cameras.Count == 0) return;
 
@@ -213,7 +213,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in _batches)
         {
             if (batch.Count == 0) continue;
-            if (batch.Mesh.Source != null && StreamPrimitives)
+            // worn patterns are projected in the figure's own space, which a batch placed on the CPU no longer has
+            if (batch.Mesh.Source != null && StreamPrimitives && !TextureLibrary.IsWorn(batch.Texture))
             {
                 // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
                 int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
@@ -260,7 +261,7 @@ public sealed class SceneRenderer : IDisposable
         bool textured = texture.Length > 0;
         var (tex, scale) = textured ? _textures.Get(texture) : (_white, 1f);
         unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
-        Raylib.SetShaderValue(_surface, _locUseTexture, textured ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(texture) ? 2 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_surface, _locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         return tex;
@@ -388,16 +389,6 @@ public sealed class SceneRenderer : IDisposable
         _batches.RemoveAll(b => b.Mesh == mesh);
         foreach (var key in _batchIndex.Keys.Where(k => k.Item1 == mesh).ToList()) _batchIndex.Remove(key);
     }
-
-    /// <summary>Sky colours: the named looks the game may pick, else the scene's own colours.</summary>
-    public static (Engine.Color Top, Engine.Color Horizon) SkyColours(RenderSettings rs) => rs.Skybox.ToLowerInvariant() switch
-    {
-        "dusk" or "evening" or "sunset" => (Engine.Color.Rgb(58, 72, 120), Engine.Color.Rgb(236, 160, 110)),
-        "night" => (Engine.Color.Rgb(8, 12, 30), Engine.Color.Rgb(40, 52, 80)),
-        "overcast" or "cloudy" => (Engine.Color.Rgb(120, 128, 140), Engine.Color.Rgb(186, 190, 196)),
-        "desert" => (Engine.Color.Rgb(90, 140, 205), Engine.Color.Rgb(228, 214, 186)),
-        _ => (rs.SkyTop, rs.SkyHorizon),
-    };
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
 

@@ -24,6 +24,8 @@ internal static class ShaderSources
         uniform int unlit;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragLocal;
+        out vec3 fragLocalNormal;
         out vec4 fragColor;
         out float fragFog;
         void main()
@@ -51,6 +53,9 @@ internal static class ShaderSources
             }
             fragPosition = world.xyz;
             fragNormal = n;
+            // the object's own axes in metres: a pattern painted on a moving figure stays on it
+            fragLocal = vertexPosition * vec3(length(r[0]), length(r[1]), length(r[2]));
+            fragLocalNormal = vertexNormal;
             gl_Position = mvp * world;
         }
         """;
@@ -59,6 +64,8 @@ internal static class ShaderSources
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 fragLocal;
+        in vec3 fragLocalNormal;
         in vec4 fragColor;
         in float fragFog;
         uniform sampler2D texture0;
@@ -70,11 +77,13 @@ internal static class ShaderSources
         void main()
         {
             vec4 c = fragColor * colDiffuse;
-            if (useTexture == 1)
+            if (useTexture != 0)
             {
-                // world-space projection along the dominant axis: no texture coordinates needed and no stretching on scaled boxes
-                vec3 a = abs(fragNormal);
-                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : ((a.x >= a.z) ? fragPosition.zy : fragPosition.xy);
+                // projection along the dominant axis: no texture coordinates needed and no stretching on scaled boxes;
+                // surfaces in world space (level geometry lines up across pieces), worn patterns in the object's own
+                vec3 p = useTexture == 2 ? fragLocal : fragPosition;
+                vec3 a = abs(useTexture == 2 ? fragLocalNormal : fragNormal);
+                vec2 uv = (a.y >= a.x && a.y >= a.z) ? p.xz : ((a.x >= a.z) ? p.zy : p.xy);
                 c.rgb *= texture(texture0, uv * texScale).rgb;
             }
             finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);

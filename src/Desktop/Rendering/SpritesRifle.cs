@@ -5,7 +5,8 @@ namespace HarrowRidge.Desktop.Rendering;
 
 /// <summary>
 /// The rifle HUD's sprites drawn from shapes: the scope picture (black mask, round window, posts, cross hairs and
-/// mil-dots), the cracked screen, the red hit vignette, the reload arrow and the zoom step buttons.
+/// mil-dots), the cracked screen, the red hit vignette, the reload arrow, the zoom step buttons, the hit marker
+/// and the arc at the edge that points the way a hit came from.
 /// </summary>
 public static class SpritesRifle
 {
@@ -23,6 +24,9 @@ public static class SpritesRifle
             case "zoom_in_active": Step(centre, rad, c, plus: true, lit: true, scale); return true;
             case "zoom_out": Step(centre, rad, c, plus: false, lit: false, scale); return true;
             case "zoom_out_active": Step(centre, rad, c, plus: false, lit: true, scale); return true;
+            case "hit_marker": HitMarker(centre, rad, c, scale); return true;
+            case "edge_arc": EdgeArc(r, centre, c, fill, scale); return true;
+            case "glow": Glow(centre, rad, c); return true;
             default: return false;
         }
     }
@@ -142,5 +146,52 @@ public static class SpritesRifle
         var ink = lit ? new Color(20, 20, 20, 255) : c;
         Raylib.DrawLineEx(new Vector2(o.X - arm, o.Y), new Vector2(o.X + arm, o.Y), t, ink);
         if (plus) Raylib.DrawLineEx(new Vector2(o.X, o.Y - arm), new Vector2(o.X, o.Y + arm), t, ink);
+    }
+
+    /// <summary>Four short diagonal strokes round the middle, which itself stays clear.</summary>
+    private static void HitMarker(Vector2 o, float rad, Color c, float scale)
+    {
+        float t = MathF.Max(2f, 3f * scale);
+        var shadow = new Color(0, 0, 0, (int)(c.A * 0.6f));
+        for (int k = 0; k < 4; k++)
+        {
+            var d = new Vector2(k is 0 or 3 ? -1f : 1f, k < 2 ? -1f : 1f) * 0.7071f;
+            var from = o + d * rad * 0.45f;
+            var to = o + d * rad;
+            Raylib.DrawLineEx(from + new Vector2(1, 1), to + new Vector2(1, 1), t + 1f, shadow);
+            Raylib.DrawLineEx(from, to, t, c);
+        }
+    }
+
+    /// <summary>
+    /// A short thick arc just inside the edge of the rectangle, centred on the direction <paramref name="fill"/>
+    /// of a turn clockwise from straight up (0.25 points right, 0.5 down).
+    /// </summary>
+    private static void EdgeArc(Rectangle r, Vector2 o, Color c, float fill, float scale)
+    {
+        float rx = r.Width * 0.5f - 22f * scale, ry = r.Height * 0.5f - 22f * scale;
+        float mid = fill * MathF.Tau, half = 0.3f;
+        const int segments = 14;
+        var glow = new Color((int)c.R, (int)c.G, (int)c.B, (int)(c.A * 0.35f));
+        Vector2 At(float a) => new(o.X + MathF.Sin(a) * rx, o.Y - MathF.Cos(a) * ry);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = mid - half + 2f * half * i / segments, a1 = mid - half + 2f * half * (i + 1) / segments;
+            // thickest in the middle, thinning toward both ends
+            float w = 1f - MathF.Abs((i + 0.5f) / segments * 2f - 1f);
+            Raylib.DrawLineEx(At(a0), At(a1), MathF.Max(2f, (6f + 14f * w) * scale), glow);
+            Raylib.DrawLineEx(At(a0), At(a1), MathF.Max(1.5f, (3f + 7f * w) * scale), c);
+        }
+    }
+
+    /// <summary>A soft round glow, brightest in the middle and fading to nothing at its edge.</summary>
+    private static void Glow(Vector2 o, float rad, Color c)
+    {
+        const int rings = 8;
+        for (int i = rings; i >= 1; i--)
+        {
+            float k = i / (float)rings;
+            Raylib.DrawCircleV(o, rad * k, new Color((int)c.R, (int)c.G, (int)c.B, (int)(c.A * (1f - k) * 0.45f + 6)));
+        }
     }
 }

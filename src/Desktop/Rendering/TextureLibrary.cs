@@ -43,6 +43,9 @@ public sealed class TextureLibrary : IDisposable
             case "wood" or "plank": pattern = (x, y) => 0.74f + 0.2f * (0.5f + 0.5f * MathF.Sin(y * 0.45f + 3f * Noise.Fbm(x / 30f, y / 12f, 2))) + 0.06f * Noise.Hash(x, y); scale = 0.6f; break;
             case "metal": pattern = (x, y) => 0.86f + 0.08f * Noise.Fbm(x / 64f, y / 2f, 2) + 0.04f * Noise.Hash(x, y); scale = 0.5f; break;
             case "rock" or "stone" or "concrete": pattern = (x, y) => 0.72f + 0.22f * Noise.Fbm(x / 11f, y / 11f, 4) + 0.06f * Noise.Hash(x, y); scale = 0.3f; break;
+            case "camo_blotch": pattern = Blotches; scale = 2.2f; break;
+            case "camo_stripe": pattern = Stripes; scale = 2.2f; break;
+            case "camo_digital": pattern = Digital; scale = 2.6f; break;
             case "snow": pattern = (x, y) => 0.92f + 0.06f * Noise.Fbm(x / 16f, y / 16f, 3); scale = 0.2f; break;
             default: pattern = (x, y) => 0.84f + 0.12f * Noise.Fbm(x / 12f, y / 12f, 3); scale = 0.3f; break;
         }
@@ -51,6 +54,41 @@ public sealed class TextureLibrary : IDisposable
             for (int x = 0; x < Size; x++)
                 grey[y * Size + x] = (byte)Math.Clamp(pattern(x, y) * 255f, 0, 255);
         return (grey, scale);
+    }
+
+    /// <summary>The darkest a worn pattern shades its colour: its patches stay in the hue they were given.</summary>
+    public const float WornShade = 0.78f;
+
+    /// <summary>Patterns worn by moving figures: mapped in the figure's own axes so they move with it.</summary>
+    public static bool IsWorn(string name) => name.StartsWith("camo", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The grey values of a texture, 0..1, row by row (for checks of what a pattern does to its colour).</summary>
+    internal static float[] Shades(string name)
+    {
+        var (grey, _) = Pixels(name);
+        return grey.Select(g => g / 255f).ToArray();
+    }
+
+    // three tones of the worn patterns: base, mid patch, dark patch
+    private static float Tone(float level) => level < 1 ? WornShade + 0.005f : level < 2 ? 0.89f : 1f;
+
+    private static float Blotches(int x, int y)
+    {
+        float n = Noise.Fbm(x / 16f, y / 16f, 3), m = Noise.Fbm(x / 16f + 40f, y / 16f + 17f, 2);
+        return Tone(n > 0.58f ? 0 : m > 0.55f ? 1 : 2);
+    }
+
+    private static float Stripes(int x, int y)
+    {
+        float w = MathF.Sin((y + 14f * Noise.Fbm(x / 32f, y / 16f, 2)) * MathF.PI / 16f);
+        return Tone(w > 0.55f ? 0 : w < -0.6f ? 1 : 2);
+    }
+
+    private static float Digital(int x, int y)
+    {
+        int bx = x / 8, by = y / 8;
+        float h = Noise.Hash(bx * 3 + 1, by * 5 + 2), n = Noise.Fbm(bx / 3f, by / 3f, 2);
+        return Tone(n + 0.3f * h > 0.78f ? 0 : n + 0.3f * h > 0.6f ? 1 : 2);
     }
 
     private static Texture2D Upload(byte[] grey)

@@ -76,6 +76,18 @@ public sealed class UiRenderer
         return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
+    /// <summary>The keyboard focus: a bright ring just outside the focused control, in the last layout drawn.</summary>
+    public void DrawFocus(Input.FocusRing focus)
+    {
+        if (!focus.Visible || focus.Focused is not { } el) return;
+        var r = ToScreen(el.Rect);
+        float pad = 5f * _s;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float round = MathF.Min(1f, 28f * _s / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, 5f * _s, new RlColor(20, 20, 20, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, 3f * _s, new RlColor(255, 226, 120, 255));
+    }
+
     private void DrawWidget(UiElement el)
     {
         var r = ToScreen(el.Rect);
@@ -83,8 +95,8 @@ public sealed class UiRenderer
         {
             case UiPanel p: Panel(r, p.Color, p.CornerRadius, p.BorderColor); break;
             case UiImage img: Image(r, img); break;
-            case UiText txt: Text(txt.Text, r, txt.FontSize, txt.Color, txt.Align, txt.Shadow, bold: false); break;
-            case UiButton b: Button(r, b); break;
+            case UiText txt: Text(txt.Text, r, txt.FontSize * el.Scale, txt.Color, txt.Align, txt.Shadow, bold: false); break;
+            case UiButton b: Button(r, b, el.Scale); break;
             case UiHoldButton h: HoldButton(r, h); break;
             case UiSlider s: Slider(r, s); break;
         }
@@ -105,6 +117,13 @@ public sealed class UiRenderer
     {
         float m = MathF.Min(r.Width, r.Height);
         return m <= 0 || radius <= 0 ? 0 : Math.Clamp(2f * radius / m, 0f, 1f);
+    }
+
+    /// <summary>The width in window pixels a text of that reference size takes.</summary>
+    public float MeasureWidth(string text, float size, bool bold)
+    {
+        float px = MathF.Max(6f, size * _s);
+        return Raylib.MeasureTextEx(bold ? _fonts.Bold : _fonts.Regular, text, px, FontSet.Spacing(px)).X;
     }
 
     public void Text(string text, Rectangle r, float size, Engine.Color colour, TextAlign align, bool shadow, bool bold)
@@ -146,7 +165,7 @@ public sealed class UiRenderer
         }
     }
 
-    private void Button(Rectangle r, UiButton b)
+    private void Button(Rectangle r, UiButton b, float scale)
     {
         var colour = b.Color;
         if (b.IsPressed) colour = new Engine.Color(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f, colour.A);
@@ -156,7 +175,7 @@ public sealed class UiRenderer
             Panel(r, colour, 10f, new Engine.Color(1, 1, 1, 0.35f * colour.A));
         }
         var label = b.Interactable ? b.LabelColor : b.LabelColor.WithAlpha(b.LabelColor.A * 0.5f);
-        Text(b.Label, r, b.FontSize, label, TextAlign.Centre, shadow: true, bold: true);
+        Text(b.Label, r, b.FontSize * scale, label, TextAlign.Centre, shadow: true, bold: true);
     }
 
     private void HoldButton(Rectangle r, UiHoldButton h)

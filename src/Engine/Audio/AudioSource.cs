@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>
 /// Plays clips from its object: one main clip (<see cref="Play"/>, looping or not) and any number of one-shots on
@@ -35,6 +35,8 @@ public sealed class AudioSource : Component
 
     public bool Mute;
     public bool Loop;
+    /// <summary>The volume group the source mixes into (the player sets each group's level).</summary>
+    public AudioGroup Group;
     public bool PlayOnAwake = true;
     /// <summary>Keeps playing while the listener is paused (menu sounds over a paused game).</summary>
     public bool IgnoreListenerPause;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>
 /// Tracks every sound being played, in real time at the end of each frame, and tells the <see cref="Device"/>
@@ -13,6 +13,7 @@ public sealed class AudioSystem
     private readonly Stack<AudioVoice> _pool = new();
     private IAudioDevice _device = SilentAudioDevice.Instance;
     private float _volume = 1f;
+    private readonly float[] _groupVolume = { 1f, 1f, 1f };
     private int _nextId;
 
     // frame times summed in floats fall a hair short of the clip length; an inaudible slack keeps "ends after its length" exact
@@ -34,6 +35,24 @@ public sealed class AudioSystem
     {
         get => _volume;
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The level of one volume group, 0..1, over the listener volume.</summary>
+    public float GroupVolume(AudioGroup group) => _groupVolume[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume)
+        => _groupVolume[(int)group] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+
+    /// <summary>The clip of the newest voice sounding on <paramref name="source"/> (paused ones do not count), else null.</summary>
+    public AudioClip? NewestClipOn(AudioSource source)
+    {
+        if (source.Voices == 0) return null;
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Source == source && !v.Ended && !v.Paused && !(Paused && !source.IgnoreListenerPause)) return v.Clip;
+        }
+        return null;
     }
 
     /// <summary>Holds every sound where it is, except sources that ignore the listener pause.</summary>
@@ -160,7 +179,7 @@ public sealed class AudioSystem
             var to = position - l.Transform.Position;
             if (to.LengthSquared() > 1e-8f) pan += spatial * Vector3.Dot(Vector3.Normalize(to), l.Transform.Right);
         }
-        float volume = muted ? 0f : (s?.Volume ?? 1f) * v.VolumeScale * _volume;
+        float volume = muted ? 0f : (s?.Volume ?? 1f) * v.VolumeScale * _volume * _groupVolume[(int)(s?.Group ?? AudioGroup.Effects)];
         return new AudioVoiceInfo(v.Id, v.Clip, volume, s?.Pitch ?? 1f, Math.Clamp(pan, -1f, 1f), position, spatial,
             Loop: !v.OneShot && (s?.Loop ?? false), paused, muted, v.Time);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// Raw device state at one moment: fingers down (in the order the device lists them), keys and mouse buttons held,
@@ -22,9 +22,9 @@ public sealed class InputState
     public Vector2 ScrollDelta { get; set; }
 
     /// <summary>Puts a finger down at a point, or moves it there when it is already down.</summary>
-    public void SetFinger(int id, Vector2 position, bool canceled = false)
+    public void SetFinger(int id, Vector2 position, bool canceled = false, bool indirect = false)
     {
-        var f = new RawFinger(id, position, canceled);
+        var f = new RawFinger(id, position, canceled, indirect);
         int i = IndexOf(id);
         if (i >= 0) _fingers[i] = f; else _fingers.Add(f);
     }

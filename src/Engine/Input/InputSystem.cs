@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// Touches, keys, mouse and wheel. The <see cref="Source"/> is polled once at the start of every frame and the
@@ -33,6 +33,12 @@ public sealed class InputSystem
 
     /// <summary>Where input comes from: the desktop's devices, a <see cref="ScriptedInputSource"/>, a <see cref="ManualInputSource"/>; null reads nothing.</summary>
     public IInputSource? Source { get; set; }
+
+    /// <summary>
+    /// Set by the game while it reads raw keys (a control being moved to a new key): front ends then pass keys on
+    /// as they are and let no key stand in for a tap.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
 
     /// <summary>The raw state read from the source this frame.</summary>
     public InputState Raw => _state;
@@ -152,13 +158,13 @@ public sealed class InputSystem
             Touch t;
             if (f.Canceled)
                 t = new Touch(f.Id, TouchPhase.Canceled, f.Position, before >= 0 ? f.Position - _down[before].Position : Vector2.Zero,
-                    before >= 0 ? _down[before].TapCount : 1);
+                    before >= 0 ? _down[before].TapCount : 1, f.Indirect);
             else if (before < 0)
-                t = new Touch(f.Id, TouchPhase.Began, f.Position, Vector2.Zero, TapCountFor(f.Position));
+                t = new Touch(f.Id, TouchPhase.Began, f.Position, Vector2.Zero, TapCountFor(f.Position), f.Indirect);
             else
             {
                 var delta = f.Position - _down[before].Position;
-                t = new Touch(f.Id, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, f.Position, delta, _down[before].TapCount);
+                t = new Touch(f.Id, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, f.Position, delta, _down[before].TapCount, f.Indirect);
             }
             _touches.Add(t);
             if (!f.Canceled) _downNext.Add(t);
@@ -166,7 +172,7 @@ public sealed class InputSystem
         foreach (var old in _down)
         {
             if (IndexOf(_touches, old.FingerId) >= 0) continue;
-            var ended = new Touch(old.FingerId, TouchPhase.Ended, old.Position, Vector2.Zero, old.TapCount);
+            var ended = new Touch(old.FingerId, TouchPhase.Ended, old.Position, Vector2.Zero, old.TapCount, old.Indirect);
             _touches.Add(ended);
             _lastTapPosition = old.Position;
             _lastTapTime = _engine.Time.RealTime;

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Messaging;
 
 /// <summary>
 /// Named messages: a call by method name to every component of one scene object that has a public method of

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 public enum RuntimePlatform { Android, IPhone, Desktop }
 
@@ -126,15 +126,24 @@ public sealed class PlatformServices
     }
 }
 
-/// <summary>The real web client.</summary>
+/// <summary>The real web client: headers first, then at most <see cref="WebReply.MaxBytes"/> of body.</summary>
 public sealed class HttpWebClient : IWebClient
 {
-    private static readonly HttpClient Client = new();
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        // a few hops for a moved page, never an endless chain; replies are not unpacked, so a small one stays small
+        MaxAutomaticRedirections = 5,
+        AutomaticDecompression = System.Net.DecompressionMethods.None,
+        MaxResponseHeadersLength = 64,
+    });
 
     public async Task<string> GetStringAsync(string url, TimeSpan timeout, CancellationToken cancel)
     {
-        using var resp = await Client.GetAsync(url, cancel).ConfigureAwait(false);
+        using var resp = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         resp.EnsureSuccessStatusCode();
-        return await resp.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+        if (resp.Content.Headers.ContentLength is > WebReply.MaxBytes and var length)
+            throw new HttpRequestException(WebReply.TooLarge(length));
+        await using var body = await resp.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        return await WebReply.ReadAsync(body, WebReply.EncodingOf(resp.Content.Headers.ContentType?.CharSet), cancel).ConfigureAwait(false);
     }
 }

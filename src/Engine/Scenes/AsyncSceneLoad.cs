@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Scenes;
 
 /// <summary>
 /// A scene load in progress. Progress climbs to 0.9 while the scene "loads"; with activation held back it stays

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Scenes;
 
 /// <summary>A scene object: name, tag, layer, active flag, transform and components.</summary>
 public sealed class GameObject : EngineObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Scenes;
 
 public enum Space { World, Self }
 
@@ -145,6 +145,16 @@ public sealed class Transform
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform after its siblings: for widgets, drawn and hit above them.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null) return;
+        var siblings = Parent._children;
+        if (siblings[^1] == this) return;
+        siblings.Remove(this);
+        siblings.Add(this);
+    }
 
     public void LookAt(Vector3 target, Vector3? up = null)
     {

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 /// <summary>
 /// Reads and writes the settings file so that a crash or power cut at any moment leaves a loadable file holding
@@ -21,21 +21,48 @@ public sealed class SettingsFile
     public string BackupPath => Path + ".bak";
     public string TempPath => Path + ".tmp";
 
-    /// <summary>The per-user default: $XDG_DATA_HOME/harrow-ridge, else ~/.local/share/harrow-ridge.</summary>
+    /// <summary>
+    /// The per-user default, where each system keeps an application's data: %APPDATA%\HarrowRidge on Windows,
+    /// ~/Library/Application Support/HarrowRidge on macOS, else $XDG_DATA_HOME/harrow-ridge (~/.local/share/harrow-ridge).
+    /// </summary>
     public static string DefaultDirectory()
+        => DefaultDirectory(
+            OperatingSystem.IsWindows() ? HostSystem.Windows : OperatingSystem.IsMacOS() ? HostSystem.MacOS : HostSystem.Unix,
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal enum HostSystem { Unix, Windows, MacOS }
+
+    internal static string DefaultDirectory(HostSystem system, Func<string, string?> env, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "harrow-ridge");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", "harrow-ridge");
+        switch (system)
+        {
+            case HostSystem.Windows:
+                var appData = env("APPDATA");
+                if (!string.IsNullOrWhiteSpace(appData) && System.IO.Path.IsPathRooted(appData)) return System.IO.Path.Combine(appData, "HarrowRidge");
+                return System.IO.Path.Combine(home, "AppData", "Roaming", "HarrowRidge");
+            case HostSystem.MacOS:
+                return System.IO.Path.Combine(home, "Library", "Application Support", "HarrowRidge");
+            default:
+                var xdg = env("XDG_DATA_HOME");
+                if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "harrow-ridge");
+                return System.IO.Path.Combine(home, ".local", "share", "harrow-ridge");
+        }
     }
 
     public const string FileName = "settings.dat";
 
-    public void Save(IReadOnlyDictionary<string, SettingValue> values)
+    /// <summary>
+    /// Writes <paramref name="values"/>. Anything but a plain file in the way of the three names (a directory, a
+    /// pipe) is set aside first, reported through <paramref name="report"/>; it would otherwise stop every save.
+    /// </summary>
+    public void Save(IReadOnlyDictionary<string, SettingValue> values, Action<string>? report = null)
     {
         var dir = System.IO.Path.GetDirectoryName(Path)!;
         Directory.CreateDirectory(dir);
+        ClearNonRegular(TempPath, "temporary settings file", report);
+        ClearNonRegular(Path, "settings file", report);
+        ClearNonRegular(BackupPath, "settings backup", report);
         byte[] bytes = Serialize(values);
         using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -48,58 +75,98 @@ public sealed class SettingsFile
         FlushDirectory(dir);
     }
 
+    /// <summary>Writes <paramref name="values"/> as a loadable copy beside the file, named with <paramref name="tag"/> and the time; returns its path.</summary>
+    public string WriteCopy(IReadOnlyDictionary<string, SettingValue> values, string tag)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        string copy = $"{Path}.{tag}-{stamp}";
+        for (int i = 1; Exists(copy); i++) copy = $"{Path}.{tag}-{stamp}-{i}";
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        using (var fs = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(Serialize(values));
+            fs.Flush(flushToDisk: true);
+        }
+        return copy;
+    }
+
     public enum LoadOutcome { Missing, Loaded, LoadedBackup, BackupMissing }
 
     /// <summary>
     /// Loads the current file, else the previous good copy. A damaged file is moved aside (never overwritten) and
-    /// each step is reported through <paramref name="report"/>.
+    /// each step is reported through <paramref name="report"/>. Only plain files are opened: anything else in their
+    /// place counts as damaged.
     /// </summary>
     public LoadOutcome Load(Dictionary<string, SettingValue> into, Action<string> report)
     {
         into.Clear();
-        if (File.Exists(Path))
+        var (kind, what) = FileKinds.Of(Path);
+        if (kind == FileKind.Regular)
         {
             if (TryRead(Path, into, out var why))
             {
                 // the next save moves the current file over the backup; a damaged backup is set aside first, not lost
-                if (File.Exists(BackupPath) && !TryRead(BackupPath, new Dictionary<string, SettingValue>(), out var whyBak))
-                    report($"settings backup {BackupPath} is damaged ({whyBak}); kept aside as {MoveAside(BackupPath)}");
+                var (bakKind, bakWhat) = FileKinds.Of(BackupPath);
+                if (bakKind == FileKind.Regular && !TryRead(BackupPath, new Dictionary<string, SettingValue>(), out var whyBak))
+                    report($"settings backup {BackupPath} is damaged ({whyBak}); {SetAside(BackupPath)}");
+                else if (bakKind is FileKind.Directory or FileKind.Other)
+                    report($"settings backup {BackupPath} is not a file ({bakWhat}); {SetAside(BackupPath)}");
                 return LoadOutcome.Loaded;
             }
-            var aside = MoveAside(Path);
-            report($"settings file {Path} is damaged ({why}); kept aside as {aside}");
+            report($"settings file {Path} is damaged ({why}); {SetAside(Path)}");
         }
-        else if (!File.Exists(BackupPath))
+        else if (kind != FileKind.Missing)
         {
-            return LoadOutcome.Missing;
+            report($"settings file {Path} is not a file ({what}); {SetAside(Path)}");
         }
-        if (File.Exists(BackupPath))
+        var (backupKind, backupWhat) = FileKinds.Of(BackupPath);
+        if (backupKind == FileKind.Missing) return kind == FileKind.Missing ? LoadOutcome.Missing : LoadOutcome.BackupMissing;
+        if (backupKind != FileKind.Regular)
         {
-            into.Clear();
-            if (TryRead(BackupPath, into, out var why2))
-            {
-                report($"settings restored from the last good copy {BackupPath}");
-                // put the good copy back in place so the next save keeps it as the backup
-                File.Copy(BackupPath, TempPath, overwrite: true);
-                File.Move(TempPath, Path, overwrite: true);
-                FlushDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                return LoadOutcome.LoadedBackup;
-            }
-            var aside = MoveAside(BackupPath);
-            report($"settings backup {BackupPath} is damaged too ({why2}); kept aside as {aside}; starting from first-run values");
-            into.Clear();
+            report($"settings backup {BackupPath} is not a file ({backupWhat}); {SetAside(BackupPath)}; starting from first-run values");
+            return LoadOutcome.BackupMissing;
         }
+        into.Clear();
+        if (TryRead(BackupPath, into, out var why2))
+        {
+            report($"settings restored from the last good copy {BackupPath}");
+            // put the good copy back in place so the next save keeps it as the backup
+            ClearNonRegular(TempPath, "temporary settings file", report);
+            File.Copy(BackupPath, TempPath, overwrite: true);
+            File.Move(TempPath, Path, overwrite: true);
+            FlushDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            return LoadOutcome.LoadedBackup;
+        }
+        report($"settings backup {BackupPath} is damaged too ({why2}); {SetAside(BackupPath)}; starting from first-run values");
+        into.Clear();
         return LoadOutcome.BackupMissing;
     }
 
-    private static string MoveAside(string path)
+    private static void ClearNonRegular(string path, string name, Action<string>? report)
+    {
+        var (kind, what) = FileKinds.Of(path);
+        if (kind is FileKind.Directory or FileKind.Other) report?.Invoke($"{name} {path} is not a file ({what}); {SetAside(path)}");
+    }
+
+    /// <summary>Moves a damaged entry out of the way under a new name; says where, or why it stayed.</summary>
+    private static string SetAside(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         string aside = $"{path}.damaged-{stamp}";
-        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.damaged-{stamp}-{i}";
-        File.Move(path, aside);
-        return aside;
+        for (int i = 1; Exists(aside); i++) aside = $"{path}.damaged-{stamp}-{i}";
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return $"kept aside as {aside}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be set aside ({ex.Message})";
+        }
     }
+
+    private static bool Exists(string path) => FileKinds.Of(path).Kind != FileKind.Missing;
 
     public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values)
     {

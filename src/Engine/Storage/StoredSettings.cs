@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: int, float and string values by case-sensitive key. Changes are written
@@ -8,6 +8,7 @@ namespace HarrowRidge.Engine;
 public sealed class StoredSettings
 {
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly SettingRanges _ranges = new();
     private readonly EngineLog _log;
     private readonly SettingsFile? _file;
     private bool _dirty;
@@ -34,18 +35,73 @@ public sealed class StoredSettings
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The stored int, checked against its range; a missing key, or one of another type, gives <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var v) && v.Type == SettingType.Int ? v.Int : defaultValue;
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Type != SettingType.Int) return WrongType(key, v, SettingType.Int, SettingValue.Of(defaultValue)).Int;
+        return _ranges.Check(key, v, _log).Int;
+    }
 
+    /// <summary>The stored float, checked against its range; a missing key, or one of another type, gives <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var v) && v.Type == SettingType.Float ? v.Float : defaultValue;
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Type != SettingType.Float) return WrongType(key, v, SettingType.Float, SettingValue.Of(defaultValue)).Float;
+        return _ranges.Check(key, v, _log).Float;
+    }
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var v) && v.Type == SettingType.String ? v.String ?? "" : defaultValue;
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Type != SettingType.String) return WrongType(key, v, SettingType.String, SettingValue.Of(defaultValue)).String ?? "";
+        return v.String ?? "";
+    }
 
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
     public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? ""));
+
+    /// <summary>
+    /// Declares the sensible values of an int key (or of every key matching a pattern with one '*'): a stored value
+    /// outside [<paramref name="min"/>, <paramref name="max"/>] is read as <paramref name="outside"/>, or clamped
+    /// into the range when none is given, and the log names the key once.
+    /// </summary>
+    public void LimitInt(string keyPattern, int min, int max, int? outside = null) => _ranges.Add(keyPattern, SettingRange.Of(min, max, outside));
+
+    /// <summary>The same for a float key: a finite value outside the range is clamped, NaN or an infinity is read as <paramref name="notANumber"/>.</summary>
+    public void LimitFloat(string keyPattern, float min, float max, float notANumber) => _ranges.Add(keyPattern, SettingRange.Of(min, max, notANumber));
+
+    // said once a key: a value read every frame must not fill the log
+    private readonly HashSet<string> _wrongTypeReported = new(StringComparer.Ordinal);
+
+    private SettingValue WrongType(string key, SettingValue stored, SettingType wanted, SettingValue fallback)
+    {
+        var readAs = _ranges.InsteadOfWrongType(key, fallback);
+        if (_wrongTypeReported.Add(key))
+            _log.Error($"stored value \"{key}\" is {Describe(stored)}, not {Article(wanted)}; read as {readAs} and kept until it is replaced");
+        return readAs;
+    }
+
+    private static string Article(SettingType t) => t == SettingType.Int ? "an int" : t == SettingType.Float ? "a float" : "a string";
+
+    private static string Describe(SettingValue v) => v.Type == SettingType.String ? $"a string (\"{v}\")" : $"{Article(v.Type)} ({v})";
+
+    /// <summary>
+    /// A value of another type is never replaced silently: the settings as they were go to a copy beside the file
+    /// first (restorable by renaming it), and the log says where.
+    /// </summary>
+    private void KeepAside(string key, SettingValue old, SettingValue replacement)
+    {
+        string where;
+        if (_file == null) where = "there is no settings file to keep a copy in";
+        else
+        {
+            try { where = "the settings as they were are kept in " + _file.WriteCopy(_values, "kept"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { where = "no copy could be kept (" + ex.Message + ")"; }
+        }
+        _log.Error($"stored value \"{key}\" ({Describe(old)}) is replaced by {Describe(replacement)}; {where}");
+    }
 
     public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
 
@@ -54,7 +110,11 @@ public sealed class StoredSettings
     private void Set(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == value) return;
+        if (_values.TryGetValue(key, out var old))
+        {
+            if (old == value) return;
+            if (old.Type != value.Type) KeepAside(key, old, value);
+        }
         _values[key] = value;
         _dirty = true;
     }
@@ -68,7 +128,7 @@ public sealed class StoredSettings
         if (_file == null) return;
         try
         {
-            _file.Save(_values);
+            _file.Save(_values, line => _log.Error(line));
             if (_failing) _log.Info($"settings saved again to {_file.Path}");
             _failing = false;
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// Layout of a UI widget in the 1280x720 reference resolution (origin top-left, y down). The rectangle is placed
@@ -31,6 +31,9 @@ public abstract class UiElement : Component
     }
     private bool _visible = true;
 
+    /// <summary>What the control is for (the game sets it; front ends find keys' stand-in targets by it).</summary>
+    public UiRole Role;
+
     /// <summary>Whether touches can hit this widget (panels and images block touches to what is below them when set).</summary>
     public bool RaycastTarget = true;
 
@@ -39,25 +42,42 @@ public abstract class UiElement : Component
     {
         get
         {
-            UiRect parent = ParentRect();
+            UiRect parent = ParentRect(out var k);
             float ax0 = parent.X + parent.Width * AnchorMin.X, ay0 = parent.Y + parent.Height * AnchorMin.Y;
             float ax1 = parent.X + parent.Width * AnchorMax.X, ay1 = parent.Y + parent.Height * AnchorMax.Y;
-            float w = (ax1 - ax0) + Size.X, h = (ay1 - ay0) + Size.Y;
-            float px = (ax0 + ax1) * 0.5f + Offset.X, py = (ay0 + ay1) * 0.5f + Offset.Y;
+            // sizes and offsets are in the parent's own units: a scaled card (popping in) scales all it holds
+            float w = (ax1 - ax0) + Size.X * k.X, h = (ay1 - ay0) + Size.Y * k.Y;
+            float px = (ax0 + ax1) * 0.5f + Offset.X * k.X, py = (ay0 + ay1) * 0.5f + Offset.Y * k.Y;
             var s = Transform.LocalScale;
             w *= s.X; h *= s.Y;
             return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
         }
     }
 
-    private UiRect ParentRect()
+    /// <summary>The product of this widget's and its widget parents' scales: what text sizes are multiplied by.</summary>
+    public float Scale
     {
+        get
+        {
+            float k = Transform.LocalScale.Y;
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<UiElement>() != null) k *= t.LocalScale.Y;
+            return k;
+        }
+    }
+
+    private UiRect ParentRect(out Vector2 scale)
+    {
+        scale = Vector2.One;
+        UiElement? first = null;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
-            var el = t.GameObject.GetComponent<UiElement>();
-            if (el != null) return el.Rect;
+            if (t.GameObject.GetComponent<UiElement>() == null) continue;
+            first ??= t.GameObject.GetComponent<UiElement>();
+            var ls = t.LocalScale;
+            scale *= new Vector2(ls.X, ls.Y);
         }
-        return new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
+        return first?.Rect ?? new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
     }
 
     /// <summary>Places the widget at a fixed rectangle of its parent measured from the parent's top-left corner.</summary>

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>A button that acts every frame while held (the fire button).</summary>
 public sealed class UiHoldButton : UiElement
@@ -16,4 +16,7 @@ public sealed class UiHoldButton : UiElement
 
     /// <summary>Finger holding the button, -1 when none.</summary>
     public int FingerId { get; internal set; } = -1;
+
+    /// <summary>On screen and taking touches when the fingers were last routed (a finger down while it comes back presses it).</summary>
+    internal bool WasUsable { get; set; }
 }

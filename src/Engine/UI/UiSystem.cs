@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// Routes touches to widgets. Each frame, right after the input snapshot, every touch is converted to the 1280x720
@@ -241,9 +241,35 @@ public sealed class UiSystem
             if (p.Target == null) continue;
             if (p.Finished || !StillUsable(p.Target)) Release(p, clickOver: null);
         }
+        TakeUpReshownHolds();
         RefreshPressedLooks();
         foreach (var p in _pointers)
             if (p.Target is UiHoldButton hold && !p.Finished) Call(hold.OnHeld, hold);
+        NoteUsableHolds();
+    }
+
+    /// <summary>
+    /// A hold button that comes back on screen under a finger that never lifted (the fire button after a reload)
+    /// is pressed by that finger: a resting finger sends no new touch, and the player is still holding it.
+    /// A finger that merely slides onto a button that was on screen all along does not press it.
+    /// </summary>
+    private void TakeUpReshownHolds()
+    {
+        foreach (var p in _pointers)
+        {
+            if (p.Finished || p.Target != null || p.Over is not UiHoldButton h) continue;
+            if (h.WasUsable || h.IsHeld || !StillUsable(h)) continue;
+            p.Target = h;
+            h.IsHeld = true;
+            h.FingerId = p.FingerId;
+            Call(h.OnPressed, h);
+        }
+    }
+
+    private void NoteUsableHolds()
+    {
+        for (int i = 0; i < _elements.Count; i++)
+            if (_elements[i] is UiHoldButton h) h.WasUsable = !h.IsDestroyed && StillUsable(h);
     }
 
     private Pointer PointerFor(int fingerId)

@@ -33,7 +33,14 @@ public static class AdSettings
     public static string PrivacyLink = "https://www.harrowridge.example/privacy.html";
     public static string SponsorPage = "https://www.harrowridge.example/sponsor.html";
 
-    // cross-promotion server: an account folder, then the account code and an underscore
+    // country lookup: an IP-geolocation service's JSON address (stored setting "geo_lookup_address" moves it)
+    public static string GeoLookupAddress = "https://geo.harrowridge.example/json/";
+
+    // cross-promotion servers: each account's pages sit in a folder of the server, named by the account code and an
+    // underscore; the stored settings below move a server without a new build
+    public const string PromoServerSetting = "promo_server_address";
+    public const string OldPromoServerSetting = "promo_legacy_server_address";
+
     public const string PromoServer = "https://promo.harrowridge.example/accounts/";
     public static readonly string[] PromoAccounts = Accounts(PromoServer, 21);
 
@@ -44,10 +51,14 @@ public static class AdSettings
     /// <summary>Seconds a cross-promotion page may take before the fetch gives up.</summary>
     public static float PromoTimeoutSeconds = 10f;
 
-    private static string[] Accounts(string server, int count)
+    /// <summary>The account prefixes of <paramref name="server"/>, one per account code.</summary>
+    public static string[] Accounts(string server, int count)
     {
         var table = new string[count];
-        for (int i = 0; i < count; i++) table[i] = $"{server}acc{i:00}/acc{i:00}_";
+        for (int i = 0; i < count; i++) table[i] = AccountPrefix(server, i);
         return table;
     }
+
+    /// <summary>The server's folder of account <paramref name="account"/>, then the account code and an underscore.</summary>
+    public static string AccountPrefix(string server, int account) => $"{server}acc{account:00}/acc{account:00}_";
 }

@@ -13,14 +13,20 @@ public abstract class MoreGamesFetch : Component
 
     protected WebRequest? pending;
 
-    protected abstract IReadOnlyList<string> Prefixes { get; }
+    /// <summary>The stored setting that moves this fetcher's server, and the server it asks without one.</summary>
+    protected abstract string ServerSetting { get; }
+    protected abstract string DefaultServer { get; }
+    protected abstract int AccountCount { get; }
     protected abstract int AccountIndex { get; }
+
+    /// <summary>The server asked: the stored setting when there is one.</summary>
+    public string Server => Settings.GetString(ServerSetting, DefaultServer);
 
     /// <summary>The chosen account's prefix; an index outside the table keeps the previous one.</summary>
     protected void ChooseAccount()
     {
         int i = AccountIndex;
-        if (i >= 0 && i < Prefixes.Count) account_string = Prefixes[i];
+        if (i >= 0 && i < AccountCount) account_string = AdSettings.AccountPrefix(Server, i);
     }
 
     /// <summary>Starts the request for one of pages 1 to 3 (Android only); false when nothing was asked.</summary>

@@ -15,7 +15,9 @@ public sealed class remote_more_games : MoreGamesFetch
 
     public remote_more_games() => serverUrl = AdSettings.OldPromoPage;
 
-    protected override IReadOnlyList<string> Prefixes => AdSettings.OldPromoAccounts;
+    protected override string ServerSetting => AdSettings.OldPromoServerSetting;
+    protected override string DefaultServer => AdSettings.OldPromoServer;
+    protected override int AccountCount => AdSettings.OldPromoAccounts.Length;
     protected override int AccountIndex => (int)account_name_is;
 
     protected override void Start() => Refresh();

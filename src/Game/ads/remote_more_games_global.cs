@@ -11,7 +11,9 @@ public sealed class remote_more_games_global : MoreGamesFetch
 
     public account_is account_name_is = account_is.acc00;
 
-    protected override IReadOnlyList<string> Prefixes => AdSettings.PromoAccounts;
+    protected override string ServerSetting => AdSettings.PromoServerSetting;
+    protected override string DefaultServer => AdSettings.PromoServer;
+    protected override int AccountCount => AdSettings.PromoAccounts.Length;
     protected override int AccountIndex => (int)account_name_is;
 
     protected override void Start() => Refresh();

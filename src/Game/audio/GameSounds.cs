@@ -17,13 +17,13 @@ public static class GameSounds
     public const string AirStrike = "air_strike", RequestAirStrike = "request_air_strike", OpenFire = "open_fire_fx";
     public const string MissionAccomplish = "mission_accomplish", UnderHeavyFire = "under_heavy_fire_fx", RadioSquelch = "radio_squelch";
     public const string PlayerKilled0 = "player_killed_0", PlayerKilled1 = "player_killed_1", PlayerKilled2 = "player_killed_2";
-    public const string CalmMusic = "music_calm", CombatMusic = "music_combat";
+    public const string CalmMusic = "music_calm", CombatMusic = "music_combat", MenuMusic = "music_menu";
 
     public static readonly string[] All =
     {
         RifleFire, CarbineFire, MachineGunFire, BoltStart, BoltEnd, ReloadStart, ReloadEnd, RocketFire, Explosion,
         GoldenFire, GoldenFlight, GoldenHit, Click, SoftClick, Coin, WeaponSelect, PlayButton, AirStrike, RequestAirStrike,
-        OpenFire, MissionAccomplish, UnderHeavyFire, RadioSquelch, PlayerKilled0, PlayerKilled1, PlayerKilled2, CalmMusic, CombatMusic,
+        OpenFire, MissionAccomplish, UnderHeavyFire, RadioSquelch, PlayerKilled0, PlayerKilled1, PlayerKilled2, CalmMusic, CombatMusic, MenuMusic,
     };
 
     // clips never change once made, so one process makes each only once however many engines it runs
@@ -31,12 +31,12 @@ public static class GameSounds
 
     /// <summary>
     /// Puts every sound that the library does not hold yet into it, so the weapons and templates built after it
-    /// pick them up. The music is left to the mission scene, which alone plays it: it is the slowest to make.
+    /// pick them up. The music is left to the scenes that play it: it is the slowest to make.
     /// </summary>
     public static void Register(GameEngine e)
     {
         foreach (var name in All)
-            if (name is not (CalmMusic or CombatMusic)) Get(e, name);
+            if (name is not (CalmMusic or CombatMusic or MenuMusic)) Get(e, name);
     }
 
     /// <summary>The clip of that name: the library's, else made now; null for a name this bank does not know.</summary>
@@ -100,6 +100,7 @@ public static class GameSounds
             .Note(0f, 1.8f, 116.5f, 0.3f, ToneShape.Saw, 1.4f, 0.02f, 87f).Note(0f, 0.5f, 55f, 0.9f, ToneShape.Sine, 6f, 0.002f, 35f).Clip(name, 0.8f),
         CalmMusic => Calm(),
         CombatMusic => Combat(),
+        MenuMusic => Menu(),
         _ => null,
     };
 
@@ -203,6 +204,24 @@ public static class GameSounds
             s.Noise(t0 + 2 * beat, 0.25f, 0.04f, 3000f, 1500f, 14f, 0.002f, 1500f);
         }
         return s.Clip(CalmMusic, 0.5f);
+    }
+
+    /// <summary>The menu's theme: four slow bars in E minor, a horn-like call over held strings and a low drum. Loops seamlessly.</summary>
+    private static AudioClip Menu()
+    {
+        const float beat = 60f / 72f;
+        var s = new SoundSynth(16 * beat, loop: true, seed: 5);
+        int[][] chords = { new[] { 52, 55, 59 }, new[] { 48, 52, 55 }, new[] { 50, 54, 57 }, new[] { 47, 50, 54 } };
+        int[] call = { 64, 67, 66, 62 };
+        for (int bar = 0; bar < 4; bar++)
+        {
+            float t0 = bar * 4 * beat;
+            foreach (int m in chords[bar]) s.Note(t0, 4.3f * beat, Hz(m), 0.1f, ToneShape.Triangle, 0.3f, 0.8f, null, 0.004f);
+            s.Note(t0, 3.6f * beat, Hz(chords[bar][0] - 12), 0.3f, ToneShape.Sine, 0.9f, 0.05f);
+            s.Note(t0 + beat, 2.5f * beat, Hz(call[bar]), 0.09f, ToneShape.Saw, 1.6f, 0.12f, 2400f, 0.005f);
+            s.Noise(t0, 0.4f, 0.1f, 180f, 80f, 9f, 0.004f);
+        }
+        return s.Clip(MenuMusic, 0.5f);
     }
 
     /// <summary>Four driving bars in D minor: drums, an eighth-note bass and brass stabs. Loops seamlessly.</summary>

@@ -22,11 +22,11 @@ public static class MissionSound
 
         var radio = e.CreateObject("interactive_sound");
         radio.Tag = "interactive_sound";
-        Source(radio, isMusic: false);
+        Source(radio, isMusic: false).Group = AudioGroup.Voice;
         FillRadio(e, radio.AddComponent<interactive_sound_player>());
 
         var chatter = e.CreateObject("Sounds_Manager_NEW");
-        Source(chatter, isMusic: false);
+        Source(chatter, isMusic: false).Group = AudioGroup.Voice;
         var voiceOvers = chatter.AddComponent<Sounds_Manager_NEW>();
         voiceOvers.BG_VoiceOvers.AddRange(Lines(e, "bg_voice_0", "bg_voice_1", "bg_voice_2"));
 
@@ -38,6 +38,7 @@ public static class MissionSound
         songs.clip2 = GameSounds.Get(e, GameSounds.CombatMusic);
         track.Clip = songs.clip1;
         track.Loop = true;
+        track.Group = AudioGroup.Music;
         track.Volume = MusicVolume;
 
         foreach (var gun in player.Guns.Guns)
@@ -45,6 +46,7 @@ public static class MissionSound
             gun.ingame_music = music;
             gun.GameObject.AddComponent<AudioPause1>();
         }
+        CaptionBar.Build(e, radio.GetComponent<AudioSource>()!, chatter.GetComponent<AudioSource>()!);
         return new Built(switches, radio, chatter, music);
     }
 

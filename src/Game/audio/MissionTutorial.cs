@@ -48,12 +48,12 @@ public static class MissionTutorial
     /// <summary>A card with a title, two lines of text (widgets do not wrap) and its button.</summary>
     private static GameObject Card(GameEngine e, Transform parent, string name, float ax, float ay, Vector2 offset, string title, string line1, string line2, string button, Action onClick)
     {
-        var card = HudWidgets.Panel(e, name, parent, ax, ay, CardSize, offset, HudStyle.PanelFill);
+        var card = HudWidgets.Panel(e, name, parent, ax, ay, CardSize, offset, UiStyle.PanelFill);
         var t = card.Transform;
-        HudWidgets.Text(e, name + "_title", t, title, 30f, HudStyle.Gold, 0.5f, 0f, new Vector2(480f, 40f), new Vector2(0f, 34f));
-        HudWidgets.Text(e, name + "_line1", t, line1, 22f, HudStyle.Caption, 0.5f, 0f, new Vector2(480f, 30f), new Vector2(0f, 80f));
-        HudWidgets.Text(e, name + "_line2", t, line2, 22f, HudStyle.Caption, 0.5f, 0f, new Vector2(480f, 30f), new Vector2(0f, 110f));
-        HudWidgets.Button(e, name + "_ok", t, button, HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(180f, 52f), new Vector2(0f, -38f), onClick, 24f);
+        HudWidgets.Text(e, name + "_title", t, title, 30f, UiStyle.Gold, 0.5f, 0f, new Vector2(480f, 40f), new Vector2(0f, 34f));
+        HudWidgets.Text(e, name + "_line1", t, line1, 22f, UiStyle.Caption, 0.5f, 0f, new Vector2(480f, 30f), new Vector2(0f, 80f));
+        HudWidgets.Text(e, name + "_line2", t, line2, 22f, UiStyle.Caption, 0.5f, 0f, new Vector2(480f, 30f), new Vector2(0f, 110f));
+        HudWidgets.Button(e, name + "_ok", t, button, UiStyle.ButtonPrimary, 0.5f, 1f, new Vector2(180f, 52f), new Vector2(0f, -38f), onClick, 24f);
         card.GameObject.SetActive(false);
         return card.GameObject;
     }

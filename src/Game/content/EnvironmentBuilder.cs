@@ -266,7 +266,11 @@ public static class EnvironmentBuilder
                 tower.Transform.LocalPosition = ground;
                 // open side toward the starting view; the corner posts fall at the edges of the screen
                 tower.Transform.LocalRotation = Yaw(startYaw);
-                SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60), roofed: false);
+                var deck = SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60), roofed: false);
+                // the player stands on the middle of the deck; a solid deck edge would catch the rockets and shots the
+                // player fires down at the field, so only the planks underfoot are solid
+                var solid = deck.GetComponent<BoxCollider>()!;
+                solid.Size = new Vector3(0.5f, solid.Size.Y, 0.5f);
                 return ground + new Vector3(0, start.Elevation, 0);
             }
             case StartPlatform.Roof:

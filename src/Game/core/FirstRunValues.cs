@@ -36,6 +36,17 @@ public static class FirstRunValues
         Int(StoredKeys.rate_us_pressed, 0, "main_menu_1"),
     };
 
+    /// <summary>Written by the mission HUD's immediate-mode store when it is created and finds them missing.</summary>
+    public static readonly IReadOnlyList<StoredKey> StoreFallbacks = new[]
+    {
+        Int(StoredKeys.total_coins, 0, "store"),
+        Int(StoredKeys.air_strike_count, 4, "store"),
+        Int(StoredKeys.medic_pack_count, 2, "store"),
+        Int(StoredKeys.armour_selected, -1, "store"),
+        Int(StoredKeys.armour_equipped, 0, "store"),
+        Int(StoredKeys.rate_us_pressed, 0, "store"),
+    };
+
     /// <summary>Keys created by the one component that first needs them.</summary>
     public static readonly IReadOnlyList<StoredKey> OnFirstUse = new[]
     {

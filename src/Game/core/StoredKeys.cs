@@ -45,4 +45,9 @@ public static class StoredKeys
 
     /// <summary>Upgrade level of weapon <paramref name="n"/> for an upgrade kind such as "clipsize" or "damage".</summary>
     public static string weapon_(int n, string kind) => "weapon_" + n + "_" + kind;
+
+    // the composed keys of every number, as patterns for the stored ranges
+    public const string shield_any = "shield_*";
+    public const string weapons_unlocked_any = "weapons_unlocked_*";
+    public static string weapon_any(string kind) => "weapon_*_" + kind;
 }

@@ -23,10 +23,15 @@ public sealed class enemy_bullet_mover : Component
     {
         if (!is_rocket) damage = damage_for_level(GameManager.level_no);
         face_target();
+        _firedFrom = Transform.Position;
     }
 
     /// <summary>Enemy bullets hurt more as the levels go on: 2 up to level 5, then 3, 4, and 5 from level 10.</summary>
     public static int damage_for_level(int level) => Math.Clamp(level / 2, 2, 5);
+
+    /// <summary>Where the round was fired from (the way it came, for the player's hit indicator).</summary>
+    private Vector3 Origin => _firedFrom ?? Transform.Position - Transform.Forward * 50f;
+    private Vector3? _firedFrom;
 
     private void face_target()
     {
@@ -49,7 +54,11 @@ public sealed class enemy_bullet_mover : Component
         {
             SendMessage("show_explosion");
             var player = FindWithTag("Player");
-            if (Random.RangeInclusive(1, 4) == 3 && player != null) player.SendMessage("make_damage", RocketSplash);
+            if (Random.RangeInclusive(1, 4) == 3 && player != null)
+            {
+                player.SendMessage("shot_from", Origin, SendMessageOptions.DontRequireReceiver);
+                player.SendMessage("make_damage", RocketSplash);
+            }
         }
         Destroy(GameObject);
     }
@@ -57,6 +66,7 @@ public sealed class enemy_bullet_mover : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
+        other.GameObject.SendMessage("shot_from", Origin, SendMessageOptions.DontRequireReceiver);
         other.GameObject.SendMessage("make_damage", damage);
         if (!is_rocket) return;
         SendMessage("show_explosion");

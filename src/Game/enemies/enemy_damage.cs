@@ -17,6 +17,8 @@ public sealed class enemy_damage : Component
     public GameObject? health_dis_contrl;
     public Animator? animator;
     public Template? barrel_explosion;
+    /// <summary>Number of the uniform the soldier was dressed in.</summary>
+    public int text_no;
 
     private const float RemoveAfter = 2.5f;
     private const float Overwhelming = 1000f;

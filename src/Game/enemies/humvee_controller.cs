@@ -53,7 +53,12 @@ public sealed class humvee_controller : VehicleBody
         if (++counter < ArrivalCheckFrames) return;
         counter = 0;
         if (Vector3.Distance(Transform.Position, target_point) >= stopping_distance) return;
-        agent?.Stop();
+        // halt on the spot: braking from driving speed would roll it several metres past where it chose to fight
+        if (agent != null)
+        {
+            agent.Velocity = Vector3.Zero;
+            agent.Stop();
+        }
         is_moving = false;
         weapon?.SendMessage("start_firing");
     }

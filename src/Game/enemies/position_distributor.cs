@@ -22,6 +22,8 @@ public sealed class position_distributor : Component
     private const int ImmediateAttackDraws = 4;
 
     private readonly HashSet<object> _waitingWander = new();
+    /// <summary>The one waiting attack request of each soldier: a newer request replaces it, so two can never both be served.</summary>
+    private readonly Dictionary<IPositionOfferTaker, Routine> _waitingAttack = new();
     private bool _attackListTaken;
     private int _offerDepth;
 
@@ -132,7 +134,9 @@ public sealed class position_distributor : Component
         {
             if (counter > ImmediateAttackDraws)
             {
-                StartCoroutine(give_position(caller, recieve));
+                // served twice, the soldier would hold the second point and the first would stay booked for good
+                DropWaitingAttack(caller);
+                _waitingAttack[caller] = StartCoroutine(give_position(caller, recieve));
                 return;
             }
             if (PositionBooking.IsFree(attacking_free_poses, counter_attack_pos))
@@ -151,11 +155,12 @@ public sealed class position_distributor : Component
         counter_attack_pos = Random.RangeExclusive(0, attacking_positions.Count);
         while (true)
         {
-            if (PositionBooking.CallerGone(caller)) yield break;
+            if (PositionBooking.CallerGone(caller)) { _waitingAttack.Remove(caller); yield break; }
             // reads the shared field: another waiting request may have drawn since
             int i = counter_attack_pos;
             if (PositionBooking.IsFree(attacking_free_poses, i))
             {
+                _waitingAttack.Remove(caller);
                 book_attack(caller, recieve, i);
                 yield break;
             }
@@ -164,8 +169,14 @@ public sealed class position_distributor : Component
         }
     }
 
+    private void DropWaitingAttack(IPositionOfferTaker caller)
+    {
+        if (_waitingAttack.Remove(caller, out var waiting)) StopCoroutine(waiting);
+    }
+
     private void book_attack(IPositionOfferTaker caller, int recieve, int i)
     {
+        DropWaitingAttack(caller);
         PositionBooking.Release(attacking_free_poses, recieve);
         attacking_free_poses[i] = true;
         caller.next_pos_is(attacking_positions[i], i);

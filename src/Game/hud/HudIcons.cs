@@ -29,16 +29,16 @@ public static class HudIcons
     public static Transform Heart(GameEngine e, Transform parent, float ax, float ay, float size, Vector2 offset = default)
     {
         var h = Holder(e, "heart_icon", parent, ax, ay, size, offset);
-        Shape(e, h, "heart", "heart", HudStyle.HeartRed, size, 1f, 1f);
+        Shape(e, h, "heart", "heart", UiStyle.HeartRed, size, 1f, 1f);
         return h;
     }
 
     public static Transform Coin(GameEngine e, Transform parent, float ax, float ay, float size, Vector2 offset = default)
     {
         var h = Holder(e, "coin_icon", parent, ax, ay, size, offset);
-        Shape(e, h, "rim", "circle", HudStyle.CoinGold, size, 1f, 1f);
-        Shape(e, h, "face", "circle", HudStyle.CoinShade, size, 0.72f, 0.72f);
-        Shape(e, h, "shine", "circle", HudStyle.CoinGold, size, 0.5f, 0.5f);
+        Shape(e, h, "rim", "circle", UiStyle.CoinGold, size, 1f, 1f);
+        Shape(e, h, "face", "circle", UiStyle.CoinShade, size, 0.72f, 0.72f);
+        Shape(e, h, "shine", "circle", UiStyle.CoinGold, size, 0.5f, 0.5f);
         return h;
     }
 
@@ -51,8 +51,8 @@ public static class HudIcons
         box.Color = Bone;
         box.CornerRadius = size * 0.12f;
         box.RaycastTarget = false;
-        Shape(e, h, "cross_bar", "", HudStyle.MedicRed, size, 0.5f, 0.16f, 0f, 0.06f);
-        Shape(e, h, "cross_post", "", HudStyle.MedicRed, size, 0.16f, 0.5f, 0f, 0.06f);
+        Shape(e, h, "cross_bar", "", UiStyle.MedicRed, size, 0.5f, 0.16f, 0f, 0.06f);
+        Shape(e, h, "cross_post", "", UiStyle.MedicRed, size, 0.16f, 0.5f, 0f, 0.06f);
         return h;
     }
 
@@ -82,7 +82,7 @@ public static class HudIcons
     public static Transform Rocket(GameEngine e, Transform parent, float ax, float ay, float size, Vector2 offset = default)
     {
         var h = Holder(e, "rocket_icon", parent, ax, ay, size, offset);
-        Shape(e, h, "fins", "", HudStyle.Loss, size, 0.5f, 0.14f, 0f, 0.38f);
+        Shape(e, h, "fins", "", UiStyle.Loss, size, 0.5f, 0.14f, 0f, 0.38f);
         Shape(e, h, "body", "bullet", Steel, size, 1f, 1f);
         return h;
     }
@@ -90,7 +90,7 @@ public static class HudIcons
     public static Transform HeadShot(GameEngine e, Transform parent, float ax, float ay, float size, Vector2 offset = default)
     {
         var h = Holder(e, "headshot_icon", parent, ax, ay, size, offset);
-        Shape(e, h, "reticle", "crosshair", HudStyle.Loss, size, 1f, 1f);
+        Shape(e, h, "reticle", "crosshair", UiStyle.Loss, size, 1f, 1f);
         return h;
     }
 

@@ -19,8 +19,8 @@ public static class HudWidgets
         var p = e.CreateObject(name, parent).AddComponent<UiPanel>();
         p.Anchor(ax, ay, size, offset);
         p.Color = fill;
-        p.CornerRadius = HudStyle.Corner;
-        p.BorderColor = border ? HudStyle.Border : Color.Clear;
+        p.CornerRadius = UiStyle.Corner;
+        p.BorderColor = border ? UiStyle.Border : Color.Clear;
         p.RaycastTarget = blocksTouches;
         return p;
     }
@@ -30,7 +30,7 @@ public static class HudWidgets
     {
         var p = e.CreateObject(name, parent).AddComponent<UiPanel>();
         p.Stretch();
-        p.Color = HudStyle.Backdrop;
+        p.Color = UiStyle.Backdrop;
         return p;
     }
 
@@ -45,7 +45,7 @@ public static class HudWidgets
         return t;
     }
 
-    public static UiButton Button(GameEngine e, string name, Transform parent, string label, Color colour, float ax, float ay, Vector2 size, Vector2 offset, Action? onClick, float fontSize = HudStyle.ButtonText)
+    public static UiButton Button(GameEngine e, string name, Transform parent, string label, Color colour, float ax, float ay, Vector2 size, Vector2 offset, Action? onClick, float fontSize = UiStyle.ButtonText)
     {
         var b = e.CreateObject(name, parent).AddComponent<UiButton>();
         b.Anchor(ax, ay, size, offset);

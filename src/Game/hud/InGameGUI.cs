@@ -64,7 +64,7 @@ public sealed class InGameGUI : Component
 
     private const float FireReleaseDelay = 0.3f;
     private const float EndModeDelay = 1f;
-    private const float RatePromptDelay = 0.25f;
+    public const float RatePromptDelay = 0.25f;
     private const float LowHealth = 0.2f;
     private const int LevelWithStrikeBonus = 9;
     private const int StrikeBonus = 3;
@@ -188,7 +188,7 @@ public sealed class InGameGUI : Component
 
         int r = Random.RangeInclusive(3, 5);
         total_coins = mission_coins(soldier_killed, heli_destroyed, infantry_units_killed, r);
-        Settings.SetInt(StoredKeys.total_coins, Settings.GetInt(StoredKeys.total_coins) + total_coins);
+        Settings.SetInt(StoredKeys.total_coins, Mathf.AddSaturated(Settings.GetInt(StoredKeys.total_coins), total_coins));
 
         string coins = total_coins.ToString(), heads = GameManager.headshots.ToString();
         if (game_status)
@@ -198,8 +198,8 @@ public sealed class InGameGUI : Component
             if (level_no >= unlocked)
             {
                 if (unlocked == LevelWithStrikeBonus)
-                    Settings.SetInt(StoredKeys.air_strike_count, Settings.GetInt(StoredKeys.air_strike_count) + StrikeBonus);
-                Settings.SetInt(StoredKeys.levels_unlocked, unlocked + 1);
+                    Settings.SetInt(StoredKeys.air_strike_count, Mathf.AddSaturated(Settings.GetInt(StoredKeys.air_strike_count), StrikeBonus));
+                Settings.SetInt(StoredKeys.levels_unlocked, Mathf.AddSaturated(unlocked, 1));
             }
             SendToMainCamera("play_mission_accomplish_sound", SendMessageOptions.DontRequireReceiver);
             HidePlayPanels();
@@ -240,7 +240,7 @@ public sealed class InGameGUI : Component
     /// <summary>A rewarded video for double coins was watched: the mission's coins are paid a second time.</summary>
     public void reward_video_add_coins()
     {
-        Settings.SetInt(StoredKeys.total_coins, Settings.GetInt(StoredKeys.total_coins) + total_coins);
+        Settings.SetInt(StoredKeys.total_coins, Mathf.AddSaturated(Settings.GetInt(StoredKeys.total_coins), total_coins));
         doubled_panel?.SetActive(true);
         total_coins *= 2;
         string coins = total_coins.ToString();

@@ -42,11 +42,14 @@ public static class MissionHud
         gui.level_fail_panel = BuildFailure(e, canvas, gui);
         gui.rate_us_panel = BuildRatePrompt(e, canvas, gui);
         gui.store_panel = BuildStore(e, canvas);
-        gui.not_enough_coin_panel = BuildNotEnoughCoins(e, canvas, gui);
+        gui.not_enough_coin_panel = UiKit.NotEnoughCoins(e, canvas, gui.back_not_enough_coin).Layer;
         gui.doubled_panel = BuildDoubled(e, canvas, gui);
         gui.loading_obj = BuildLoadingScreen(e);
+        // between the magazine and the rifle's controls, the studio's games cycle while the network's strip has not loaded;
+        // the HUD's banner calls hide it while the network banner is asked for and show it again in play
+        gui.native_banner = HouseAds.BannerPanel<custom_banner_timer>(e, canvas, new Vector2(570f, 56f), -55f).GameObject;
         gui.blue_health = "";
-        gui.blue_health_color = HudStyle.HealthLow;
+        gui.blue_health_color = UiStyle.HealthLow;
 
         foreach (var hidden in new[] { gui.scrath_panel, gui.pause_panel, gui.level_success_panel, gui.level_fail_panel, gui.rate_us_panel, gui.store_panel, gui.not_enough_coin_panel, gui.doubled_panel, gui.loading_obj })
             hidden.SetActive(false);
@@ -72,49 +75,54 @@ public static class MissionHud
         var root = layer.Transform;
 
         // health: heart, bar, and the armour reserve as a thin bar beneath it
-        var health = HudWidgets.Panel(e, "health_chip", root, 0.5f, 0f, new Vector2(460f, 68f), new Vector2(0f, 52f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        var health = HudWidgets.Panel(e, "health_chip", root, 0.5f, 0f, new Vector2(460f, 68f), new Vector2(0f, 52f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Heart(e, health, 0f, 0.5f, 44f, new Vector2(38f, 0f));
-        HudWidgets.Image(e, "health_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
-        var bar = HudWidgets.Image(e, "health_img", health, "", HudStyle.HealthFill, 0f, 0.5f, new Vector2(280f, 22f), new Vector2(210f, -5f));
+        var track = HudWidgets.Image(e, "health_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
+        var bar = HudWidgets.Image(e, "health_img", health, "", UiStyle.HealthFill, 0f, 0.5f, new Vector2(280f, 22f), new Vector2(210f, -5f));
         bar.Fill = FillMethod.Horizontal;
         gui.health_img = bar;
-        gui.health_text = HudWidgets.Text(e, "health_text", health, "100", HudStyle.Body, HudStyle.Caption, 1f, 0.5f, new Vector2(92f, 40f), new Vector2(-56f, 0f), TextAlign.Left);
-        HudWidgets.Image(e, "shield_track", health, "", HudStyle.Track, 0f, 0.5f, new Vector2(284f, 10f), new Vector2(210f, 17f));
-        var shield = HudWidgets.Image(e, "shield_img", health, "", HudStyle.ShieldFill, 0f, 0.5f, new Vector2(280f, 6f), new Vector2(210f, 17f));
+        var contrast = gui.GameObject.AddComponent<HighContrastHud>();
+        (contrast.gui, contrast.track) = (gui, track);
+        gui.health_text = HudWidgets.Text(e, "health_text", health, "100", UiStyle.Body, UiStyle.Caption, 1f, 0.5f, new Vector2(92f, 40f), new Vector2(-56f, 0f), TextAlign.Left);
+        HudWidgets.Image(e, "shield_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 10f), new Vector2(210f, 17f));
+        var shield = HudWidgets.Image(e, "shield_img", health, "", UiStyle.ShieldFill, 0f, 0.5f, new Vector2(280f, 6f), new Vector2(210f, 17f));
         shield.Fill = FillMethod.Horizontal;
         shield.FillAmount = 0f;
         gui.shield_img = shield;
 
-        var kills = HudWidgets.Panel(e, "kills_chip", root, 1f, 0f, new Vector2(160f, 58f), new Vector2(-198f, 57f), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+        var kills = HudWidgets.Panel(e, "kills_chip", root, 1f, 0f, new Vector2(160f, 58f), new Vector2(-198f, 57f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
         HudIcons.Skull(e, kills, 0f, 0.5f, 40f, new Vector2(34f, 0f));
-        gui.enemies_killed_count = HudWidgets.Text(e, "enemies_killed_count", kills, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(96f, 46f), new Vector2(110f, 0f), TextAlign.Left);
+        gui.enemies_killed_count = HudWidgets.Text(e, "enemies_killed_count", kills, "0", UiStyle.Value, UiStyle.Caption, 0f, 0.5f, new Vector2(96f, 46f), new Vector2(110f, 0f), TextAlign.Left);
 
-        var pause = HudWidgets.Button(e, "pause_button", root, "", HudStyle.ButtonRound, 1f, 0f, new Vector2(78f, 78f), new Vector2(-59f, 57f), gui.paused_btn_pressed);
+        var pause = HudWidgets.Button(e, "pause_button", root, "", UiStyle.ButtonRound, 1f, 0f, new Vector2(78f, 78f), new Vector2(-59f, 57f), gui.paused_btn_pressed);
+        pause.Role = UiRole.Pause;
         HudIcons.Pause(e, pause.Transform, 0.5f, 0.5f, 40f);
 
-        var medic = HudWidgets.Button(e, "medic_button", root, "", HudStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, -30f), gui.medi_kit_pressed);
+        var medic = HudWidgets.Button(e, "medic_button", root, "", UiStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, -30f), gui.medi_kit_pressed);
+        medic.Role = UiRole.MedicKit;
         HudIcons.Medkit(e, medic.Transform, 0.5f, 0.5f, 62f);
         gui.medi_kit_count = Badge(e, medic.Transform, "medi_kit_count");
 
-        var strike = HudWidgets.Button(e, "air_strike_button", root, "", HudStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, 96f), gui.air_strike_pressed);
+        var strike = HudWidgets.Button(e, "air_strike_button", root, "", UiStyle.ButtonRound, 0f, 0.5f, ItemButton, new Vector2(74f, 96f), gui.air_strike_pressed);
+        strike.Role = UiRole.AirStrike;
         HudIcons.Jet(e, strike.Transform, 0.5f, 0.5f, 70f);
         gui.air_strike_count = Badge(e, strike.Transform, "air_strike_count");
 
-        var rocketChip = HudWidgets.Panel(e, "rocket_chip", root, 0f, 0.5f, new Vector2(128f, 54f), new Vector2(86f, 204f), HudStyle.ChipFill, border: false, blocksTouches: false);
+        var rocketChip = HudWidgets.Panel(e, "rocket_chip", root, 0f, 0.5f, new Vector2(128f, 54f), new Vector2(86f, 204f), UiStyle.ChipFill, border: false, blocksTouches: false);
         var rockets = rocketChip.Transform;
         // the chip doubles as the rocket button: the launcher fires while a finger rests on the touch area named "fire_btn"
         var rocketArea = e.CreateObject("fire_btn", rockets).AddComponent<ScreenTexture>();
         rocketArea.Visible = false;
         rocketArea.GameObject.AddComponent<ScreenArea>().follow = rocketChip;
         HudIcons.Rocket(e, rockets, 0f, 0.5f, 40f, new Vector2(32f, 0f));
-        gui.rocket_count_text = HudWidgets.Text(e, "rocket_count", rockets, "0", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(70f, 44f), new Vector2(88f, 0f), TextAlign.Left);
+        gui.rocket_count_text = HudWidgets.Text(e, "rocket_count", rockets, "0", UiStyle.Value, UiStyle.Caption, 0f, 0.5f, new Vector2(70f, 44f), new Vector2(88f, 0f), TextAlign.Left);
         return host ?? layer.GameObject;
     }
 
     /// <summary>A count in a gold disc on the corner of a consumable button.</summary>
     private static UiText Badge(GameEngine e, Transform button, string name)
     {
-        var disc = HudWidgets.Image(e, name + "_badge", button, "circle", HudStyle.CoinGold, 1f, 0f, new Vector2(42f, 42f), new Vector2(-8f, 8f));
+        var disc = HudWidgets.Image(e, name + "_badge", button, "circle", UiStyle.CoinGold, 1f, 0f, new Vector2(42f, 42f), new Vector2(-8f, 8f));
         return HudWidgets.Text(e, name, disc.Transform, "0", 24f, Color.Rgb(30, 24, 10), 0.5f, 0.5f, new Vector2(42f, 42f), Vector2.Zero);
     }
 
@@ -130,22 +138,25 @@ public static class MissionHud
 
     // ------------------------------------------------------------------ modal cards
 
-    /// <summary>A dimmed full-screen layer with a card in the middle; returns the layer (shown and hidden as one) and the card.</summary>
+    /// <summary>A card of the HUD with its title; returns the layer (shown and hidden as one) and the card body.</summary>
     private static (GameObject Layer, Transform Card) Modal(GameEngine e, Transform canvas, string name, Vector2 size, string title, Color titleColour)
     {
-        var layer = HudWidgets.Backdrop(e, name, canvas);
-        var card = HudWidgets.Panel(e, name + "_card", layer.Transform, 0.5f, 0.5f, size, Vector2.Zero, HudStyle.PanelFill).Transform;
-        HudWidgets.Text(e, "title", card, title, title.Length > 14 ? HudStyle.Title * 0.8f : HudStyle.Title, titleColour, 0.5f, 0f, new Vector2(size.X - 40f, 64f), new Vector2(0f, 56f));
-        return (layer.GameObject, card);
+        var card = UiKit.Card(e, canvas, new CardSpec { Name = name, Size = size, Title = title, TitleColour = titleColour });
+        return (card.Layer, card.Transform);
     }
 
     private static GameObject BuildPause(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 470f), "PAUSED", HudStyle.Gold);
-        // Esc on the desktop presses the on-screen button named for pausing, so on this card it resumes
-        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", HudStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed);
-        HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
-        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), gui.home_btn_pressed);
+        var (layer, card) = Modal(e, canvas, "pause_panel", new Vector2(520f, 566f), "PAUSED", UiStyle.Gold);
+        HudWidgets.Button(e, "pause_resume_button", card, "RESUME", UiStyle.ButtonPrimary, 0.5f, 0f, BigButton, new Vector2(0f, 168f), gui.resume_pressed).Role = UiRole.Resume;
+        HudWidgets.Button(e, "restart_button", card, "RESTART", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 264f), gui.restart_btn_pressed);
+        var options = OptionsPanel.Build(e);
+        HudWidgets.Button(e, "options_button", card, "OPTIONS", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 360f), () =>
+        {
+            MenuCalls.Sound(e);
+            options.open();
+        });
+        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 0f, BigButton, new Vector2(0f, 456f), gui.home_btn_pressed).Role = UiRole.Back;
         return layer;
     }
 
@@ -154,10 +165,10 @@ public static class MissionHud
     {
         UiText Row(string name, float y, string label, Func<Transform, Transform> icon)
         {
-            var row = HudWidgets.Panel(e, name + "_row", card, 0.5f, 0f, new Vector2(540f, 54f), new Vector2(0f, y), HudStyle.ChipFill, border: false, blocksTouches: false).Transform;
+            var row = HudWidgets.Panel(e, name + "_row", card, 0.5f, 0f, new Vector2(540f, 54f), new Vector2(0f, y), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
             icon(row);
-            HudWidgets.Text(e, name + "_label", row, label, HudStyle.Body, HudStyle.Muted, 0f, 0.5f, new Vector2(260f, 40f), new Vector2(206f, 0f), TextAlign.Left);
-            return HudWidgets.Text(e, prefix + name, row, "0", HudStyle.Value, HudStyle.Gold, 1f, 0.5f, new Vector2(200f, 44f), new Vector2(-124f, 0f), TextAlign.Right);
+            HudWidgets.Text(e, name + "_label", row, label, UiStyle.Body, UiStyle.Muted, 0f, 0.5f, new Vector2(260f, 40f), new Vector2(206f, 0f), TextAlign.Left);
+            return HudWidgets.Text(e, prefix + name, row, "0", UiStyle.Value, UiStyle.Gold, 1f, 0.5f, new Vector2(200f, 44f), new Vector2(-124f, 0f), TextAlign.Right);
         }
         var coins = Row("total_coins", 142f, "COINS", r => HudIcons.Coin(e, r, 0f, 0.5f, 38f, new Vector2(40f, 0f)));
         var kills = Row("enimies_killed_count", 204f, "ENEMIES KILLED", r => HudIcons.Skull(e, r, 0f, 0.5f, 38f, new Vector2(40f, 0f)));
@@ -167,48 +178,46 @@ public static class MissionHud
 
     private static GameObject BuildSuccess(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "level_success_panel", new Vector2(660f, 560f), "MISSION ACCOMPLISHED", HudStyle.Win);
+        var (layer, card) = Modal(e, canvas, "level_success_panel", new Vector2(660f, 560f), "MISSION ACCOMPLISHED", UiStyle.Win);
         (gui.game_end_total_coins, gui.game_end_enimies_killed_count, gui.game_end_headshots_count) = ResultRows(e, card, "game_end_");
 
         // the reward component of the ad code sits on this button and answers the press
-        var reward = HudWidgets.Button(e, "double_coins", card, "WATCH VIDEO: 2X COINS", HudStyle.ButtonReward, 0.5f, 0f, new Vector2(520f, 70f), new Vector2(0f, 360f), null, 28f);
+        var reward = HudWidgets.Button(e, "double_coins", card, "WATCH VIDEO: 2X COINS", UiStyle.ButtonReward, 0.5f, 0f, new Vector2(520f, 70f), new Vector2(0f, 360f), null, 28f);
         reward.GameObject.Tag = "double_coins";
         reward.GameObject.AddComponent<double_coins>();
         reward.OnClick = () => reward.GameObject.SendMessage("double_coins_pressed", SendMessageOptions.DontRequireReceiver);
         HudIcons.Coin(e, reward.Transform, 0f, 0.5f, 40f, new Vector2(34f, 0f));
 
-        ResultButtons(e, card, gui, ("NEXT", HudStyle.ButtonPrimary, gui.next_button_pressed));
+        ResultButtons(e, card, gui, ("NEXT", UiStyle.ButtonPrimary, gui.next_button_pressed));
         return layer;
     }
 
     private static GameObject BuildFailure(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "level_fail_panel", new Vector2(660f, 560f), "MISSION FAILED", HudStyle.Loss);
+        var (layer, card) = Modal(e, canvas, "level_fail_panel", new Vector2(660f, 560f), "MISSION FAILED", UiStyle.Loss);
         (gui.level_failed_total_coins, gui.level_failed_enimies_killed_count, gui.level_failed_headshots_count) = ResultRows(e, card, "level_failed_");
-        HudWidgets.Text(e, "hint", card, "Stock up on medic kits and air strikes", HudStyle.Body, HudStyle.Muted, 0.5f, 0f, new Vector2(600f, 40f), new Vector2(0f, 352f));
-        ResultButtons(e, card, gui, ("STORE", HudStyle.ButtonReward, gui.buy_button_pressed));
+        HudWidgets.Text(e, "hint", card, "Stock up on medic kits and air strikes", UiStyle.Body, UiStyle.Muted, 0.5f, 0f, new Vector2(600f, 40f), new Vector2(0f, 352f));
+        ResultButtons(e, card, gui, ("STORE", UiStyle.ButtonReward, gui.buy_button_pressed));
         return layer;
     }
 
     private static void ResultButtons(GameEngine e, Transform card, InGameGUI gui, (string Label, Color Colour, Action Click) third)
     {
-        HudWidgets.Button(e, "home_button", card, "HOME", HudStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(-204f, -64f), gui.home_btn_pressed);
-        HudWidgets.Button(e, "restart_button", card, "RESTART", HudStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(0f, -64f), gui.restart_btn_pressed);
+        HudWidgets.Button(e, "home_button", card, "HOME", UiStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(-204f, -64f), gui.home_btn_pressed).Role = UiRole.Back;
+        HudWidgets.Button(e, "restart_button", card, "RESTART", UiStyle.ButtonSecondary, 0.5f, 1f, RowButton, new Vector2(0f, -64f), gui.restart_btn_pressed);
         HudWidgets.Button(e, third.Label.ToLowerInvariant() + "_button", card, third.Label, third.Colour, 0.5f, 1f, RowButton, new Vector2(204f, -64f), third.Click);
     }
 
     private static GameObject BuildRatePrompt(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "rate_us_panel", new Vector2(580f, 320f), "ENJOYING THE HUNT?", HudStyle.Gold);
-        HudWidgets.Text(e, "ask", card, "Rate the game and help other marksmen find it", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(540f, 40f), new Vector2(0f, 130f));
-        HudWidgets.Button(e, "rate_button", card, "RATE NOW", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(230f, 72f), new Vector2(-125f, -64f), () =>
+        GameObject? layer = null;
+        layer = UiKit.RatePrompt(e, canvas, "ENJOYING THE HUNT?", () =>
         {
             // once rated, the prompt is not shown again
             e.Settings.SetInt(StoredKeys.rate_us_pressed, 1);
             gui.rate_us_pressed();
-            layer.SetActive(false);
-        });
-        HudWidgets.Button(e, "later_button", card, "LATER", HudStyle.ButtonSecondary, 0.5f, 1f, new Vector2(230f, 72f), new Vector2(125f, -64f), () => layer.SetActive(false));
+            layer!.SetActive(false);
+        }, new ButtonSpec { Name = "later_button", Label = "LATER", OnClick = () => layer!.SetActive(false) }).Layer;
         return layer;
     }
 
@@ -224,21 +233,12 @@ public static class MissionHud
         return layer;
     }
 
-    private static GameObject BuildNotEnoughCoins(GameEngine e, Transform canvas, InGameGUI gui)
-    {
-        var (layer, card) = Modal(e, canvas, "not_enough_coin_panel", new Vector2(520f, 300f), "NOT ENOUGH COINS", HudStyle.Loss);
-        HudIcons.Coin(e, card, 0.5f, 0f, 52f, new Vector2(-200f, 134f));
-        HudWidgets.Text(e, "hint", card, "Win missions to earn more coins", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(400f, 40f), new Vector2(30f, 134f));
-        HudWidgets.Button(e, "ok_button", card, "OK", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 72f), new Vector2(0f, -60f), gui.back_not_enough_coin);
-        return layer;
-    }
-
     private static GameObject BuildDoubled(GameEngine e, Transform canvas, InGameGUI gui)
     {
-        var (layer, card) = Modal(e, canvas, "doubled_panel", new Vector2(520f, 320f), "COINS DOUBLED!", HudStyle.Gold);
+        var (layer, card) = Modal(e, canvas, "doubled_panel", new Vector2(520f, 320f), "COINS DOUBLED!", UiStyle.Gold);
         HudIcons.Coin(e, card, 0.5f, 0f, 60f, new Vector2(-96f, 144f));
-        gui.double_coins_text = HudWidgets.Text(e, "double_coins_text", card, "0", HudStyle.Title, HudStyle.Gold, 0.5f, 0f, new Vector2(200f, 64f), new Vector2(44f, 144f), TextAlign.Left);
-        HudWidgets.Button(e, "ok_button", card, "GREAT!", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 72f), new Vector2(0f, -60f), gui.close_doubled_panel);
+        gui.double_coins_text = HudWidgets.Text(e, "double_coins_text", card, "0", UiStyle.Title, UiStyle.Gold, 0.5f, 0f, new Vector2(200f, 64f), new Vector2(44f, 144f), TextAlign.Left);
+        HudWidgets.Button(e, "ok_button", card, "GREAT!", UiStyle.ButtonPrimary, 0.5f, 1f, new Vector2(240f, 72f), new Vector2(0f, -60f), gui.close_doubled_panel);
         return layer;
     }
 
@@ -253,13 +253,13 @@ public static class MissionHud
         screen.Color = new Color(0.03f, 0.04f, 0.05f, 0.97f);
         var root = screen.Transform;
         var panel = screen.GameObject.AddComponent<loading_text>();
-        panel.loading_string = HudWidgets.Text(e, "loading_string", root, "LOADING ...", HudStyle.Title, HudStyle.Gold, 0.5f, 0.5f, new Vector2(700f, 70f), new Vector2(0f, -60f));
-        HudWidgets.Image(e, "loading_track", root, "", HudStyle.Track, 0.5f, 0.5f, new Vector2(624f, 26f), new Vector2(0f, 20f));
-        var bar = HudWidgets.Image(e, "loading_bar", root, "", HudStyle.CoinGold, 0.5f, 0.5f, new Vector2(620f, 22f), new Vector2(0f, 20f));
+        panel.loading_string = HudWidgets.Text(e, "loading_string", root, "LOADING ...", UiStyle.Title, UiStyle.Gold, 0.5f, 0.5f, new Vector2(700f, 70f), new Vector2(0f, -60f));
+        HudWidgets.Image(e, "loading_track", root, "", UiStyle.Track, 0.5f, 0.5f, new Vector2(624f, 26f), new Vector2(0f, 20f));
+        var bar = HudWidgets.Image(e, "loading_bar", root, "", UiStyle.CoinGold, 0.5f, 0.5f, new Vector2(620f, 22f), new Vector2(0f, 20f));
         bar.Fill = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         panel.loading_bar = bar;
-        panel.percentage_loaded = HudWidgets.Text(e, "percentage_loaded", root, "0%", HudStyle.Heading, HudStyle.Caption, 0.5f, 0.5f, new Vector2(300f, 44f), new Vector2(0f, 70f));
+        panel.percentage_loaded = HudWidgets.Text(e, "percentage_loaded", root, "0%", UiStyle.Heading, UiStyle.Caption, 0.5f, 0.5f, new Vector2(300f, 44f), new Vector2(0f, 70f));
         return screen.GameObject;
     }
 }

@@ -21,20 +21,20 @@ public static class BootScene
 
         var canvas = HudWidgets.Canvas(e, "boot_canvas", 0).Transform;
         var dialog = HudWidgets.Backdrop(e, "consent_dialog", canvas);
-        var card = HudWidgets.Panel(e, "consent_card", dialog.Transform, 0.5f, 0.5f, new Vector2(760f, 380f), new Vector2(0f, 60f), MenuStyle.CardFill).Transform;
-        HudWidgets.Text(e, "consent_title", card, "BEFORE YOU PLAY", HudStyle.Title * 0.85f, HudStyle.Gold, 0.5f, 0f, new Vector2(700f, 60f), new Vector2(0f, 54f));
-        HudWidgets.Text(e, "consent_text_1", card, "Your progress and settings are kept on this device.", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 128f));
-        HudWidgets.Text(e, "consent_text_2", card, "A web service is asked for your country, to pick", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 170f));
-        HudWidgets.Text(e, "consent_text_3", card, "which adverts may be shown. Continuing accepts this.", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 206f));
+        var card = HudWidgets.Panel(e, "consent_card", dialog.Transform, 0.5f, 0.5f, new Vector2(760f, 380f), new Vector2(0f, 60f), UiStyle.CardFill).Transform;
+        HudWidgets.Text(e, "consent_title", card, "BEFORE YOU PLAY", UiStyle.Title * 0.85f, UiStyle.Gold, 0.5f, 0f, new Vector2(700f, 60f), new Vector2(0f, 54f));
+        HudWidgets.Text(e, "consent_text_1", card, "Your progress and settings are kept on this device.", UiStyle.Body, UiStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 128f));
+        HudWidgets.Text(e, "consent_text_2", card, "A web service is asked for your country, to pick", UiStyle.Body, UiStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 170f));
+        HudWidgets.Text(e, "consent_text_3", card, "which adverts may be shown. Continuing accepts this.", UiStyle.Body, UiStyle.Caption, 0.5f, 0f, new Vector2(700f, 36f), new Vector2(0f, 206f));
 
         // the name stays bright above the dimmed dialog layer
-        HudWidgets.Text(e, "title_shadow", canvas, MenuStyle.GameTitle, MenuStyle.TitleSize, MenuStyle.TitleShadow, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(4f, 134f));
-        HudWidgets.Text(e, "title", canvas, MenuStyle.GameTitle, MenuStyle.TitleSize, MenuStyle.Title, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(0f, 130f));
+        HudWidgets.Text(e, "title_shadow", canvas, UiStyle.GameTitle, UiStyle.TitleSize, UiStyle.TitleShadow, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(4f, 134f));
+        HudWidgets.Text(e, "title", canvas, UiStyle.GameTitle, UiStyle.TitleSize, UiStyle.ScreenTitle, 0.5f, 0f, new Vector2(1100f, 90f), new Vector2(0f, 130f));
 
         var boot = e.CreateObject("preloadingscene").AddComponent<preloadingscene>();
         boot.loading_panel = loading;
         boot.dialog = dialog.GameObject;
-        HudWidgets.Button(e, "accept_button", card, "CONTINUE", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(300f, 76f), new Vector2(0f, -60f), () => boot.yes_consent(0), 34f);
+        HudWidgets.Button(e, "accept_button", card, "CONTINUE", UiStyle.ButtonPrimary, 0.5f, 1f, new Vector2(300f, 76f), new Vector2(0f, -60f), () => boot.yes_consent(0), 34f);
 
         // the music and sound switches are read from the store before anything plays
         e.CreateObject("GameManager1").AddComponent<GameManager1>();

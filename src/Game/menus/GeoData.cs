@@ -10,11 +10,10 @@ namespace HarrowRidge.Game;
 public sealed class GeoData : Component
 {
     /// <summary>
-    /// The service's JSON address (its reply's second member must be the country name). Empty until a build
-    /// configures one through the stored setting below: an unconfigured lookup fails at once, on the game's
-    /// failure path, without asking any host.
+    /// The service's JSON address (its reply's second member must be the country name). Off the network the
+    /// desktop's simulated lookup answers it; a build points it at its own service through the stored setting below.
     /// </summary>
-    public const string DefaultAddress = "";
+    public static string DefaultAddress => AdSettings.GeoLookupAddress;
 
     public const string ExcludedCountry = "Pakistan";
 
@@ -22,13 +21,16 @@ public sealed class GeoData : Component
     public const string AddressSetting = "geo_lookup_address";
 
     public string address = DefaultAddress;
+
+    /// <summary>The address a lookup asks: the stored setting when there is one, else the default.</summary>
+    public static string LookupAddress(StoredSettings settings) => settings.GetString(AddressSetting, DefaultAddress);
     public float timeout_seconds = 10f;
 
     private bool _asking;
 
     protected override void Awake()
     {
-        address = Settings.GetString(AddressSetting, address);
+        address = LookupAddress(Settings);
         ask();
     }
 

@@ -17,14 +17,13 @@ public static class ItemStorePanel
     private static readonly Vector2 CardSize = new(860f, 560f);
 
     /// <summary>Builds the store as a dimmed full-screen layer with its card; the layer carries the store component.</summary>
-    public static (GameObject Layer, store_selection Store, UiButton Back) Build(GameEngine e, Transform canvas, string name = "store_panel")
+    public static (GameObject Layer, store_selection Store, UiButton Back) Build(GameEngine e, Transform canvas, string name = "store_panel", Vector2 offset = default)
     {
-        var layer = HudWidgets.Backdrop(e, name, canvas);
-        var store = layer.GameObject.AddComponent<store_selection>();
-        var card = HudWidgets.Panel(e, name + "_card", layer.Transform, 0.5f, 0.5f, CardSize, Vector2.Zero, MenuStyle.CardFill).Transform;
-
-        var header = HudWidgets.Text(e, "title", card, "ITEM STORE", HudStyle.Title, HudStyle.Gold, 0.5f, 0f, new Vector2(500f, 64f), new Vector2(0f, 52f));
-        store.buttons.Add(header.GameObject);
+        var built = UiKit.Card(e, canvas, new CardSpec { Name = name, Size = CardSize, Title = "ITEM STORE", Offset = offset });
+        var layer = built.Layer;
+        var store = layer.AddComponent<store_selection>();
+        var card = built.Transform;
+        store.buttons.Add(card.Find("title")!.GameObject);
         MenuIcons.CoinChip(e, card, 1f, 0f, new Vector2(-140f, 52f));
 
         var tabs = new (string Label, value_type Count, Pack[] Packs, bool Medic)[]
@@ -36,9 +35,9 @@ public static class ItemStorePanel
         {
             int tab = t;
             var at = new Vector2(-150f + 300f * t, 124f);
-            HudWidgets.Button(e, "tab_" + t, card, tabs[t].Label, MenuStyle.TabIdle, 0.5f, 0f, new Vector2(280f, 60f), at, () => store.button_item_clicked(tab), 28f);
+            HudWidgets.Button(e, "tab_" + t, card, tabs[t].Label, UiStyle.TabIdle, 0.5f, 0f, new Vector2(280f, 60f), at, () => store.button_item_clicked(tab), 28f);
             // the lit copy over the tab shows which one is open; it lets taps through to the tab
-            var lit = HudWidgets.Panel(e, "tab_" + t + "_selected", card, 0.5f, 0f, new Vector2(280f, 60f), at, MenuStyle.TabLit, border: false, blocksTouches: false);
+            var lit = HudWidgets.Panel(e, "tab_" + t + "_selected", card, 0.5f, 0f, new Vector2(280f, 60f), at, UiStyle.TabLit, border: false, blocksTouches: false);
             HudWidgets.Text(e, "label", lit.Transform, tabs[t].Label, 28f, Color.Rgb(30, 24, 10), 0.5f, 0.5f, new Vector2(270f, 50f), Vector2.Zero);
             store.button_medic_aistrike.Add(lit.GameObject);
             var content = BuildTab(e, card, store, tabs[t].Label, tabs[t].Count, tabs[t].Packs, tabs[t].Medic);
@@ -50,15 +49,16 @@ public static class ItemStorePanel
         // the medic tab first: it is what a player short of health came for
         store.panel_to_activate = 0;
 
-        var back = HudWidgets.Button(e, "back_button", card, "BACK", HudStyle.ButtonSecondary, 0.5f, 1f, new Vector2(300f, 70f), new Vector2(0f, -56f), store.back_pressed);
-        return (layer.GameObject, store, back);
+        var back = HudWidgets.Button(e, "back_button", card, "BACK", UiStyle.ButtonSecondary, 0.5f, 1f, new Vector2(300f, 70f), new Vector2(0f, -56f), store.back_pressed);
+        back.Role = UiRole.Back;
+        return (layer, store, back);
     }
 
     private static GameObject BuildTab(GameEngine e, Transform card, store_selection store, string label, value_type count, Pack[] packs, bool medic)
     {
         var panel = HudWidgets.Panel(e, label.ToLowerInvariant().Replace(' ', '_') + "_panel", card, 0.5f, 0f, new Vector2(800f, 300f), new Vector2(0f, 330f), Color.Clear, border: false, blocksTouches: false).Transform;
-        HudWidgets.Text(e, "owned_label", panel, "YOU HAVE", HudStyle.Body, HudStyle.Muted, 0.5f, 0f, new Vector2(200f, 36f), new Vector2(-60f, 10f), TextAlign.Right);
-        var value = HudWidgets.Text(e, count + "_value", panel, "0", HudStyle.Value, HudStyle.Gold, 0.5f, 0f, new Vector2(120f, 40f), new Vector2(112f, 10f), TextAlign.Left);
+        HudWidgets.Text(e, "owned_label", panel, "YOU HAVE", UiStyle.Body, UiStyle.Muted, 0.5f, 0f, new Vector2(200f, 36f), new Vector2(-60f, 10f), TextAlign.Right);
+        var value = HudWidgets.Text(e, count + "_value", panel, "0", UiStyle.Value, UiStyle.Gold, 0.5f, 0f, new Vector2(120f, 40f), new Vector2(112f, 10f), TextAlign.Left);
         var shown = value.GameObject.AddComponent<show_values>();
         shown.type = count;
         shown.text = value;
@@ -66,14 +66,14 @@ public static class ItemStorePanel
         for (int i = 0; i < packs.Length; i++)
         {
             var at = new Vector2(-260f + 260f * i, 150f);
-            var tile = HudWidgets.Panel(e, "pack_" + i, panel, 0.5f, 0f, new Vector2(236f, 230f), at, HudStyle.ChipFill).Transform;
+            var tile = HudWidgets.Panel(e, "pack_" + i, panel, 0.5f, 0f, new Vector2(236f, 230f), at, UiStyle.ChipFill).Transform;
             if (medic) HudIcons.Medkit(e, tile, 0.5f, 0f, 64f, new Vector2(0f, 52f));
             else HudIcons.Jet(e, tile, 0.5f, 0f, 70f, new Vector2(0f, 52f));
-            HudWidgets.Text(e, "items", tile, "x" + packs[i].Items, HudStyle.Heading, HudStyle.Caption, 0.5f, 0f, new Vector2(200f, 40f), new Vector2(0f, 112f));
+            HudWidgets.Text(e, "items", tile, "x" + packs[i].Items, UiStyle.Heading, UiStyle.Caption, 0.5f, 0f, new Vector2(200f, 40f), new Vector2(0f, 112f));
 
-            var buy = HudWidgets.Button(e, "buy_" + i, tile, "", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(196f, 62f), new Vector2(0f, -44f), null);
+            var buy = HudWidgets.Button(e, "buy_" + i, tile, "", UiStyle.ButtonPrimary, 0.5f, 1f, new Vector2(196f, 62f), new Vector2(0f, -44f), null);
             HudIcons.Coin(e, buy.Transform, 0f, 0.5f, 34f, new Vector2(34f, 0f));
-            var price = HudWidgets.Text(e, "price", buy.Transform, "", HudStyle.Value, HudStyle.Caption, 0f, 0.5f, new Vector2(120f, 44f), new Vector2(120f, 0f), TextAlign.Left);
+            var price = HudWidgets.Text(e, "price", buy.Transform, "", UiStyle.Value, UiStyle.Caption, 0f, 0.5f, new Vector2(120f, 44f), new Vector2(120f, 0f), TextAlign.Left);
             var meta = buy.GameObject.AddComponent<purchase_meta>();
             meta.text_label = price;
             meta.number_of_items = packs[i].Items;

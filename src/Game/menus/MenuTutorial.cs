@@ -9,10 +9,7 @@ namespace HarrowRidge.Game;
 /// </summary>
 public static class MenuTutorial
 {
-    private static readonly Color Hand = Color.Rgb(255, 236, 200);
-    private static readonly Color HandEdge = Color.Rgb(120, 84, 40);
-    private static readonly Color WelcomeFill = Color.Rgb(18, 20, 26, 250);
-    private static readonly Color RingColour = Color.Rgb(255, 214, 90);
+    private const float CaptionSize = 24f;
 
     /// <summary>Builds the holder (tutorials) with the tagged manager inside; returns the holder.</summary>
     public static GameObject Build(GameEngine e, main_menu_1 menu, int sortOrder)
@@ -49,17 +46,27 @@ public static class MenuTutorial
     private static GameObject BuildWelcome(GameEngine e, Transform root, tut_manager_for_main_menu tut)
     {
         // the one card that holds the menu back: nothing else is pressed before the walk-through begins
-        var layer = HudWidgets.Backdrop(e, "first_Screeen", root);
-        var card = HudWidgets.Panel(e, "welcome_card", layer.Transform, 0.5f, 0.5f, new Vector2(680f, 330f), Vector2.Zero, WelcomeFill).Transform;
-        HudWidgets.Text(e, "title", card, "WELCOME, MARKSMAN", HudStyle.Title * 0.85f, HudStyle.Gold, 0.5f, 0f, new Vector2(640f, 64f), new Vector2(0f, 60f));
-        HudWidgets.Text(e, "hint", card, "A quick look around the menus", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(620f, 40f), new Vector2(0f, 124f));
-        HudWidgets.Text(e, "hint2", card, "before your first mission", HudStyle.Body, HudStyle.Caption, 0.5f, 0f, new Vector2(620f, 40f), new Vector2(0f, 162f));
-        HudWidgets.Button(e, "first_screen_button", card, "CONTINUE", HudStyle.ButtonPrimary, 0.5f, 1f, new Vector2(280f, 76f), new Vector2(0f, -60f), () =>
+        var card = UiKit.Card(e, root, new CardSpec
         {
-            tut.first_Screen_Clicked();
-            MenuCalls.Sound(e);
+            Name = "first_Screeen",
+            Size = new Vector2(680f, 330f),
+            Offset = UiStyle.MenuCardShift,
+            Title = "WELCOME, MARKSMAN",
+            Lines = new[] { "A quick look around the menus", "before your first mission" },
+            Buttons = new[]
+            {
+                new ButtonSpec
+                {
+                    Name = "first_screen_button", Label = "CONTINUE", Size = new Vector2(280f, 76f),
+                    OnClick = () =>
+                    {
+                        tut.first_Screen_Clicked();
+                        MenuCalls.Sound(e);
+                    },
+                },
+            },
         });
-        return layer.GameObject;
+        return card.Layer;
     }
 
     private static GameObject Pointer(GameEngine e, Transform root, string name, string caption, IEnumerable<UiButton?> targets)
@@ -79,14 +86,16 @@ public static class MenuTutorial
 
         var ring = HudWidgets.Panel(e, "ring", body.Transform, 0.5f, 0.5f, Vector2.Zero, Vector2.Zero, Color.Clear, blocksTouches: false);
         ring.Stretch();
-        ring.BorderColor = RingColour;
-        ring.CornerRadius = HudStyle.Corner + 6f;
+        ring.BorderColor = UiStyle.Ring;
+        ring.CornerRadius = UiStyle.Corner + 6f;
 
         pointer.hand = BuildHand(e, body.Transform);
 
-        var card = HudWidgets.Panel(e, "caption_card", body.Transform, 0.5f, 0f, new Vector2(520f, 64f), Vector2.Zero, MenuStyle.CardFill, blocksTouches: false);
-        card.BorderColor = RingColour;
-        HudWidgets.Text(e, "caption", card.Transform, caption, HudStyle.Body, HudStyle.Gold, 0.5f, 0.5f, new Vector2(500f, 56f), Vector2.Zero);
+        // sized to its words, so it fits beside the control it is about
+        float width = MathF.Ceiling(caption.Length * CaptionSize * 0.56f) + 40f;
+        var card = HudWidgets.Panel(e, "caption_card", body.Transform, 0.5f, 0f, new Vector2(width, 56f), Vector2.Zero, UiStyle.CardFill, blocksTouches: false);
+        card.BorderColor = UiStyle.Ring;
+        HudWidgets.Text(e, "caption", card.Transform, caption, CaptionSize, UiStyle.Gold, 0.5f, 0.5f, new Vector2(width - 20f, 48f), Vector2.Zero);
         pointer.card = card;
         return frame.GameObject;
     }
@@ -98,8 +107,8 @@ public static class MenuTutorial
         var h = hand.Transform;
         UiPanel Part(string n, float ax, float ay, Vector2 size, Vector2 offset, float corner)
         {
-            var p = HudWidgets.Panel(e, n, h, ax, ay, size, offset, Hand, blocksTouches: false);
-            p.BorderColor = HandEdge;
+            var p = HudWidgets.Panel(e, n, h, ax, ay, size, offset, UiStyle.Hand, blocksTouches: false);
+            p.BorderColor = UiStyle.HandEdge;
             p.CornerRadius = corner;
             return p;
         }

@@ -5,7 +5,7 @@ namespace HarrowRidge.Game;
 
 /// <summary>
 /// The loading panel of every scene: loads a scene in the background behind a progress bar and lets it replace
-/// the current one after a short hold at "99%", so the panel is seen even when loading is quick.
+/// the current one after a short hold at "99%" and one frame of "Done", so the panel is seen even when loading is quick.
 /// </summary>
 public sealed class loading_text : Component
 {
@@ -55,6 +55,8 @@ public sealed class loading_text : Component
                 loaded = true;
                 SetPercent("Done");
                 SetFill(1f);
+                // one frame is drawn with "Done" before the new scene takes over, so the player sees it
+                yield return null;
                 op.AllowSceneActivation = true;
             }
             else

@@ -42,8 +42,7 @@ public sealed class main_menu_1 : Component
         banner_panel?.SendMessage("screen_change", SendMessageOptions.DontRequireReceiver);
         SetActive(tutorials, true);
 
-        ShowSwitch(music_buttons, Settings.GetString(StoredKeys.Music) == "yes");
-        ShowSwitch(sound_buttons, Settings.GetString(StoredKeys.Sound) == "yes");
+        refresh_switches();
 
         FirstRunValues.OnFirstUseOf(StoredKeys.levels_unlocked)?.WriteIfMissing(Settings);
         levels_unlocked = Settings.GetInt(StoredKeys.levels_unlocked);
@@ -140,6 +139,13 @@ public sealed class main_menu_1 : Component
     }
 
     // ------------------------------------------------------------------ switches
+
+    /// <summary>Shows the switches as stored (the OPTIONS screen sets the same keys).</summary>
+    public void refresh_switches()
+    {
+        ShowSwitch(music_buttons, Settings.GetString(StoredKeys.Music) == "yes");
+        ShowSwitch(sound_buttons, Settings.GetString(StoredKeys.Sound) == "yes");
+    }
 
     public void music_clicked_on(GameObject? button) => SetMusic(on: true);
     public void music_clicked_off(GameObject? button) => SetMusic(on: false);

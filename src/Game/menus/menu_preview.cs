@@ -12,8 +12,16 @@ public sealed class menu_preview : Component
 
     private int _frames;
 
+    /// <summary>"tutorial_N": the walk-through played up to step N, by tapping what each pointer rings, a step every few frames.</summary>
+    public const string StepPrefix = "tutorial_";
+
     protected override void Update()
     {
+        if (screen.StartsWith(StepPrefix, StringComparison.Ordinal) && int.TryParse(screen.AsSpan(StepPrefix.Length), out int step))
+        {
+            PlayWalkThroughTo(step);
+            return;
+        }
         // the menu's own first frame has to have run: it decides which panel shows
         if (++_frames != 2) return;
         var menu = FindObjectOfType<main_menu_1>();
@@ -34,5 +42,24 @@ public sealed class menu_preview : Component
                 menu.play_btn_presssed(); menu.level_btn_pressed(1); menu.Weapon_Selection?.GetComponent<weapon_selection>()?.upgrade_weapon(1);
                 break;
         }
+    }
+
+    private void PlayWalkThroughTo(int step)
+    {
+        // a pause between taps lets cards pop in and pointers settle, as between a player's taps
+        if (++_frames % 20 != 0) return;
+        var tut = FindObjectOfType<tut_manager_for_main_menu>();
+        if (tut == null || Settings.GetInt(StoredKeys.main_menu_tut) >= step) return;
+        if (tut.first_Screeen is { ActiveInHierarchy: true } welcome)
+        {
+            welcome.GetComponentsInChildren<UiButton>().FirstOrDefault()?.Click();
+            return;
+        }
+        foreach (var p in tut.Pointers)
+            if (p != null && p.ActiveInHierarchy && p.GetComponent<tut_pointer>()?.Shown is UiButton target)
+            {
+                target.Click();
+                return;
+            }
     }
 }

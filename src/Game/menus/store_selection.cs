@@ -58,7 +58,7 @@ public sealed class store_selection : Component
             {
                 total_coins -= meta.price;
                 Settings.SetInt(StoredKeys.total_coins, total_coins);
-                Settings.SetInt(countKey, Settings.GetInt(countKey) + meta.number_of_items);
+                Settings.SetInt(countKey, Mathf.AddSaturated(Settings.GetInt(countKey), meta.number_of_items));
                 refresh_counts();
             }
         }

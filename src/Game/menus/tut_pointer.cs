@@ -10,7 +10,7 @@ namespace HarrowRidge.Game;
 /// </summary>
 public sealed class tut_pointer : Component
 {
-    private const float Ring = 10f, CardGap = 18f, Bob = 10f;
+    private const float Ring = 10f, CardGap = 16f, Bob = 10f, EdgeMargin = 16f;
 
     public readonly List<UiElement?> targets = new();
     public UiPanel? frame;
@@ -53,13 +53,80 @@ public sealed class tut_pointer : Component
             float dip = Bob * (0.5f + 0.5f * MathF.Sin(Time.RealTime * 6f));
             hand.Offset = new Vector2(-10f, 30f + dip);
         }
-        if (card != null)
+        if (card != null) PlaceCaption(frame.Rect);
+    }
+
+    /// <summary>
+    /// Puts the caption beside the ringed control: of the places right, left, above and below it, the one that
+    /// covers least of the control, the hand, the text and controls on top, the rectangle ad's corner and the
+    /// banner strip; every place lies inside the screen.
+    /// </summary>
+    private void PlaceCaption(UiRect ring)
+    {
+        var size = card!.Size;
+        var handBox = hand?.Rect ?? ring;
+        CollectObstacles();
+        UiRect best = default;
+        float bestScore = float.MaxValue;
+        foreach (var c in Candidates(ring, handBox, size))
         {
-            // the caption goes above the control unless that would leave the screen
-            bool above = r.Y - card.Size.Y - CardGap - Ring > 0f;
-            card.AnchorMin = card.AnchorMax = new Vector2(0.5f, above ? 0f : 1f);
-            card.Offset = new Vector2(Math.Clamp(0f, card.Size.X * 0.5f - (r.X + r.Width * 0.5f), UiElement.ReferenceWidth - card.Size.X * 0.5f - (r.X + r.Width * 0.5f)),
-                above ? -(card.Size.Y * 0.5f + CardGap) : card.Size.Y * 0.5f + CardGap);
+            var r = Inside(c);
+            float score = 20f * (Overlap(r, ring) + Overlap(r, handBox)) + 5f * (Overlap(r, UiStyle.RectangleAdZone) + Overlap(r, UiStyle.BannerStrip));
+            foreach (var o in _obstacles) score += Overlap(r, o);
+            if (score < bestScore - 0.5f)
+            {
+                bestScore = score;
+                best = r;
+            }
+        }
+        card.SetRect(best.X - ring.X, best.Y - ring.Y, size.X, size.Y);
+    }
+
+    private static IEnumerable<UiRect> Candidates(UiRect ring, UiRect handBox, Vector2 size)
+    {
+        float cx = ring.X + ring.Width / 2f, cy = ring.Y + ring.Height / 2f;
+        float right = MathF.Max(ring.X + ring.Width, handBox.X + handBox.Width) + CardGap;
+        float below = MathF.Max(ring.Y + ring.Height, handBox.Y + handBox.Height) + CardGap;
+        yield return new UiRect(right, cy - size.Y / 2f, size.X, size.Y);
+        yield return new UiRect(ring.X - CardGap - size.X, cy - size.Y / 2f, size.X, size.Y);
+        yield return new UiRect(cx - size.X / 2f, ring.Y - CardGap - size.Y, size.X, size.Y);
+        yield return new UiRect(ring.X, ring.Y - CardGap - size.Y, size.X, size.Y);
+        yield return new UiRect(ring.X + ring.Width - size.X, ring.Y - CardGap - size.Y, size.X, size.Y);
+        yield return new UiRect(cx - size.X / 2f, below, size.X, size.Y);
+        yield return new UiRect(ring.X + ring.Width - size.X, below, size.X, size.Y);
+        yield return new UiRect(ring.X, below, size.X, size.Y);
+        // out by the screen's edge on the control's level, for a control in the middle of a busy card
+        yield return new UiRect(EdgeMargin, cy - size.Y / 2f, size.X, size.Y);
+        yield return new UiRect(UiElement.ReferenceWidth - EdgeMargin - size.X, cy - size.Y / 2f, size.X, size.Y);
+    }
+
+    private static UiRect Inside(UiRect r) => new(
+        Math.Clamp(r.X, 0f, UiElement.ReferenceWidth - r.Width),
+        Math.Clamp(r.Y, 0f, UiElement.ReferenceHeight - r.Height), r.Width, r.Height);
+
+    private static float Overlap(UiRect a, UiRect b)
+    {
+        float w = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
+        float h = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
+    }
+
+    private readonly List<UiRect> _obstacles = new();
+
+    /// <summary>The text and controls a player can see now: those drawn after the topmost card's dimmed layer, not the walk-through's own.</summary>
+    private void CollectObstacles()
+    {
+        _obstacles.Clear();
+        var order = Engine.Ui.GetDrawOrder();
+        var own = Transform.Parent;
+        int from = 0;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].GameObject.GetComponent<CardLayer>() != null && (own == null || !order[i].Transform.IsChildOf(own))) from = i;
+        for (int i = from; i < order.Count; i++)
+        {
+            var e = order[i];
+            if (own != null && e.Transform.IsChildOf(own)) continue;
+            if (e is UiButton or UiSlider || e is UiText { Text.Length: > 0 }) _obstacles.Add(e.Rect);
         }
     }
 }

@@ -45,7 +45,8 @@ public sealed class Damage : DamageBase
         if (other.CompareTag("Enemy")) other.SendMessage("explode");
         if (other.CompareTag("wall") || other.CompareTag("blocker")) should_show_effect = true;
         if (other.CompareTag("building_blocker")) Active();
-        if (Damage > HeavyDamage) Engine.SendToTag("enemy_soldier", "explode", Transform.Position);
+        // only riflemen are thrown by a blast; the other soldier kinds have no use for it
+        if (Damage > HeavyDamage) Engine.SendToTag("enemy_soldier", "explode", Transform.Position, SendMessageOptions.DontRequireReceiver);
     }
 
     /// <summary>Ends the projectile: its blast when explosive, then it is gone.</summary>

@@ -89,8 +89,10 @@ public sealed class FPSController : Component
         }
 
         float lastX = rotationX, lastY = rotationY;
-        rotationXtemp += noisedeltaX * breathHolderVal + mouseDirection.X * sensitivityX * sensitivityXMult;
-        rotationYtemp += noisedeltaY * breathHolderVal + mouseDirection.Y * sensitivityY * sensitivityYMult;
+        // the player's reduced-motion option scales the scope drift, the view kick and the camera bob alike
+        float motion = GameOptions.CameraMotion(Settings);
+        rotationXtemp += noisedeltaX * breathHolderVal * motion + mouseDirection.X * sensitivityX * sensitivityXMult;
+        rotationYtemp += noisedeltaY * breathHolderVal * motion + mouseDirection.Y * sensitivityY * sensitivityYMult;
         rotationX += (rotationXtemp - rotationX) / delayMouse * timeScale;
         rotationY += (rotationYtemp - rotationY) / delayMouse * timeScale;
         if (rotationX >= 360f || rotationX <= -360f)
@@ -105,7 +107,7 @@ public sealed class FPSController : Component
 
         var yaw = Rotations.AngleAxis(rotationX, Vector3.UnitY);
         // about the left axis: a positive angle lifts the view
-        var pitch = Rotations.AngleAxis(rotationY + stunY, -Vector3.UnitX);
+        var pitch = Rotations.AngleAxis(rotationY + stunY * motion, -Vector3.UnitX);
         Driven.LocalRotation = originalRotation * yaw * pitch;
     }
 
@@ -121,7 +123,7 @@ public sealed class FPSController : Component
         float half = player_speed * 0.5f;
         (float a, float f) = half < 1f ? (0f, 1f) : half <= 3f ? (1f, 1f) : (1.8f, 2f);
         float t = Time.FixedTime;
-        var bob = new Vector3(0.2f * f * MathF.Sin(a * 5f * t), 0.3f * f * MathF.Cos(a * 10f * t), 0f);
+        var bob = new Vector3(0.2f * f * MathF.Sin(a * 5f * t), 0.3f * f * MathF.Cos(a * 10f * t), 0f) * GameOptions.CameraMotion(Settings);
         cam.LocalPosition = Vector3.Lerp(cam.LocalPosition, localCameraPositionTemp + bob, Mathf.Clamp01(3f * dt));
     }
 

@@ -14,5 +14,10 @@ public sealed class FPSInputController : Component
 
     public void shoot_pressed() => gunHanddle?.Shoot();
 
-    public void zoom_pressed() => gunHanddle?.Zoom();
+    /// <summary>The zoom toggle; ignored while the kill camera runs, so the scope cannot come up in the middle of it.</summary>
+    public void zoom_pressed()
+    {
+        if (golden_effect_controller.is_golden_bullet) return;
+        gunHanddle?.Zoom();
+    }
 }

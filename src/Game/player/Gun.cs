@@ -78,6 +78,12 @@ public sealed class Gun : Component
     public GameObject? cross_hair, reloading, shoot_button;
     public GameObject? ingame_music;
 
+    /// <summary>Flashes on the cross-hair when a shot hits a soldier.</summary>
+    public HitMarker? hit_marker;
+
+    /// <summary>A small glow at the rim of the scope picture: all a zoomed shot shows of its muzzle flash.</summary>
+    public GameObject? scope_flash;
+
     /// <summary>The kill camera's template, looked up by name when the scene did not set one.</summary>
     public const string GoldenBulletTemplate = "golden_bullet";
 
@@ -186,6 +192,13 @@ public sealed class Gun : Component
         // the flash shows on every accepted request, also when the weapon is cycling and cannot fire
         // the flash rides on the muzzle, so the view kick does not leave it hanging in the air
         if (muzzle != null && muzzle_flashOut != null) Instantiate(muzzle, muzzle_flashOut.Position, Transform.Rotation, muzzle_flashOut);
+        if (Zooming)
+        {
+            // through the scope the flash would sit right over the picture: the weapon view stays off (even if
+            // the scope came on after this frame's update) and only the rim glows
+            if (HideGunWhileZooming) FPSmotor?.HideGun(false);
+            if (scope_flash != null) { scope_flash.SetActive(false); scope_flash.SetActive(true); }
+        }
         if (gunState != Ready || AmmoIn <= 0) return;
 
         if (FPSmotor != null) FPSmotor.stunY = KickPower;
@@ -248,7 +261,8 @@ public sealed class Gun : Component
     {
         var target = hit_game_object!;
         float damage = BodyDamage;
-        if (target.CompareTag("head"))
+        bool headHit = target.CompareTag("head");
+        if (headHit)
         {
             GameManager.headshots += 1;
             if (head_shot_obj != null)
@@ -263,6 +277,7 @@ public sealed class Gun : Component
         }
 
         bool enemy = target.CompareTag("Enemy") || target.CompareTag("enemy_soldier");
+        if (target.CompareTag("enemy_soldier")) hit_marker?.show(headHit);
         if (target.CompareTag("blocker"))
         {
             bullet_missed += 1;
@@ -329,7 +344,7 @@ public sealed class Gun : Component
         if (is_machine_gun)
         {
             if (rot != null) rot.speed = gun_assign_speed * lerper;
-            lerper = Engine.Input.GetKey(Key.F) ? Mathf.MoveTowards(lerper, 1f, 50f * dt) : Mathf.MoveTowards(lerper, 0f, dt);
+            lerper = ControlBindings.IsHeld(Engine, ControlAction.Rocket) ? Mathf.MoveTowards(lerper, 1f, 50f * dt) : Mathf.MoveTowards(lerper, 0f, dt);
         }
 
         StepState();
@@ -411,16 +426,23 @@ public sealed class Gun : Component
                 if (Progress(a, ReloadPose) <= 0.9f) break;
                 gunState = Ready;
                 reloding_end_event();
-                if (InfinityAmmo) Clip = ClipSize;
+                if (InfinityAmmo) Clip = RefillSize;
                 else
                 {
-                    Clip = Math.Min(AmmoPack, ClipSize);
-                    AmmoPack = Math.Max(AmmoPack - ClipSize, 0);
+                    Clip = Math.Min(AmmoPack, RefillSize);
+                    AmmoPack = Math.Max(AmmoPack - RefillSize, 0);
                 }
                 if (Clip > 0) PlayOnce(SoundReloadEnd);
                 break;
         }
     }
+
+    /// <summary>
+    /// What a reload puts back: a semi-automatic weapon's upgraded magazine, the one its first load held and the
+    /// HUD shows, so the clip-size upgrade the player paid for lasts past the first reload; bolt actions their
+    /// fixed <see cref="ClipSize"/> of bolt cycles.
+    /// </summary>
+    public int RefillSize => SemiAuto && InfinityAmmo ? clip_size_bullets : ClipSize;
 
     private static float Progress(AnimationPlayer a, string clip)
     {

@@ -19,6 +19,9 @@ public sealed class MouseLook : Component
 
     public const float SwingSpeed = 300f;
 
+    /// <summary>Share per second of what is left that the view turns toward the aim point.</summary>
+    public const float SettleRate = 12f;
+
     public RotationAxes axes = RotationAxes.MouseXAndY;
     public float sensitivityX = 15f, sensitivityY = 15f;
     public float minimumX = -360f, maximumX = 360f;
@@ -57,11 +60,15 @@ public sealed class MouseLook : Component
 
     protected override void FixedUpdate()
     {
-        if (InGameGUI.Mode == InGameGUI.Playing && !is_flag_ignore_limit) Swing();
+        if (InGameGUI.Mode != InGameGUI.Playing) return;
+        if (!is_flag_ignore_limit) Swing();
+        else Ease();
     }
 
     // Touches are read once a frame: read in the physics step, a frame without a step would lose its drag
-    // and a frame with two would count it twice.
+    // and a frame with two would count it twice. The view follows the aim point in the physics step instead,
+    // finger moving or not, so it arrives where the player dragged to rather than stopping short when the
+    // finger rests and catching up on the next drag.
     protected override void Update()
     {
         if (InGameGUI.Mode != InGameGUI.Playing || !is_flag_ignore_limit) return;
@@ -97,12 +104,23 @@ public sealed class MouseLook : Component
             if (touch.Phase == TouchPhase.Began && finger_id == -1 && shoot_tex != null && shoot_tex.HitTest(touch.Position))
                 finger_id = touch.FingerId;
             else if (touch.Phase == TouchPhase.Moved && touch.FingerId != finger_id && axes == RotationAxes.MouseXAndY)
-                Turn(touch.DeltaPosition);
+                Turn(AimDelta(touch));
             else if (touch.Phase == TouchPhase.Ended && touch.FingerId == finger_id)
                 finger_id = -1;
         }
         rotationXtemp = Mathf.Clamp(rotationXtemp, x_min_limit, x_max_limit);
         rotationYtemp = Mathf.Clamp(rotationYtemp, y_min_limit, y_max_limit);
+    }
+
+    /// <summary>
+    /// A drag as the player's aim options shape it: the mouse's own speed, the scoped multiplier, and the vertical
+    /// inverted when asked. At the defaults every factor is exactly 1.
+    /// </summary>
+    private Vector2 AimDelta(in Touch touch)
+    {
+        var s = Settings;
+        float speed = (touch.Indirect ? GameOptions.MouseAimSpeed(s) : 1f) * (Gun.Zooming ? GameOptions.ScopeAimSpeed(s) : 1f);
+        return new Vector2(touch.DeltaPosition.X * speed, touch.DeltaPosition.Y * speed * GameOptions.VerticalAim(s));
     }
 
     private void Turn(Vector2 delta)
@@ -114,16 +132,22 @@ public sealed class MouseLook : Component
         sensitivityX = fov / 600f;
         noisedeltaX += timeScale * (noiseX * MathF.Cos(t) * Random.RangeExclusive(-10, 10) / 5f - noisedeltaX) / 100f;
         rotationXtemp += delta.X * sensitivityX * sensitivity + noisedeltaX;
-        rotationX = Mathf.Clamp(rotationX + timeScale * (rotationXtemp - rotationX) / 3f, minimumX, maximumX);
 
         sensitivityY = fov / 600f;
         noisedeltaY += timeScale * (noiseY * MathF.Sin(t) * Random.RangeExclusive(-10, 10) / 5f - noisedeltaY) / 100f;
         rotationYtemp += delta.Y * sensitivityY * sensitivity + noisedeltaY;
-        rotationY = Mathf.Clamp(rotationY + timeScale * (rotationYtemp - rotationY) / 3f, minimumY, maximumY);
+    }
 
-        // dragging up looks up, dragging right looks right
+    /// <summary>One physics step of the view toward the aim point.</summary>
+    private void Ease()
+    {
+        float timeScale = Time.TimeScale;
+        rotationX = Mathf.Clamp(rotationX + timeScale * (rotationXtemp - rotationX) / 3f, minimumX, maximumX);
+        rotationY = Mathf.Clamp(rotationY + timeScale * (rotationYtemp - rotationY) / 3f, minimumY, maximumY);
+        // dragging up looks up, dragging right looks right; the rate lets a long turn settle to a few hundredths
+        // of a degree within half a second of the finger stopping, so the shot goes where the player aimed
         var target = Rotations.Euler(-rotationY, rotationX, 0f);
-        Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, target, Mathf.Clamp01(9f * Time.DeltaTime));
+        Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, target, Mathf.Clamp01(SettleRate * Time.DeltaTime));
     }
 
     internal static void ResetStatics()

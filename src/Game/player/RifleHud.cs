@@ -4,18 +4,28 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Game;
 
 /// <summary>
-/// The rifle's HUD: scope picture, cross-hair, fire button, zoom toggle, zoom slider and step buttons, magazine,
-/// reload icon, head-shot blip, the red hit flash, the cracked screen and the aim sensitivity slider.
+/// The rifle's HUD: scope picture, cross-hair, fire button, hold-breath button, zoom toggle, zoom slider and step buttons, magazine,
+/// reload icon, head-shot blip, hit marker, the red hit flash and the arc toward the shooter, the cracked screen and
+/// the aim sensitivity slider.
 /// </summary>
 public static class RifleHud
 {
     private static readonly Color ButtonColour = Color.Rgb(34, 40, 48, 200);
     private static readonly Color FireColour = Color.Rgb(168, 36, 28, 215);
     private static readonly Color Gold = Color.Rgb(232, 196, 96);
+    private static readonly Color BreathColour = Color.Rgb(36, 92, 132, 215);
+
+    /// <summary>The scope glow sits on the lens rim, 30 degrees below the right-hand post.</summary>
+    public const float ScopeFlashSize = 64f;
+    public static readonly Vector2 ScopeFlashOffset = new(299f, 172f);
 
     public sealed class Parts
     {
         public required GameObject IngamePanel, ZoomPanel, NonZoomPanel, Cracks, ClipPanel, HeadShot, Reloading, CrossHair, FireButtonObject;
+        public required UiHoldButton HoldBreath;
+        public required HitMarker HitMarker;
+        public required UiImage DamageArc;
+        public required GameObject ScopeFlash;
         public required UiImage DamageOverlay;
         public required ScreenTexture FireArea;
         public required UiSlider ZoomSlider, Sensitivity;
@@ -34,6 +44,8 @@ public static class RifleHud
             gun.cross_hair = CrossHair;
             gun.reloading = Reloading;
             gun.shoot_button = FireButtonObject;
+            gun.hit_marker = HitMarker;
+            gun.scope_flash = ScopeFlash;
         }
     }
 
@@ -51,6 +63,12 @@ public static class RifleHud
         scope.Sprite = "rifle_scope";
         scope.Color = Color.Black;
         scope.RaycastTarget = false;
+
+        // a zoomed shot's muzzle flash: a small glow on the rim of the lens, low on the barrel's side
+        var rimGlow = Image(e, "scope_flash", zoomPanel.Transform, "glow", Color.Rgb(255, 214, 130, 200), 0.5f, 0.5f, new Vector2(ScopeFlashSize, ScopeFlashSize));
+        rimGlow.Offset = ScopeFlashOffset;
+        rimGlow.GameObject.AddComponent<AutoHide>().seconds = 0.08f;
+        rimGlow.GameObject.SetActive(false);
 
         var nonZoom = e.CreateObject("non_zoom_panel", root);
         var nonZoomRect = nonZoom.AddComponent<UiPanel>();
@@ -76,6 +94,18 @@ public static class RifleHud
         cracks.RaycastTarget = false;
         cracks.GameObject.SetActive(false);
 
+        // feedback over the picture, scoped or not: the hit marker round the middle (which it leaves clear) and
+        // the arc at the edge that points the way a hit on the player came from
+        var marker = Image(e, "hit_marker", root, "hit_marker", HitMarker.BodyColour, 0.5f, 0.5f, new Vector2(HitMarker.BodySize, HitMarker.BodySize));
+        var hitMarker = marker.GameObject.AddComponent<HitMarker>();
+        marker.GameObject.SetActive(false);
+        var arc = e.CreateObject("damage_arc", root).AddComponent<UiImage>();
+        arc.Stretch();
+        arc.Sprite = "edge_arc";
+        arc.Color = DamageDirection.ArcColour;
+        arc.RaycastTarget = false;
+        arc.GameObject.SetActive(false);
+
         var panelObject = e.CreateObject("ingame_panel", root);
         var panel = panelObject.AddComponent<UiPanel>();
         panel.Stretch();
@@ -85,6 +115,7 @@ public static class RifleHud
 
         var fire = e.CreateObject("fire_button", p).AddComponent<UiHoldButton>();
         fire.Anchor(1f, 1f, new Vector2(156, 156), new Vector2(-122, -128));
+        fire.Role = UiRole.Fire;
         fire.Label = "FIRE";
         fire.FontSize = 34;
         fire.Color = FireColour;
@@ -94,8 +125,20 @@ public static class RifleHud
         fireArea.Visible = false;
         fireArea.GameObject.AddComponent<ScreenArea>().follow = fire;
 
+        // left of FIRE, under the thumb that rests beside it; it shows only while the scope is on
+        var breath = e.CreateObject("hold_breath_button", p).AddComponent<UiHoldButton>();
+        breath.Anchor(1f, 1f, new Vector2(112, 112), new Vector2(-320, -94));
+        breath.Label = "HOLD\nBREATH";
+        breath.FontSize = 19;
+        breath.Color = BreathColour;
+        breath.Sprite = "circle";
+        breath.Visible = false;
+        breath.Role = UiRole.HoldBreath;
+        breath.GameObject.AddComponent<HoldBreathControl>();
+
         var zoomButton = e.CreateObject("zoom_button", p).AddComponent<UiButton>();
         zoomButton.Anchor(1f, 1f, new Vector2(132, 60), new Vector2(-122, -272));
+        zoomButton.Role = UiRole.ZoomToggle;
         zoomButton.Label = "SCOPE";
         zoomButton.FontSize = 26;
         zoomButton.Color = ButtonColour;
@@ -103,6 +146,7 @@ public static class RifleHud
 
         var slider = e.CreateObject("zoom_slider", p).AddComponent<UiSlider>();
         slider.Anchor(1f, 0.5f, new Vector2(36, 300), new Vector2(-248, -40));
+        slider.Role = UiRole.ZoomSlider;
         slider.Vertical = true;
         slider.FillColor = Gold;
         ZoomStep(e, p, "zoom_in", ButtonType.zoomIn, new UiRect(1006, 104, 52, 52));
@@ -158,7 +202,7 @@ public static class RifleHud
         {
             IngamePanel = panelObject, ZoomPanel = zoomPanel, NonZoomPanel = nonZoom, Cracks = cracks.GameObject,
             ClipPanel = clipPanel, HeadShot = headShot.GameObject, Reloading = reloading, CrossHair = cross.GameObject,
-            FireButtonObject = fire.GameObject, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
+            FireButtonObject = fire.GameObject, HoldBreath = breath, HitMarker = hitMarker, DamageArc = arc, ScopeFlash = rimGlow.GameObject, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
             Sensitivity = sensitivity, CrossHairAnim = crossAnim, ReloadAnim = reloadAnim,
         };
     }

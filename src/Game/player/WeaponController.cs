@@ -43,8 +43,8 @@ public sealed class WeaponController : Component
             for (int i = 0; i < touches.Count; i++)
                 if (fire_btn.HitTest(touches[i].Position)) LaunchWeapon();
         }
-        if (input.GetKey(Key.F)) LaunchWeapon();
-        if (input.GetKeyDown(Key.G)) SwitchWeapon();
+        if (ControlBindings.IsHeld(Engine, ControlAction.Rocket)) LaunchWeapon();
+        if (ControlBindings.IsPressed(Engine, ControlAction.SwitchLauncher)) SwitchWeapon();
     }
 
     /// <summary>Fires the current launcher; its own gates decide whether a projectile leaves.</summary>

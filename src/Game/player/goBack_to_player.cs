@@ -35,6 +35,12 @@ public sealed class goBack_to_player : Component
         if (Vector3.Distance(Transform.Position, home) < Arrived || Transform.Position == home) finish();
     }
 
+    /// <summary>Ends the return flight at once, as arriving at the player does.</summary>
+    public void arrive()
+    {
+        if (start_going_back) finish();
+    }
+
     private void finish()
     {
         start_going_back = false;

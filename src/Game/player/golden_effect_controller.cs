@@ -96,7 +96,8 @@ public sealed class golden_effect_controller : Component
             cam_object.GetComponent<AnimationPlayer>()?.Stop();
             cam_object.SendMessage("start_backing", GameObject);
         }
-        zoom_panel?.SetActive(true);
+        // the scope comes back only if the player is still scoped: a reload or a zoom toggle may have ended it
+        zoom_panel?.SetActive(Gun.Zooming);
         start_movement = false;
         Destroy(GameObject);
     }

@@ -66,6 +66,7 @@ public static class MissionScene
         spawner.min_enemies = setup.min_enemies;
         spawner.soldier_template = e.Templates.Find(TemplateNames.Soldier);
         spawner.humvee_template = e.Templates.Find(TemplateNames.Humvee);
+        foreach (var name in setup.humvee_templates) spawner.humvee_templates.Add(e.Templates.Find(name));
         spawner.heli_template = e.Templates.Find(TemplateNames.Heli);
 
         var hud = e.CreateObject("ingamegui");
@@ -73,11 +74,18 @@ public static class MissionScene
         hud.AddComponent<GameManager>();
         MissionHud.Build(e, hud.AddComponent<InGameGUI>(), starter);
         hud.AddComponent<golden_bullet_setter>();
+        hud.AddComponent<KillCamSkip>();
+        // its first-run values are written as the HUD wakes, ahead of the consumables controller's own
+        hud.AddComponent<store>();
+        // the in-play HUD lives on the rifle's canvas; the pause and result cards on the HUD's own stay free to show
+        KillCameraHud.Build(e, CanvasOf(player.Hud.IngamePanel));
 
         BirdKillEffect.Build(e);
         MissionSound.Build(e, player);
         MissionTutorial.Build(e, starter, player.Player.GetComponentInChildren<MouseLook>());
     }
+
+    private static UiCanvas CanvasOf(GameObject widget) => widget.Transform.Root.GameObject.GetComponent<UiCanvas>()!;
 
     private static (GameObject Panel, UiText Caption, UiButton Start) BuildStartPanel(GameEngine e, Transform canvas)
     {

@@ -10,8 +10,9 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_the_launch_options()
     {
         var o = CommandLine.Parse(["--frames", "30", "--seed", "-7", "--data-dir", "d", "--screenshot", "s.png", "--level", "3",
-            "--platform", "ios", "--window", "800x600", "--fullscreen", "--no-vsync", "--ads", "fill=0.25,delay=1.5", "--online"]);
+            "--platform", "ios", "--window", "800x600", "--fullscreen", "--no-vsync", "--ads", "fill=0.25,delay=1.5", "--online", "--show-fps"]);
         Assert.Equal(30, o.Frames);
+        Assert.True(o.ShowFps);
         Assert.True(o.Online);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(Path.GetFullPath("d"), o.DataDir);
@@ -23,6 +24,7 @@ public sealed class CommandLineTests
         Assert.False(o.VSync);
         Assert.Equal((0.25f, 1.5f), (o.AdFill!.Value, o.AdDelay!.Value));
         Assert.Equal(LaunchCommand.Play, o.Command);
+        Assert.Equal("Côte d'Ivoire", CommandLine.Parse(["--country", " Côte d'Ivoire "]).Country);
     }
 
     [Fact]
@@ -51,6 +53,12 @@ public sealed class CommandLineTests
     [InlineData("--ads knows fill and delay, not 'rate'", "--ads", "rate=1,delay=1")]
     [InlineData("unknown command 'sttings'", "sttings")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--country expects a country name", "--country", "Korea, Republic of")]
+    [InlineData("--country expects a country name", "--country", "say \"hi\"")]
+    [InlineData("--country expects a country name", "--country", " ")]
+    [InlineData("with --online the real lookup answers", "--online", "--country", "Chile")]
+    [InlineData("icon needs the directory to write into", "icon")]
+    [InlineData("icon needs the directory to write into", "icon", "--frames")]
     public void A_bad_argument_names_what_is_wrong(string message, params string[] args)
     {
         var ex = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
@@ -68,6 +76,28 @@ public sealed class CommandLineTests
         Assert.Equal(0, helpCode);
         foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--level", "--platform", "--window", "--fullscreen", "--no-vsync", "--ads", "settings" })
             Assert.Contains(option, help);
+    }
+
+    [Fact]
+    public void The_executable_prints_its_version_and_writes_its_icon_files()
+    {
+        var (code, output, _) = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--version");
+        Assert.Equal(0, code);
+        var version = typeof(GameVersion).Assembly.GetName().Version!.ToString(3);
+        Assert.StartsWith($"Harrow Ridge Marksman {version}", output.Trim());
+
+        var dir = Directory.CreateTempSubdirectory("hr-icon-").FullName;
+        try
+        {
+            var (iconCode, listed, err) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "icon", dir);
+            Assert.True(iconCode == 0, err);
+            foreach (var name in new[] { "harrow-ridge-16.png", "harrow-ridge-256.png", "harrow-ridge-1024.png", "harrow-ridge.ico", "harrow-ridge.icns" })
+            {
+                Assert.True(new FileInfo(Path.Combine(dir, name)).Length > 100, $"{name} missing or empty");
+                Assert.Contains(Path.Combine(dir, name), listed);
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     [Fact]

@@ -19,26 +19,29 @@ public sealed class TouchEmulatorTests
             Input = new DesktopInput(Engine);
             var canvas = Engine.CreateObject("canvas");
             canvas.AddComponent<UiCanvas>();
-            Button(canvas, "play_button", 100, 100);
-            Button(canvas, "zoom_button", 300, 100);
-            if (withPause) Button(canvas, "pause_button", 500, 100);
-            Button(canvas, "back_button", 700, 100);
+            Button(canvas, "play_button", 100, 100, UiRole.None);
+            Button(canvas, "zoom_button", 300, 100, UiRole.ZoomToggle);
+            if (withPause) Button(canvas, "pause_button", 500, 100, UiRole.Pause);
+            Button(canvas, "back_button", 700, 100, UiRole.Back);
             if (withFire)
             {
                 var fire = Engine.CreateObject("fire_button", canvas.Transform).AddComponent<UiHoldButton>();
                 fire.SetRect(1100, 500, 120, 120);
+                fire.Role = UiRole.Fire;
                 fire.OnHeld = () => Held++;
                 fire.OnReleased = () => Released++;
             }
             Slider = Engine.CreateObject("zoom_slider", canvas.Transform).AddComponent<UiSlider>();
             Slider.SetRect(100, 600, 400, 40);
             Slider.MinValue = 0; Slider.MaxValue = 2;
+            Slider.Role = UiRole.ZoomSlider;
             Frame();
         }
 
-        private void Button(GameObject canvas, string name, float x, float y)
+        private void Button(GameObject canvas, string name, float x, float y, UiRole role)
         {
             var b = Engine.CreateObject(name, canvas.Transform).AddComponent<UiButton>();
+            b.Role = role;
             b.SetRect(x, y, 120, 60);
             Clicks[name] = 0;
             b.OnClick = () => Clicks[name]++;
@@ -77,6 +80,8 @@ public sealed class TouchEmulatorTests
         t = f.Engine.Input.GetTouch(0);
         // right and up on the screen: +x, and +y because touches count from the bottom
         Assert.Equal((TouchPhase.Moved, new Vector2(20, 10)), (t.Phase, t.DeltaPosition));
+        // the game can tell the mouse from a finger (the mouse has an aim speed of its own)
+        Assert.True(t.Indirect);
         f.D.LeftDown = false; f.Frame();
         Assert.Equal(TouchPhase.Ended, f.Engine.Input.GetTouch(0).Phase);
     }
@@ -135,6 +140,30 @@ public sealed class TouchEmulatorTests
     }
 
     [Fact]
+    public void Keys_find_their_controls_by_role_not_by_name()
+    {
+        var f = new Fixture(withPause: false, withFire: false);
+        var canvas = f.Engine.Find("canvas")!.Transform;
+        // named like a pause button but without the role, and a hold button named "fire" without one
+        var named = f.Engine.CreateObject("pause_button", canvas).AddComponent<UiButton>();
+        named.SetRect(900, 100, 120, 60);
+        int namedClicks = 0, holdHeld = 0, triggerHeld = 0;
+        named.OnClick = () => namedClicks++;
+        var hold = f.Engine.CreateObject("fire_button", canvas).AddComponent<UiHoldButton>();
+        hold.SetRect(900, 300, 120, 120);
+        hold.OnHeld = () => holdHeld++;
+        var trigger = f.Engine.CreateObject("big_red_thing", canvas).AddComponent<UiHoldButton>();
+        trigger.SetRect(1100, 500, 120, 120);
+        f.Frame();
+        f.D.Keys.Add(Key.Escape); f.D.Keys.Add(Key.Space); f.Frame(2);
+        Assert.Equal((0, 0, 1), (namedClicks, holdHeld, f.Clicks["back_button"]));
+        trigger.Role = UiRole.Fire;
+        trigger.OnHeld = () => triggerHeld++;
+        f.Frame(2);
+        Assert.Equal((0, 2), (holdHeld, triggerHeld));
+    }
+
+    [Fact]
     public void Esc_taps_the_topmost_pause_button_so_a_second_press_resumes_from_the_pause_card()
     {
         var f = new Fixture();
@@ -143,6 +172,7 @@ public sealed class TouchEmulatorTests
         card.AddComponent<UiPanel>().Stretch();
         var resume = f.Engine.CreateObject("pause_resume_button", card.Transform).AddComponent<UiButton>();
         resume.SetRect(560, 300, 160, 60);
+        resume.Role = UiRole.Resume;
         resume.OnClick = () => resumed++;
         f.Frame();
         f.D.Keys.Add(Key.Escape); f.Frame(2); f.D.Keys.Remove(Key.Escape); f.Frame(2);
@@ -182,6 +212,7 @@ public sealed class TouchEmulatorTests
         Assert.True(f.Engine.Input.TryGetTouchById(TouchEmulator.StickFinger, out var t));
         Assert.Equal(TouchPhase.Moved, t.Phase);
         Assert.Equal(TouchEmulator.StickSpeed / 60f, t.DeltaPosition.X, 2);
+        Assert.False(t.Indirect);
         Assert.Equal(3, f.Held);
         f.D.LeftStick = Vector2.Zero; f.Frame();
         Assert.True(f.Engine.Input.TryGetTouchById(TouchEmulator.StickFinger, out var ended));

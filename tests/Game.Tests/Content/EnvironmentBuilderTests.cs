@@ -70,7 +70,7 @@ public class EnvironmentBuilderTests
         var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
 
         float distance = Vector2.Distance(new(start.X, start.Z), new(centre.X, centre.Z));
-        Assert.InRange(distance, 60f, 250f);
+        Assert.InRange(distance, 35f, 110f);
         Assert.True(start.Y > centre.Y + 5f, $"level {n}: player at {start.Y:0.0} m is not above the battlefield ({centre.Y:0.0} m)");
 
         var toCentre = Vector3.Normalize(new Vector3(centre.X - start.X, 0, centre.Z - start.Z));
@@ -84,6 +84,71 @@ public class EnvironmentBuilderTests
         Assert.True(seen >= wander.Count * 0.75f, $"level {n}: only {seen} of {wander.Count} wandering positions are in sight");
     }
 
+    /// <summary>Height on a 720 px screen of a 1.8 m soldier <paramref name="metres"/> away, seen at the scope's narrowest 20 degrees.</summary>
+    private static float ScopedPixels(float metres) => 1.8f / (2f * metres * MathF.Tan(10f * MathF.PI / 180f)) * 720f;
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_soldier_position_is_a_fair_shot_through_the_scope(int n)
+    {
+        // wandering, firing (with their step-outs) and attack positions: wherever a soldier stops, a standing
+        // soldier there is at least 30 px tall at full zoom, and half of them at least 45 px
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var stops = build.WanderPositions.Concat(build.FiringPositions.Select(f => f.Point)).Concat(build.AttackPositions)
+            .Concat(build.FiringPositions.Where(f => f.StepOut != null).Select(f => f.StepOut!)).ToList();
+        var pixels = stops.Select(p => (p.Name, Px: ScopedPixels(Vector3.Distance(eye, p.Position + new Vector3(0, 0.9f, 0))))).OrderBy(p => p.Px).ToList();
+
+        Assert.True(pixels[0].Px >= 30f, $"level {n}: a soldier at {pixels[0].Name} is only {pixels[0].Px:0} px tall at full zoom");
+        float median = pixels[pixels.Count / 2].Px;
+        Assert.True(median >= 45f, $"level {n}: the median soldier position is only {median:0} px tall at full zoom");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_briefing_view_shows_the_battlefield_and_nothing_stands_in_front_of_the_camera(int n)
+    {
+        // the mission waits behind the briefing with the view at its start pose: level, facing the starting yaw
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var wander = build.WanderPositions.Select(w => w.Position).ToList();
+        var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
+        var forward = Vector3.Normalize(build.PlayerStart.Forward with { Y = 0 });
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var to = centre - eye;
+        float depth = Vector3.Dot(to, forward);
+        const float halfHeight = 0.57735f, aspect = 16f / 9f;   // tan 30 degrees: the unzoomed 60 degree view
+        float sx = Vector3.Dot(to, right) / depth / (halfHeight * aspect), sy = to.Y / depth / halfHeight;
+        Assert.True(depth > 0 && MathF.Abs(sx) < 0.9f && MathF.Abs(sy) < 0.9f,
+            $"level {n}: the battlefield's centre falls at ({sx:0.00}, {sy:0.00}) of the briefing view");
+
+        // nothing solid within 12 m across the lower middle of the view, where a plank or a bush would hide the field
+        for (int k = -4; k <= 4; k++)
+        {
+            var dir = Vector3.Normalize(forward + right * (k * 0.12f) + Vector3.UnitY * (sy * halfHeight));
+            var hit = Physics(build).Raycast(eye, dir, out var h, 12f) ? h : (RaycastHit?)null;
+            Assert.True(hit == null, $"level {n}: {hit?.GameObject.Name} stands {hit?.Distance:0.0} m in front of the briefing camera");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void An_attacking_bird_is_in_sight_for_its_whole_dive(int n)
+    {
+        // alarmed anywhere on its round, a bird dives straight at the eye: every waypoint, and every point of its
+        // round between two of them, has a clear line to the player
+        var build = BuildShipped(n);
+        if (build.Level.AttackingBirds == 0) return;
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var points = build.BirdWaypoints.Select(b => b.Position).ToList();
+        var round = points.SelectMany(a => points.Where(b => b != a).SelectMany(b => Enumerable.Range(0, 5).Select(k => Vector3.Lerp(a, b, k / 4f))));
+        foreach (var p in points.Concat(round))
+        {
+            var hit = Hit(build, p, eye);
+            Assert.True(hit == null, $"level {n}: a bird diving from {p} flies behind {hit?.GameObject.Name}");
+        }
+    }
+
     private const float RocketLane = 0.5f, VehicleClearance = 3f;
 
     [Theory]
@@ -93,7 +158,9 @@ public class EnvironmentBuilderTests
         // a car parked behind scenery takes every homing rocket into that scenery
         var build = BuildShipped(n);
         var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
-        foreach (var p in build.HumveeEnd.Concat(build.HeliDest))
+        // the route car halts and fights at its first route point and at the middle ones, never at the last
+        var route = build.Level.HumveeTemplate == VehicleTemplates.RouteHumvee ? build.HumveeRoute.Take(build.HumveeRoute.Count - 1) : [];
+        foreach (var p in build.HumveeEnd.Concat(build.HeliDest).Concat(route))
         {
             var aim = p.Position + new Vector3(0, VehicleTemplates.HullCentre, 0);
             // a clear lane as wide as a rocket that wanders a little, not just a thin line of sight

@@ -111,6 +111,24 @@ public sealed class MoreGamesFetchTests
     }
 
     [Fact]
+    public void Stored_settings_move_both_cross_promotion_servers()
+    {
+        var web = FakeWebClient.Failing("offline");
+        using var w = new AdWorld(adObject: false, web: web);
+        w.Engine.Settings.SetString(AdSettings.PromoServerSetting, "https://promo.test/a/");
+        w.Engine.Settings.SetString(AdSettings.OldPromoServerSetting, "https://old.test/b/");
+        var fetcher = w.Engine.CreateObject("promo").AddComponent<remote_more_games_global>();
+        FakeWebClient.Settle(w.Engine);
+        Assert.Matches(new Regex(@"^https://promo\.test/a/acc00/acc00_[123]\.html$"), web.LastUrl);
+        Assert.Equal(web.LastUrl, fetcher.serverUrl);
+
+        var old = w.Engine.CreateObject("more_games").AddComponent<remote_more_games>();
+        old.account_name_is = remote_more_games.account_is.acc14;
+        FakeWebClient.Settle(w.Engine);
+        Assert.Matches(new Regex(@"^https://old\.test/b/acc14/acc14_[123]\.html$"), web.LastUrl);
+    }
+
+    [Fact]
     public void The_older_fetcher_retries_after_a_scene_load_only_once_a_fetch_failed()
     {
         var web = FakeWebClient.Failing("offline");

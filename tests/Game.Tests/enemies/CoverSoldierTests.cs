@@ -36,7 +36,8 @@ public sealed class CoverSoldierTests
     [Fact]
     public void At_low_cover_it_counts_fifteen_pop_ups_then_runs_at_speed_four_to_another_firing_position()
     {
-        using var w = new SoldierWorld(null, CoverKind.Blocker, CoverKind.Open);
+        // two low covers, so the test holds whichever the random draws send it to first
+        using var w = new SoldierWorld(null, CoverKind.Blocker, CoverKind.Blocker);
         var (soldier, m) = Alarmed(w);
         int popups = 0;
         string last = "";

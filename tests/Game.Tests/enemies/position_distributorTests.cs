@@ -157,6 +157,35 @@ public class position_distributorTests
     }
 
     [Fact]
+    public void A_soldier_asking_again_while_its_request_waits_replaces_it_and_leaves_no_point_booked_without_a_holder()
+    {
+        using var w = new TestWorld();
+        var b = Build(w, 1, 4);
+        var a = Soldier<AttackStub>(w);
+        var other = Soldier<AttackStub>(w);
+        b.Wand.get_random_attacking_pos_2(a, -1);
+        b.Wand.get_random_attacking_pos_2(other, -1);
+        int first = a.held;
+        b.Wand.counter = 10;   // past the first draws: every request waits
+        // both waiting requests are asked from the same held point; the draws name free points
+        int[] free = Enumerable.Range(0, 4).Where(i => !b.Wand.attacking_free_poses[i]).ToArray();
+        w.Engine.Random = new ScriptedRandom(free[0], free[1], free[0], free[1], free[0], free[1]);
+        b.Wand.get_random_attacking_pos_2(a, first);
+        b.Wand.get_random_attacking_pos_2(a, first);
+        w.Engine.Run(10);
+
+        Assert.Equal(2, a.served);
+        Assert.Contains(a.held, free);
+        // exactly the points someone holds are booked: a's new one and the other soldier's
+        var held = new[] { a.held, other.held }.OrderBy(i => i);
+        Assert.Equal(held, Enumerable.Range(0, 4).Where(i => b.Wand.attacking_free_poses[i]));
+
+        // and once it dies and hands its point back, nothing of its stays booked
+        b.Wand.release_attacking_pos(a.held);
+        Assert.Equal(new[] { other.held }, Enumerable.Range(0, 4).Where(i => b.Wand.attacking_free_poses[i]));
+    }
+
+    [Fact]
     public void A_waiting_request_of_a_soldier_that_died_takes_nothing()
     {
         using var w = new TestWorld();

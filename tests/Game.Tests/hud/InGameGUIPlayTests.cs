@@ -23,7 +23,7 @@ public class InGameGUIPlayTests
         Assert.Equal((health, shield), (f.Gui.player_health, f.Gui.shield_value));
         Assert.Equal(shield / 100f, f.Gui.shield_img!.FillAmount, 3);
         Assert.Equal(low, f.Gui.health_img.Sprite == "bar_low");
-        Assert.Equal(low ? HudStyle.HealthLow : HudStyle.HealthFill, f.Gui.health_img.Color);
+        Assert.Equal(low ? UiStyle.HealthLow : UiStyle.HealthFill, f.Gui.health_img.Color);
         Assert.Equal(shown, HudFixture.Shown(f.Gui.health_text));
     }
 

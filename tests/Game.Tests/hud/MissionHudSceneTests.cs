@@ -42,6 +42,20 @@ public class MissionHudSceneTests
     }
 
     [Fact]
+    public void Every_control_a_key_stands_in_for_carries_its_role_once_while_playing_and_on_the_pause_card()
+    {
+        using var w = new TestWorld();
+        Enter(w, 5);
+        Start(w.Engine);
+        w.Engine.Tick(HudFixture.Frame);
+        UiRole[] Shown() => w.Engine.Ui.GetDrawOrder().Where(el => el.Role != UiRole.None).Select(el => el.Role).OrderBy(r => r).ToArray();
+        Assert.Equal(new[] { UiRole.Fire, UiRole.ZoomToggle, UiRole.ZoomSlider, UiRole.Pause, UiRole.MedicKit, UiRole.AirStrike }.Order(), Shown());
+        w.Engine.FindObjectsOfType<UiButton>().Single(b => b.Role == UiRole.Pause).Click();
+        w.Engine.Tick(HudFixture.Frame);
+        Assert.Equal(new[] { UiRole.Resume, UiRole.Back }.Order(), Shown());
+    }
+
+    [Fact]
     public void The_rifle_controls_come_and_go_with_the_hud_at_start_pause_and_the_end()
     {
         using var w = new TestWorld();
@@ -98,9 +112,9 @@ public class MissionHudSceneTests
             if (w.Engine.ActiveSceneName == MissionScene.Name) seen.Add(panel.percentage_loaded!.Text);
         }
         Assert.Equal(InGameGUI.MainMenuScene, w.Engine.ActiveSceneName);
-        // the panel holds at 99 % before it lets the menu replace the mission
+        // the panel holds at 99 %, then shows "Done" for a frame before it lets the menu replace the mission
         Assert.Equal(loading_text.HoldFrames, seen.Count(s => s == "99%"));
-        Assert.Equal("99%", seen[^1]);
+        Assert.Equal(new[] { "99%", "Done" }, seen.TakeLast(2));
         Assert.Contains("0%", seen);
         Assert.Contains("50%", seen);
     }

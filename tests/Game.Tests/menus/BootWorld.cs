@@ -8,12 +8,12 @@ namespace HarrowRidge.Game.Tests;
 /// </summary>
 internal sealed class BootWorld : IDisposable
 {
-    public BootWorld(FakeWebClient? web = null, DateTime? today = null)
+    public BootWorld(IWebClient? web = null, DateTime? today = null)
     {
         GameSetup.ResetStatics();
-        Web = web ?? FakeWebClient.Failing("offline");
+        _web = web ?? FakeWebClient.Failing("offline");
         var day = today ?? new DateTime(2026, 1, 10, 12, 0, 0, DateTimeKind.Utc);
-        Engine = new GameEngine(new EngineOptions { RethrowExceptions = true, WebClient = Web, UtcClock = () => day });
+        Engine = new GameEngine(new EngineOptions { RethrowExceptions = true, WebClient = _web, UtcClock = () => day });
         GameSetup.Use(Engine);
         BootScene.Register(Engine);
         MainMenuScene.Register(Engine);
@@ -21,7 +21,10 @@ internal sealed class BootWorld : IDisposable
     }
 
     public GameEngine Engine { get; }
-    public FakeWebClient Web { get; }
+    private readonly IWebClient _web;
+
+    /// <summary>The canned client the world was built with.</summary>
+    public FakeWebClient Web => (FakeWebClient)_web;
 
     public preloadingscene Boot()
     {

@@ -28,13 +28,32 @@ public class GeoDataTests
     }
 
     [Fact]
-    public void Without_a_configured_address_the_lookup_fails_at_once_and_asks_no_host()
+    public void Without_a_stored_address_the_lookup_asks_the_services_json_address()
     {
         using var w = new BootWorld(FakeWebClient.Replying("{\"status\":\"success\",\"country\":\"Chile\"}"));
         Lookup(w, storedCountry: "Norway", configured: false);
-        Assert.Equal(0, w.Web.Asked);
-        Assert.Equal("Pakistan", w.Engine.Settings.GetString("which_country"));
-        Assert.Contains(w.Engine.Log.Lines, l => l.Text.StartsWith("Done with Error: ", StringComparison.Ordinal));
+        Assert.EndsWith("/json/", GeoData.DefaultAddress);
+        Assert.Equal(GeoData.DefaultAddress, w.Web.LastUrl);
+        Assert.Equal("Chile", w.Engine.Settings.GetString("which_country"));
+    }
+
+    [Theory]
+    [InlineData("Norway", "Norway")]
+    [InlineData("Côte d'Ivoire", "Côte d'Ivoire")]
+    public void The_simulated_lookup_answers_the_address_in_the_services_shape_and_fails_every_other(string country, string stored)
+    {
+        var offline = new OfflineWebClient();
+        offline.Serve(GeoData.DefaultAddress, () => SimulatedCountryLookup.Reply(country));
+        using var w = new BootWorld(offline);
+        Lookup(w, storedCountry: "Pakistan", configured: false);
+        Assert.Equal(stored, w.Engine.Settings.GetString("which_country"));
+        Assert.Contains(w.Engine.Log.Lines, l => l.Text == "country is " + stored);
+
+        // any other address (a lookup moved by the stored setting) still takes the failure path
+        using var moved = new BootWorld(offline);
+        Lookup(moved, storedCountry: "Norway");
+        Assert.Equal("Pakistan", moved.Engine.Settings.GetString("which_country"));
+        Assert.Contains(moved.Engine.Log.Lines, l => l.Text == "Done with Error: " + OfflineWebClient.Reason);
     }
 
     [Fact]

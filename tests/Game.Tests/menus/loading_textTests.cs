@@ -45,6 +45,9 @@ public class loading_textTests
         int firstHold = shown.IndexOf("99%");
         Assert.All(shown.Take(firstHold), s => Assert.True(int.Parse(s.TrimEnd('%')) < 100));
         Assert.All(shown.Skip(firstHold), s => Assert.True(s is "99%" or "Done"));
+        // "Done" is on screen for one drawn frame before the new scene replaces the panel
+        Assert.Equal(new[] { "99%", "Done" }, shown.TakeLast(2));
+        Assert.Equal(1, shown.Count(s => s == "Done"));
     }
 
     [Fact]

@@ -36,11 +36,11 @@ public class AimTests
         }
 
         /// <summary>Drags a finger by <paramref name="dx"/> pixels a frame for <paramref name="frames"/> frames.</summary>
-        public void Drag(int finger, float x, float y, float dx, float dy, int frames)
+        public void Drag(int finger, float x, float y, float dx, float dy, int frames, bool mouse = false)
         {
-            Input.FingerDown(finger, x, y);
+            Input.FingerDown(finger, x, y, mouse);
             Frames(1);
-            for (int i = 1; i <= frames; i++) { Input.MoveFinger(finger, x + dx * i, y + dy * i); Frames(1); }
+            for (int i = 1; i <= frames; i++) { Input.MoveFinger(finger, x + dx * i, y + dy * i, mouse); Frames(1); }
             Input.FingerUp(finger);
             Frames(1);
         }
@@ -115,6 +115,29 @@ public class AimTests
         Assert.Equal(start + 120f * degreesPerPixel, r.Look.rotationXtemp, 2);
     }
 
+    [Theory]
+    // 60 px right and 30 px up at 60 degrees (0.1 degree a pixel), with the mouse's speed at 2 and the scoped one at 0.5
+    [InlineData(false, false, false, 6f, 3f)]
+    [InlineData(true, false, false, 12f, 6f)]
+    [InlineData(false, false, true, 6f, -3f)]
+    [InlineData(false, true, false, 3f, 1.5f)]
+    [InlineData(true, true, true, 6f, -3f)]
+    public void The_aim_options_shape_a_drag_the_mouse_speed_only_for_the_mouse_and_the_scoped_one_only_zoomed(bool mouse, bool scoped, bool invert, float yaw, float pitch)
+    {
+        using var r = new Rig();
+        var s = r.World.Engine.Settings;
+        s.SetFloat(GameOptions.mouse_aim_speed, 2f);
+        s.SetFloat(GameOptions.scope_aim_speed, 0.5f);
+        GameOptions.SetFlag(s, GameOptions.invert_y, invert);
+        r.SwingDone();
+        (r.Look.noiseX, r.Look.noiseY) = (0f, 0f);
+        Gun.Zooming = scoped;
+        float x0 = r.Look.rotationXtemp, y0 = r.Look.rotationYtemp;
+        r.Drag(1, 400, 300, 10, 5, 6, mouse);
+        Assert.Equal(yaw, r.Look.rotationXtemp - x0, 3);
+        Assert.Equal(pitch, r.Look.rotationYtemp - y0, 3);
+    }
+
     [Fact]
     public void The_stored_sensitivity_scales_the_drag()
     {
@@ -166,5 +189,73 @@ public class AimTests
         r.Frames(1);
         for (int i = 1; i <= 5; i++) { r.Input.MoveFinger(1, 300 + 10 * i, 300).MoveFinger(2, 600 + 10 * i, 300); r.Frames(1); }
         Assert.Equal(35f + 2 * 50f * 0.1f, r.Look.rotationXtemp, 2);
+    }
+
+    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * Mathf.Rad2Deg;
+    private static float Pitch(Transform t) => MathF.Asin(Math.Clamp(t.Forward.Y, -1f, 1f)) * Mathf.Rad2Deg;
+
+    [Theory]
+    [InlineData(60f, 1f, 200f, 0f)]
+    [InlineData(20f, 1f, 200f, 0f)]
+    [InlineData(20f, 1f, -90f, 0f)]
+    [InlineData(40f, 2f, 150f, 0f)]
+    [InlineData(20f, 0.5f, 0f, 120f)]
+    [InlineData(30f, 1f, 0f, -60f)]
+    public void After_a_drag_and_half_a_second_of_rest_the_view_has_turned_all_the_way_to_where_the_finger_aimed(float fov, float sensitivity, float dx, float dy)
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        r.Frames(30);
+        r.Camera.FieldOfView = fov;
+        MouseLook.sensitivity = sensitivity;
+        float degreesPerPixel = fov / 600f * sensitivity;
+
+        var turns = new List<(float Yaw, float Pitch)>();
+        for (int drag = 0; drag < 2; drag++)
+        {
+            float yaw0 = Yaw(r.Look.Transform), pitch0 = Pitch(r.Look.Transform);
+            // a quick straight drag over a few frames, then the finger rests for 0.5 s before it lifts
+            const int frames = 8;
+            r.Input.FingerDown(1, 640, 360);
+            r.Frames(1);
+            for (int i = 1; i <= frames; i++) { r.Input.MoveFinger(1, 640 + dx * i / frames, 360 + dy * i / frames); r.Frames(1); }
+            r.Frames(30);
+            r.Input.FingerUp(1);
+            r.Frames(1);
+            turns.Add((Yaw(r.Look.Transform) - yaw0, Pitch(r.Look.Transform) - pitch0));
+        }
+
+        foreach (var (yaw, pitch) in turns)
+        {
+            Assert.InRange(yaw, dx * degreesPerPixel - MathF.Abs(dx * degreesPerPixel) * 0.03f - 0.05f, dx * degreesPerPixel + MathF.Abs(dx * degreesPerPixel) * 0.03f + 0.05f);
+            Assert.InRange(pitch, dy * degreesPerPixel - MathF.Abs(dy * degreesPerPixel) * 0.03f - 0.05f, dy * degreesPerPixel + MathF.Abs(dy * degreesPerPixel) * 0.03f + 0.05f);
+        }
+        // two identical drags turn the view by the same amount: nothing is left over from the first
+        Assert.Equal(turns[0].Yaw, turns[1].Yaw, MathF.Max(0.05f, MathF.Abs(turns[0].Yaw) * 0.03f));
+        Assert.Equal(turns[0].Pitch, turns[1].Pitch, MathF.Max(0.05f, MathF.Abs(turns[0].Pitch) * 0.03f));
+    }
+
+    [Fact]
+    public void The_view_keeps_moving_toward_the_aim_point_after_the_finger_stops_and_does_not_move_while_paused()
+    {
+        using var r = new Rig();
+        r.SwingDone();
+        r.Frames(30);
+        float yaw0 = Yaw(r.Look.Transform);
+        r.Input.FingerDown(1, 400, 300);
+        r.Frames(1);
+        r.Input.MoveFinger(1, 600, 300);
+        r.Frames(1);
+        float justAfter = Yaw(r.Look.Transform) - yaw0;
+
+        InGameGUI.Mode = InGameGUI.Paused;
+        r.Frames(30);
+        Assert.Equal(justAfter, Yaw(r.Look.Transform) - yaw0, 3);
+
+        InGameGUI.Mode = InGameGUI.Playing;
+        r.Frames(30);
+        float rested = Yaw(r.Look.Transform) - yaw0;
+        Assert.True(justAfter < rested * 0.5f, $"{justAfter} right after the drag, {rested} after resting");
+        Assert.Equal(r.Look.rotationXtemp - 35f, rested, MathF.Abs(rested) * 0.03f);
     }
 }

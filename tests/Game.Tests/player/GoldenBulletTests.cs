@@ -25,6 +25,9 @@ public sealed class GoldenBulletTests
         var soldier = w.Spawn(SoldierTemplates.CoverSoldier, spawnAlarm: false);
         w.E.Run(2);
         w.E.Time.TimeScale = before;
+        // the scope picture after the hit follows whether the player is still scoped
+        bool scoped = before < 1f;
+        Gun.Zooming = scoped;
 
         var g = Fire(w, soldier);
         Assert.Equal(0.5f, w.E.Time.TimeScale);
@@ -48,7 +51,7 @@ public sealed class GoldenBulletTests
         Assert.True(scales[^1] < 0.5f);
 
         Assert.Equal(1f, w.E.Time.TimeScale);
-        Assert.True(zoom.ActiveSelf);
+        Assert.Equal(scoped, zoom.ActiveSelf);
         Assert.Equal("dead_soldier", soldier.Tag);
         // the camera is still flying home: the flag holds until it arrives
         Assert.True(golden_effect_controller.is_golden_bullet);

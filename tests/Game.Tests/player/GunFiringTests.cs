@@ -54,22 +54,47 @@ public class GunFiringTests
         Assert.Equal(f.Gun.ClipSize - 1, f.Gun.Clip);
     }
 
-    [Fact]
-    public void A_semi_automatic_fires_at_its_rate_until_the_clip_is_spent_then_reloads()
+    [Theory]
+    [InlineData(false, 1, 20)]
+    [InlineData(false, 3, 40)]
+    [InlineData(true, 2, 60)]
+    public void A_semi_automatic_fires_at_its_rate_until_the_clip_is_spent_then_reloads_the_upgraded_magazine(bool machineGun, int level, int magazine)
     {
-        using var f = new RifleFixture(semiAuto: true, clipLevel: 1, configure: g => g.ClipSize = 5).Started();
+        // the fixed clip size of the weapon plays no part: the paid-for magazine comes back after every reload
+        using var f = new RifleFixture(semiAuto: true, machineGun: machineGun, clipLevel: level, configure: g => g.ClipSize = 5).Started();
         f.Seconds(0.5f);
-        Assert.Equal(20, f.Gun.Clip);
+        Assert.Equal(magazine, f.Gun.Clip);
 
-        int shots = f.Hold(0.2f * 21 + 0.1f);
-        Assert.Equal(21, shots);
-        Assert.Equal(Gun.Reloading, f.Gun.gunState);
+        for (int load = 0; load < 2; load++)
+        {
+            // the shot that finds the clip empty still fires and asks for the reload
+            int shots = 0;
+            for (int frame = 0; frame < 60 * 60 && f.Gun.gunState != Gun.Reloading; frame++)
+            {
+                if (f.FireOnce()) shots++;
+                f.Engine.Tick(RifleFixture.Frame);
+            }
+            Assert.Equal(magazine + 1, shots);
+            Assert.Equal(Gun.Reloading, f.Gun.gunState);
 
-        Assert.Equal(0, f.Hold(1.4f));
-        f.Seconds(0.5f);
-        Assert.Equal(Gun.Ready, f.Gun.gunState);
-        Assert.Equal(5, f.Gun.Clip);
-        Assert.Equal(20, f.Gun.AmmoIn);
+            Assert.Equal(0, f.Hold(1.4f));
+            f.Seconds(0.5f);
+            Assert.Equal(Gun.Ready, f.Gun.gunState);
+            Assert.Equal(magazine, f.Gun.Clip);
+            Assert.Equal(magazine, f.Gun.AmmoIn);
+        }
+    }
+
+    [Fact]
+    public void A_semi_automatic_without_endless_ammunition_refills_from_its_reserve()
+    {
+        using var f = new RifleFixture(semiAuto: true, clipLevel: 1, configure: g => { g.InfinityAmmo = false; g.ClipSize = 4; g.AmmoPack = 6; }).Started();
+        f.Hold(0.2f * 2 + 0.1f);
+        f.Seconds(3f);
+        Assert.Equal((4, 2), (f.Gun.Clip, f.Gun.AmmoPack));
+        f.Hold(0.2f * 5 + 0.1f);
+        f.Seconds(3f);
+        Assert.Equal((2, 0), (f.Gun.Clip, f.Gun.AmmoPack));
     }
 
     [Theory]

@@ -63,6 +63,7 @@ public class RocketFlightTests
     [InlineData(80, false)]   // only damage above 80 knocks soldiers down
     public void A_heavy_rocket_striking_a_wall_throws_the_riflemen_near_it(int damage, bool thrown)
     {
+        // the other two kinds take no blast: they must not make the blast an error in the log
         using var w = new VehicleWorld();
         w.Player(new Vector3(0f, 5f, -60f));
         var wall = w.World.Tagged("wall", "wall");
@@ -70,6 +71,8 @@ public class RocketFlightTests
         wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 4f, 1f);
         var near = w.Spawn(SoldierTemplates.Rifleman, new Vector3(6f, 0f, 36f)).GetComponent<enemy_controller>()!;
         var far = w.Spawn(SoldierTemplates.Rifleman, new Vector3(40f, 0f, 40f)).GetComponent<enemy_controller>()!;
+        w.Spawn(SoldierTemplates.CoverSoldier, new Vector3(-30f, 0f, 40f));
+        w.Spawn(SoldierTemplates.AssaultSoldier, new Vector3(30f, 0f, 50f));
         var rocket = Launch(w, 0f, seeker: false, damage);
         var hit = rocket.GetComponent<Damage>()!;
         w.RunUntil(() => rocket == null, 3f);
@@ -80,6 +83,7 @@ public class RocketFlightTests
         Assert.Equal(thrown, near.is_dead);
         Assert.Equal(thrown, near.GetComponent<Rigidbody>() is { IsKinematic: false });
         Assert.Equal(100, far.health_value);
+        Assert.DoesNotContain(w.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -35,12 +35,11 @@ public class VehicleDrivingTests
         // the arrival check runs every fifth frame, so it may roll on a little past the line
         Assert.InRange(stopped, 9f - 9f * 5f / 60f - 0.5f, 9f);
         Assert.True(gun.can_fire);
-        // it brakes to a halt and stays there
-        w.Engine.Run(120);
-        var parked = car.Transform.Position;
-        w.Engine.Run(120);
-        Assert.Equal(parked, car.Transform.Position);
-        Assert.True(Vector3.Distance(parked, Ends[expectedEnd]) < stopped);
+        // it halts where it stopped, with no coast at its braking rate, and stays there
+        var halt = car.Transform.Position;
+        w.Engine.Run(240);
+        Assert.Equal(halt, car.Transform.Position);
+        Assert.Equal(Vector3.Zero, driver.agent.Velocity);
     }
 
     /// <summary>A route of points 20 apart along +Z under the object tagged "humvee_spawn_pos" at the origin.</summary>

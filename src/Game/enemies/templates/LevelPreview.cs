@@ -9,21 +9,33 @@ namespace HarrowRidge.Game;
 /// </summary>
 public sealed class LevelPreview : Component
 {
-    public const string SceneName = "level_preview";
+    public const string SceneName = "level_preview", ScopeSceneName = "level_scope";
 
     public float alarm_at = 1f;
     public float field_of_view = 5f;
+    /// <summary>Look through the rifle's scope at its narrowest view, as the player sees a soldier at full zoom.</summary>
+    public bool scoped;
 
     private bool _started, _alarmed;
     private Camera? _view;
     private GameObject? _watched;
     private int _retarget;
 
-    public static void Register(GameEngine engine, MissionSetup setup) => engine.RegisterScene(SceneName, e =>
+    public static void Register(GameEngine engine, MissionSetup setup)
     {
-        MissionScene.Build(e, setup);
-        e.CreateObject("level_preview").AddComponent<LevelPreview>();
-    });
+        engine.RegisterScene(SceneName, e =>
+        {
+            MissionScene.Build(e, setup);
+            e.CreateObject("level_preview").AddComponent<LevelPreview>();
+        });
+        engine.RegisterScene(ScopeSceneName, e =>
+        {
+            MissionScene.Build(e, setup);
+            var preview = e.CreateObject("level_preview").AddComponent<LevelPreview>();
+            preview.scoped = true;
+            preview.field_of_view = 20f;
+        });
+    }
 
     protected override void Update()
     {
@@ -32,6 +44,7 @@ public sealed class LevelPreview : Component
             _started = true;
             FindObjectOfType<game_starter>()?.start_the_game();
         }
+        if (scoped && !Gun.Zooming && Time.Time > 0.5f) FindObjectOfType<GunHanddle>()?.Zoom();
         if (!_alarmed && Time.Time >= alarm_at)
         {
             _alarmed = true;
@@ -51,7 +64,7 @@ public sealed class LevelPreview : Component
         if (_watched == null) return;
         _view.FieldOfView = field_of_view;
         // the haze that hides a far figure from the naked eye hides it through the lens too
-        Engine.Render.Fog = false;
+        if (!scoped) Engine.Render.Fog = false;
         _view.Transform.LookAt(_watched.Transform.Position + new Vector3(0f, 1.1f, 0f));
     }
 

@@ -17,9 +17,6 @@ public static class SoldierTemplates
     /// <summary>Every kind a level may list.</summary>
     public static readonly IReadOnlyList<string> Kinds = new[] { CoverSoldier, AssaultSoldier, Rifleman, Paratrooper };
 
-    private static readonly SoldierFigure.Colours RiflemanLook = new(Color.Rgb(176, 150, 104), Color.Rgb(142, 120, 84), Color.Rgb(120, 104, 72), Color.Rgb(110, 92, 62));
-    private static readonly SoldierFigure.Colours CoverLook = new(Color.Rgb(84, 100, 60), Color.Rgb(66, 80, 50), Color.Rgb(58, 70, 44), Color.Rgb(48, 58, 38));
-    private static readonly SoldierFigure.Colours AssaultLook = new(Color.Rgb(72, 80, 96), Color.Rgb(52, 58, 70), Color.Rgb(36, 40, 48), Color.Rgb(30, 32, 38));
 
     /// <param name="kindsForLevel">the kinds a level's waves and first soldiers are drawn from</param>
     public static void Register(GameEngine engine, Func<int, IReadOnlyList<string>> kindsForLevel)
@@ -57,7 +54,7 @@ public static class SoldierTemplates
         clips.AddClip(SoldierClips.BlastDeath, 1.6f, WrapMode.ClampForever);
         clips.AddClip(SoldierClips.Stand, 2f);
         clips.AddClip(SoldierClips.Descend, 2f);
-        var figure = SoldierFigure.Build(e, root, RiflemanLook, null, clips, model);
+        var figure = SoldierFigure.Build(e, root, paratrooper ? Paratrooper : Rifleman, null, clips, model);
 
         // before the behaviour, whose creation step takes the paratrooper's landing point from where it stands
         root.AddComponent<RiflemanPost>();
@@ -86,7 +83,7 @@ public static class SoldierTemplates
         var (root, model) = Body(e, CoverSoldier);
         var animator = model.AddComponent<Animator>();
         animator.Controller = SoldierControllers.Cover;
-        var figure = SoldierFigure.Build(e, root, CoverLook, animator, null, model);
+        var figure = SoldierFigure.Build(e, root, CoverSoldier, animator, null, model);
         Walker(root, 3.2f);
 
         root.AddComponent<enemy_movement1>();
@@ -104,7 +101,7 @@ public static class SoldierTemplates
         var (root, model) = Body(e, AssaultSoldier);
         var animator = model.AddComponent<Animator>();
         animator.Controller = SoldierControllers.Assault;
-        var figure = SoldierFigure.Build(e, root, AssaultLook, animator, null, model);
+        var figure = SoldierFigure.Build(e, root, AssaultSoldier, animator, null, model);
         Walker(root, 1.5f);
 
         root.AddComponent<enemy_movement2>().anim_controller = animator;
@@ -130,7 +127,10 @@ public static class SoldierTemplates
         body.Radius = 0.3f;
         body.Height = 1.5f;
         root.AddComponent<enemy_properties>();
+        root.AddComponent<OutOfSightWalker>();
         var model = e.CreateObject("model", root.Transform);
+        // the soldier can be told which uniform to wear; the figure built on the model wears it
+        root.AddComponent<texture_no>().obj = model;
         return (root, model);
     }
 
