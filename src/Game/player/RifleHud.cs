@@ -92,6 +92,7 @@ public static class RifleHud
         cracks.Sprite = "cracks";
         cracks.Color = Color.Rgb(235, 240, 245, 220);
         cracks.RaycastTarget = false;
+        ScratchMarks.Add(e, cracks.Transform);
         cracks.GameObject.SetActive(false);
 
         // feedback over the picture, scoped or not: the hit marker round the middle, which it leaves clear

@@ -111,6 +111,27 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_gamepad_alone_pauses_moves_the_focus_with_its_D_pad_presses_with_A_and_goes_back_with_B()
+    {
+        using var m = new DesktopMission();
+        m.D.GamepadPresent = true;
+        void Pad(Action<bool> button) { button(true); m.Frames(2); button(false); m.Frames(2); }
+        Pad(v => m.D.GamepadStart = v);
+        Assert.True(Paused(m));
+        var focus = m.Input.Emulator.Focus;
+        Pad(v => m.D.DpadDown = v);
+        Pad(v => m.D.DpadDown = v);
+        Pad(v => m.D.DpadDown = v);
+        Assert.Equal("options_button", focus.Focused!.Name);
+        Pad(v => m.D.GamepadSouth = v);
+        Assert.True(OptionsOpen(m));
+        Pad(v => m.D.GamepadEast = v);
+        Assert.False(OptionsOpen(m));
+        Pad(v => m.D.GamepadEast = v);
+        Assert.False(Paused(m));
+    }
+
+    [Fact]
     public void In_a_mission_the_arrow_keys_turn_the_view_at_a_steady_rate()
     {
         using var m = new DesktopMission();

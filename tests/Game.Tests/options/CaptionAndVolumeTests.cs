@@ -98,7 +98,8 @@ public sealed class CaptionAndVolumeTests
         });
         var (strip, words) = Caption(e);
         Assert.Equal(on, strip.IsShown && words.IsShown);
-        if (on) Assert.Equal((large ? CaptionBar.LargeRect : CaptionBar.NormalRect, large ? CaptionBar.LargeSize : CaptionBar.NormalSize), (strip.Rect, words.FontSize));
+        // the opening line fits one line at either size
+        if (on) Assert.Equal((large ? CaptionBar.LargeOneLineRect : CaptionBar.NormalRect, large ? CaptionBar.LargeSize : CaptionBar.NormalSize), (strip.Rect, words.FontSize));
     }
 
     [Theory]
@@ -118,7 +119,7 @@ public sealed class CaptionAndVolumeTests
             .Select(el => (el.Name, el.Rect)).ToList();
         Assert.Contains(kept, k => k.Name == "fire_button");
         Assert.Contains(kept, k => k.Name == "health_chip");
-        foreach (var caption in new[] { CaptionBar.NormalRect, CaptionBar.LargeRect })
+        foreach (var caption in new[] { CaptionBar.NormalRect, CaptionBar.LargeRect, CaptionBar.LargeOneLineRect })
         {
             Assert.False(caption.Contains(new System.Numerics.Vector2(640f, 360f)));
             Assert.True(caption.Y + caption.Height <= UiElement.ReferenceHeight);

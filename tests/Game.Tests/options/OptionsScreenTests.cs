@@ -192,3 +192,34 @@ public sealed class OptionsScreenTests
         Assert.Empty(st.All);
     }
 }
+
+/// <summary>OPTIONS over the main menu's settings card: the card's own switches stay in step with it.</summary>
+public sealed class OptionsFromSettingsTests
+{
+    [Fact]
+    public void Options_opens_from_settings_and_on_closing_the_cards_sound_and_music_switches_show_what_it_set()
+    {
+        using var f = new MenuFixture(s => s.SetInt("main_menu_tut", 13));
+        MenuFixture.Press(f.Menu.main_menu_panel, "settings_button");
+        MenuFixture.Press(f.Menu.setting_menu_panel, "options_button");
+        f.Frames(1);
+        var options = f.Engine.FindObjectOfType<OptionsMenu>()!;
+        Assert.True(options.IsOpen);
+        var layer = options.layer!;
+        MenuFixture.Press(layer, OptionsPanel.Id("SOUND") + "_more");
+        MenuFixture.Press(layer, OptionsPanel.Id("MUSIC") + "_more");
+        var music = f.Engine.FindObjectsOfType<AudioSource>().Single(s => s.Name == "menu_music");
+        f.Frames(1);
+        Assert.True(music.Mute);
+        MenuFixture.Press(layer, "back_button");
+        f.Frames(1);
+        Assert.False(options.IsOpen);
+        // the card shows each switch's way back on: its OFF buttons
+        Assert.Equal((false, true), (MenuFixture.Button(f.Menu.setting_menu_panel, "sound_on").GameObject.ActiveSelf, MenuFixture.Button(f.Menu.setting_menu_panel, "sound_off").GameObject.ActiveSelf));
+        Assert.Equal((false, true), (MenuFixture.Button(f.Menu.setting_menu_panel, "music_on").GameObject.ActiveSelf, MenuFixture.Button(f.Menu.setting_menu_panel, "music_off").GameObject.ActiveSelf));
+        MenuFixture.Press(f.Menu.setting_menu_panel, "music_off");
+        f.Frames(1);
+        Assert.False(music.Mute);
+        Assert.Equal("no", f.Settings.GetString(StoredKeys.Music));
+    }
+}
