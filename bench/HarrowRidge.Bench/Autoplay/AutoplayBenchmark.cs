@@ -95,7 +95,7 @@ public static class AutoplayBenchmark
             var timed = new TimedSource(bot);
             engine.Input.Source = timed;
             GameSetup.EnterLevel(engine, level);
-            var run = new MissionRun(engine, () => MissionOutcome.FromSummary(GameSetup.Summary(engine)));
+            var run = new MissionRun(engine, () => GameSetup.Result(engine) is null ? null : MissionOutcome.FromSummary(GameSetup.Summary(engine)));
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             if (trace)
             {

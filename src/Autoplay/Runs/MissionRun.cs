@@ -66,7 +66,8 @@ public sealed class MissionRun
                 {
                     _ended = true;
                     _records.Add(new MissionRecord(_records.Count + 1, CurrentLevel?.Invoke() ?? 0, false, 0, 0, Coins() - _coinsBefore,
-                        Frames - _startFrame, Math.Round(_engine.Time.Time - _gameBefore, 3), Math.Round(_sinceStart.Elapsed.TotalSeconds, 3)) { Unfinished = true });
+                        Frames - _startFrame, Math.Round(_engine.Time.Time - _gameBefore, 3), Math.Round(_sinceStart.Elapsed.TotalSeconds, 3))
+                    { Unfinished = true });
                     break;
                 }
                 if (_ended || _outcome() is not { } o) continue;

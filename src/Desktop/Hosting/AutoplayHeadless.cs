@@ -12,7 +12,7 @@ public static class AutoplayHeadless
         AutoplayBot.Attach(host.Engine);
         host.Start();
         int cap = options.MissionFrames ?? LaunchOptions.AutoplayFramesPerMission;
-        var run = new MissionRun(host.Engine, () => MissionOutcome.FromSummary(GameSetup.Summary(host.Engine)))
+        var run = new MissionRun(host.Engine, () => GameSetup.Result(host.Engine) is null ? null : MissionOutcome.FromSummary(GameSetup.Summary(host.Engine)))
         {
             MissionFrameCap = cap,
             CurrentLevel = () => GameManager.level_no,

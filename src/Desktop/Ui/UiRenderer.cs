@@ -29,6 +29,9 @@ public sealed class UiRenderer
         return (sx, sy, MathF.Min(sx, sy));
     }
 
+    /// <summary>Draws a camera a UI view shows into a window rectangle (the scene renderer's, set by the window).</summary>
+    public Action<Camera, Rectangle>? DrawCamera { get; set; }
+
     public Rectangle ToScreen(UiRect r) => new(r.X * _sx, r.Y * _sy, r.Width * _sx, r.Height * _sy);
 
     public void Draw(GameEngine engine, int width, int height)
@@ -94,6 +97,7 @@ public sealed class UiRenderer
         switch (el)
         {
             case UiPanel p: Panel(r, p.Color, p.CornerRadius, p.BorderColor); break;
+            case UiView v when v.camera is { Enabled: true, GameObject.ActiveInHierarchy: true }: DrawCamera?.Invoke(v.camera, r); break;
             case UiImage img: Image(r, img); break;
             case UiText txt: Text(txt.Text, r, txt.FontSize * el.Scale, txt.Color, txt.Align, txt.Shadow, bold: false); break;
             case UiButton b: Button(r, b, el.Scale); break;
@@ -117,6 +121,13 @@ public sealed class UiRenderer
     {
         float m = MathF.Min(r.Width, r.Height);
         return m <= 0 || radius <= 0 ? 0 : Math.Clamp(2f * radius / m, 0f, 1f);
+    }
+
+    /// <summary>The width in window pixels a text of that reference size takes.</summary>
+    public float MeasureWidth(string text, float size, bool bold)
+    {
+        float px = MathF.Max(6f, size * _s);
+        return Raylib.MeasureTextEx(bold ? _fonts.Bold : _fonts.Regular, text, px, FontSet.Spacing(px)).X;
     }
 
     public void Text(string text, Rectangle r, float size, Engine.Color colour, TextAlign align, bool shadow, bool bold)

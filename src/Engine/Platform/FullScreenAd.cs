@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// The full-screen ad on screen now (there is never more than one). The front end draws it as a card and
@@ -14,8 +14,9 @@ public sealed class FullScreenAd
     private readonly Action? _hostGone;
 
     internal FullScreenAd(AdServices ads, AdNetwork network, string placement, FullScreenKind kind,
-        Action<ShowResult> ended, Action? clicked = null, Action? hostGone = null)
+        Action<ShowResult> ended, Action? clicked = null, Action? hostGone = null, bool rewarded = false)
     {
+        Rewarded = rewarded && kind == FullScreenKind.Video;
         _ads = ads;
         Network = network;
         Placement = placement;
@@ -33,6 +34,12 @@ public sealed class FullScreenAd
     public string Placement { get; }
 
     public FullScreenKind Kind { get; }
+
+    /// <summary>A video the game asked for to grant a reward; a video shown in the interstitial rotation is not.</summary>
+    public bool Rewarded { get; }
+
+    /// <summary>Seconds of real time the ad has been on screen.</summary>
+    public float SecondsShown { get; private set; }
 
     /// <summary>Length of a video's countdown in seconds; 0 for an interstitial.</summary>
     public float Duration { get; }
@@ -68,7 +75,9 @@ public sealed class FullScreenAd
 
     internal void Advance(float realDt)
     {
-        if (!IsOpen || Kind != FullScreenKind.Video) return;
+        if (!IsOpen) return;
+        SecondsShown += realDt;
+        if (Kind != FullScreenKind.Video) return;
         SecondsLeft = MathF.Max(0f, SecondsLeft - realDt);
         if (SecondsLeft <= 0f) Finish();
     }

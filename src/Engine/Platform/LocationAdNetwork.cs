@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// The second interstitial network: interstitials and rewarded videos cached per named location, shown once
@@ -43,7 +43,7 @@ public sealed class LocationAdNetwork : SimulatedAdService
             if (r != ShowResult.Finished) return;
             int reward = RewardAmount;
             Ads.Post(null, () => RewardedVideoCompleted?.Invoke(slot.Name, reward));
-        });
+        }, rewarded: true);
         if (!Ads.TryBeginFullScreen(ad)) return false;
         slot.Take();
         return true;

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// The rewarded-video service. Once initialised it keeps each placement it is asked about loaded by itself
@@ -53,11 +53,12 @@ public sealed class RewardedVideoService : SimulatedAdService
         var slot = IsInitialized ? Slot(placementId) : null;
         if (slot is { IsReady: true })
         {
+            // only a caller that hears the result is granting something for it
             var ad = new FullScreenAd(Ads, AdNetwork.RewardedVideo, slot.Name, FullScreenKind.Video, r =>
             {
                 if (result != null) Ads.Post(null, () => result(r));
                 slot.Request();
-            });
+            }, rewarded: result != null);
             if (Ads.TryBeginFullScreen(ad))
             {
                 slot.Take();

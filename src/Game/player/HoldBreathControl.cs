@@ -3,13 +3,12 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Game;
 
 /// <summary>
-/// The hold-breath button, shown while the scope is on, and Left Shift on a keyboard: while either is held the
-/// rifle's breathing drift is steadied, and letting go breathes again. Untouched, it never calls the rifle.
+/// The hold-breath button, shown while the scope is on, and its key on a keyboard (Left Shift unless the player
+/// moved it): while either is held the rifle's breathing drift is steadied, and letting go breathes again.
+/// Untouched, it never calls the rifle.
 /// </summary>
 public sealed class HoldBreathControl : Component
 {
-    public const Key BreathKey = Key.LeftShift;
-
     public UiHoldButton? button;
     public GunHanddle? guns;
 
@@ -24,7 +23,7 @@ public sealed class HoldBreathControl : Component
     {
         // hiding the button while it is held releases it, so leaving the scope also lets the breath go
         if (button != null) button.Visible = Gun.Zooming && guns?.CurrentGun != null;
-        bool held = (button != null && button.IsHeld) || Engine.Input.GetKey(BreathKey);
+        bool held = (button != null && button.IsHeld) || ControlBindings.IsHeld(Engine, ControlAction.HoldBreath);
         if (held == holding) return;
         holding = held;
         guns?.HoldBreath(held ? 0 : 1);

@@ -41,6 +41,8 @@ public sealed class InputPathTests
         Assert.DoesNotContain("demo button pressed", run.StdOut);
         Assert.DoesNotContain("card closed", run.StdOut);
 
+        // the close button comes after the card's short countdown, as on a phone
+        Thread.Sleep((int)(Ui.PlatformOverlay.CloseAfter * 1000) + 500);
         var close = Ui.PlatformOverlay.Layout.For(1280, 720).Close;
         Click(window, (int)(close.X + close.Width / 2), (int)(close.Y + close.Height / 2));
         Assert.True(run.WaitForOutput("demo: card closed", TimeSpan.FromSeconds(10)), $"the close button did not close the card\n{run.StdOut}");
