@@ -64,6 +64,13 @@ public static class GameSetup
     }
 
     /// <summary>Mission fields for the headless summary (level, counters, alive soldiers, result); empty outside a mission.</summary>
+    /// <summary>The mission's result once it is out (true won, false lost), else null: the summary's "result" without building the summary.</summary>
+    public static bool? Result(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.FindObjectOfType<GameManager>()?.SentResult;
+    }
+
     public static IReadOnlyDictionary<string, object?> Summary(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -101,5 +108,7 @@ public static class GameSetup
         MouseLook.ResetStatics();
         MenuHooks.ResetStatics();
         AdObject.ResetStatics();
+        HudHooks.Reset();
+        VoiceCaptions.ResetStatics();
     }
 }

@@ -12,9 +12,22 @@ namespace HarrowRidge.Bench;
 /// of the time the bot itself takes (its look at the screen and its fingers, once a frame).
 /// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --passive (no medic kits, air strikes or rockets), --max-frames N a mission (108000), --warmup-seconds N of throwaway missions first (3), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
+/// Ends with the difficulty table: per level the wins, mean game seconds and mean health left, and any mission
+/// that ran out of frames with no result (unfinished).
+/// `soak`: the same over every level, 6 seeds each (120 missions) with a 10 game-minute cap a mission; lists the
+/// missions that did not finish and exits 1 if there was one.
 /// </summary>
 public static class AutoplayBenchmark
 {
+    public static int Soak(string[] args)
+    {
+        var defaults = new List<string>();
+        if (!args.Contains("--levels")) defaults.AddRange(["--levels", string.Join(",", Enumerable.Range(1, 20))]);
+        if (!args.Contains("--runs")) defaults.AddRange(["--runs", "6"]);
+        if (!args.Contains("--max-frames")) defaults.AddRange(["--max-frames", (60 * 60 * 10).ToString(CultureInfo.InvariantCulture)]);
+        return Run([.. args, .. defaults]);
+    }
+
     public static int Run(string[] args)
     {
         var levels = Text(args, "--levels", "1,10,20").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
@@ -35,7 +48,8 @@ public static class AutoplayBenchmark
         var distinct = levels.Distinct().ToArray();
         for (int i = 0; i < distinct.Length || warm.Elapsed.TotalSeconds < warmupSeconds; i++)
             Mission(assets, distinct[i % distinct.Length], seed: 999, maxFrames, options, trace: false);
-        Console.WriteLine($"{"level",5} {"seed",5} {"result",7} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8} {"bot share",9}");
+        Console.WriteLine($"{"level",5} {"seed",5} {"result",10} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8} {"bot share",9} {"health",6}");
+        var all = new List<(int Level, int Seed, Measured M)>();
         foreach (int level in levels)
         {
             var speeds = new List<double>();
@@ -43,17 +57,29 @@ public static class AutoplayBenchmark
             {
                 var m = Mission(assets, level, seed, maxFrames, options, trace);
                 speeds.Add(m.Speed);
-                Console.WriteLine($"{level,5} {seed,5} {m.Result,7} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0} {m.BotShare,9:P0}");
+                all.Add((level, seed, m));
+                Console.WriteLine($"{level,5} {seed,5} {m.Result,10} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0} {m.BotShare,9:P0} {m.HealthLeft,6:0}");
             }
             speeds.Sort();
             Console.WriteLine($"level {level}: median {speeds[speeds.Count / 2]:0} game seconds per wall-clock second");
         }
-        return 0;
+
+        Console.WriteLine();
+        Console.WriteLine($"difficulty, {runs} seeds a level from seed {firstSeed}:");
+        Console.WriteLine($"{"level",5} {"wins",7} {"mean game s",12} {"mean health left",17} {"unfinished",11}");
+        foreach (var g in all.GroupBy(a => a.Level))
+            Console.WriteLine($"{g.Key,5} {$"{g.Count(a => a.M.Result == "won")} of {g.Count()}",7} {g.Average(a => a.M.GameSeconds),12:0.0} {g.Average(a => a.M.HealthLeft),17:0.0} {g.Count(a => a.M.Unfinished),11}");
+        var unfinished = all.Where(a => a.M.Unfinished).ToList();
+        Console.WriteLine(unfinished.Count == 0
+            ? $"all {all.Count} missions finished"
+            : $"{unfinished.Count} of {all.Count} missions did not finish within {maxFrames} frames: " + string.Join(", ", unfinished.Select(u => $"level {u.Level} seed {u.Seed}")));
+        return unfinished.Count == 0 ? 0 : 1;
     }
 
-    private readonly record struct Measured(string Result, int Kills, int Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, double PeakMegabytes, double BotShare)
+    private readonly record struct Measured(string Result, int Kills, int Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, double PeakMegabytes, double BotShare, double HealthLeft)
     {
         public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
+        public bool Unfinished => Result == "unfinished";
     }
 
     private static Measured Mission(string assets, int level, int seed, int maxFrames, AutoplayOptions options, bool trace)
@@ -69,7 +95,7 @@ public static class AutoplayBenchmark
             var timed = new TimedSource(bot);
             engine.Input.Source = timed;
             GameSetup.EnterLevel(engine, level);
-            var run = new MissionRun(engine, () => MissionOutcome.FromSummary(GameSetup.Summary(engine)));
+            var run = new MissionRun(engine, () => GameSetup.Result(engine) is null ? null : MissionOutcome.FromSummary(GameSetup.Summary(engine)));
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             if (trace)
             {
@@ -85,8 +111,10 @@ public static class AutoplayBenchmark
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             var record = run.Records.Count > 0 ? run.Records[0] : null;
             using var self = Process.GetCurrentProcess();
-            return new Measured(record?.Result ?? "none", record?.Kills ?? 0, run.Frames, engine.Time.Time, run.WallSeconds,
-                (double)bytes / Math.Max(1, run.Frames), self.PeakWorkingSet64 / (1024.0 * 1024.0), timed.Seconds / Math.Max(1e-9, run.WallSeconds));
+            var body = engine.FindObjectOfType<player_damage_controller>();
+            double health = body == null ? 0 : Math.Max(0, player_damage_controller.DeathDamage - body.overall_damage);
+            return new Measured(record?.Result ?? "unfinished", record?.Kills ?? 0, run.Frames, engine.Time.Time, run.WallSeconds,
+                (double)bytes / Math.Max(1, run.Frames), self.PeakWorkingSet64 / (1024.0 * 1024.0), timed.Seconds / Math.Max(1e-9, run.WallSeconds), health);
         }
         finally
         {

@@ -6,5 +6,8 @@ namespace HarrowRidge.Autoplay;
 /// </summary>
 public sealed record MissionRecord(int Number, int Level, bool Won, int Kills, int Headshots, int Coins, int Frames, double GameSeconds, double WallSeconds)
 {
-    public string Result => Won ? "won" : "lost";
+    /// <summary>The mission ran out of its frame allowance with no result: a mission that would never have ended.</summary>
+    public bool Unfinished { get; init; }
+
+    public string Result => Unfinished ? "unfinished" : Won ? "won" : "lost";
 }

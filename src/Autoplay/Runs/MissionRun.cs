@@ -35,6 +35,15 @@ public sealed class MissionRun
     /// <summary>True when the last run stopped because every mission asked for was played.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>
+    /// Frames one mission may take before it is given up as one that will never end (null: no limit but the run's).
+    /// A mission given up is recorded as unfinished and ends the run: the game is left mid-mission.
+    /// </summary>
+    public int? MissionFrameCap { get; init; }
+
+    /// <summary>Level number of the mission under way; the outcome probe names it only at the result.</summary>
+    public Func<int>? CurrentLevel { get; init; }
+
     /// <summary>Plays until <paramref name="missions"/> more missions have ended or <paramref name="maxFrames"/> frames have run.</summary>
     public void Play(int missions, int maxFrames)
     {
@@ -53,6 +62,14 @@ public sealed class MissionRun
                 _engine.Tick(FrameSeconds);
                 _inTick = false;
                 Frames++;
+                if (!_ended && MissionFrameCap is { } cap && Frames - _startFrame >= cap && _outcome() == null)
+                {
+                    _ended = true;
+                    _records.Add(new MissionRecord(_records.Count + 1, CurrentLevel?.Invoke() ?? 0, false, 0, 0, Coins() - _coinsBefore,
+                        Frames - _startFrame, Math.Round(_engine.Time.Time - _gameBefore, 3), Math.Round(_sinceStart.Elapsed.TotalSeconds, 3))
+                    { Unfinished = true });
+                    break;
+                }
                 if (_ended || _outcome() is not { } o) continue;
                 _ended = true;
                 _records.Add(new MissionRecord(_records.Count + 1, o.Level, o.Won, o.Kills, o.Headshots, Coins() - _coinsBefore,

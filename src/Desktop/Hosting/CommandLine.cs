@@ -11,8 +11,11 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public const string HelpText = """
-        Usage: HarrowRidge.Desktop [command] [options]
+    /// <summary>The executable's own name for messages: HarrowRidge in the packages, HarrowRidge.Desktop from source.</summary>
+    public static string ProgramName { get; } = typeof(CommandLine).Assembly.GetName().Name ?? "HarrowRidge";
+
+    public static string HelpText => $"""
+        Usage: {ProgramName} [command] [options]
 
         Commands:
           (none)               play in a window
@@ -39,6 +42,7 @@ public static class CommandLine
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
           --autoplay           the bot plays (headless: to the result, then the summary line)
           --missions K         with --autoplay --headless: play K missions through the result panel
+          --mission-frames N   with --autoplay --headless: give a mission up as unfinished after N frames (108000)
           --version            print the version and exit
           -h, --help           show this text
         """;
@@ -76,6 +80,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--missions": o = o with { Missions = Int(a, Value(args, ref i), min: 1) }; break;
+                case "--mission-frames": o = o with { MissionFrames = Int(a, Value(args, ref i), min: 1) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--show-fps": o = o with { ShowFps = true }; break;

@@ -23,6 +23,8 @@ public sealed class GameHost : IDisposable
         DataDir = options.DataDir ?? SettingsFile.DefaultDirectory();
         PathChecks.PrepareDirectory(Program.DataDirLabel(options), DataDir);
         _logFile = LogRotation.Open(DataDir, out var logProblem);
+        // the kept logs are told apart by their first line
+        _logFile?.WriteLine($"{GameVersion.Line}, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC, process {Environment.ProcessId}");
 
         // the shipped addresses are placeholders, and tests and CI must not reach out: the network is opt-in, and
         // without it the simulated services answer

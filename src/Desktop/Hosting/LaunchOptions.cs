@@ -44,6 +44,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Missions a headless autoplay run plays before it prints its summary.</summary>
     public int Missions { get; init; } = 1;
+    /// <summary>Frames a headless autoplay mission may take before it is given up as unfinished (default <see cref="AutoplayFramesPerMission"/>).</summary>
+    public int? MissionFrames { get; init; }
 
     public const int DefaultHeadlessFrames = 600;
     /// <summary>Headless autoplay gives up after this many frames a mission (30 game minutes).</summary>

@@ -8,15 +8,15 @@ namespace HarrowRidge.Desktop.Input;
 /// Turns desktop devices into the phone's touch screen, once a frame:
 /// the left button held is a finger (a tap on a widget, a drag elsewhere); the fire key held is a second finger on
 /// the fire button; the wheel moves the zoom slider; the zoom key or button taps the zoom toggle; the pause key taps
-/// the pause (or resume, or back) button and Esc the back button; the hold-breath key holds its button; the medic
-/// and air-strike keys tap theirs. Keys come from the player's bindings. A gamepad's sticks drag a finger, its
+/// the pause (or resume, or back) button and Esc the back button; the medic and air-strike keys tap theirs (the
+/// rocket, launcher and hold-breath keys the game reads itself). Keys come from the player's bindings. A gamepad's sticks drag a finger, its
 /// right trigger holds fire and its left trigger taps the zoom toggle. In a mission the arrow keys turn the view at
 /// a steady rate; elsewhere they, Tab and the D-pad move the focus ring, and Enter or A taps what it is on. Keys,
 /// mouse buttons, the mouse position and the wheel are passed on as they are, too.
 /// </summary>
 public sealed class TouchEmulator
 {
-    public const int MouseFinger = 0, FireFinger = 1, TapFinger = 2, StickFinger = 3, BreathFinger = 4;
+    public const int MouseFinger = 0, FireFinger = 1, TapFinger = 2, StickFinger = 3;
     /// <summary>Share of the zoom slider's range one wheel notch moves.</summary>
     public const float WheelStep = 0.1f;
     /// <summary>Screen pixels per second a fully deflected stick drags.</summary>
@@ -27,7 +27,7 @@ public sealed class TouchEmulator
     public const float SliderStep = 0.05f;
     public const float StickDeadZone = 0.2f, TriggerPressed = 0.5f;
 
-    private enum Edge { Zoom, Pause, Back, Medic, Strike, LeftTrigger, Tab, Up, Down, Left, Right, Enter, PadUp, PadDown, PadLeft, PadRight, PadA, PadB, Count }
+    private enum Edge { Zoom, Pause, Back, Medic, Strike, LeftTrigger, PadPause, Tab, Up, Down, Left, Right, Enter, PadUp, PadDown, PadLeft, PadRight, PadA, PadB, Count }
 
     private readonly bool[] _was = new bool[(int)Edge.Count];
     private bool _stickActive, _mouseFingerDown, _focusedWas = true;
@@ -71,22 +71,20 @@ public sealed class TouchEmulator
 
         bool fireHeld = (keys && Held(d, ControlBindings.Get(s, ControlAction.Fire))) || (canTouch && d.GamepadPresent && d.RightTrigger > TriggerPressed);
         if (fireHeld && UiTargets.FireButton(engine) is { } fire) state.SetFinger(FireFinger, engine.Ui.ScreenCentreOf(fire));
-        if (keys && Held(d, ControlBindings.Get(s, ControlAction.HoldBreath)) && UiTargets.Hold(engine, UiRole.HoldBreath) is { } breath)
-            state.SetFinger(BreathFinger, engine.Ui.ScreenCentreOf(breath));
 
         if (canTouch && d.Wheel != 0 && UiTargets.ZoomSlider(engine) is { } slider)
             slider.Value += d.Wheel * WheelStep * (slider.MaxValue - slider.MinValue);
 
         var pauseKey = ControlBindings.Get(s, ControlAction.Pause);
-        bool pause = (keys && Held(d, pauseKey)) || (canTouch && d.GamepadPresent && (d.GamepadStart || d.GamepadBack));
+        bool pause = Pressed(Edge.Pause, Held(d, pauseKey), keys) | Pressed(Edge.PadPause, d.GamepadPresent && (d.GamepadStart || d.GamepadBack), canTouch);
         // Esc always goes back, also when pausing has moved to another key
-        bool back = (keys && d.IsDown(Key.Escape) && !(pauseKey.Key == Key.Escape && !pauseKey.IsMouse)) || (canTouch && d.GamepadPresent && d.GamepadEast);
-        if (Pressed(Edge.Zoom, keys && Held(d, ControlBindings.Get(s, ControlAction.Zoom))) | Pressed(Edge.LeftTrigger, canTouch && d.GamepadPresent && d.LeftTrigger > TriggerPressed))
+        bool back = Pressed(Edge.Back, d.IsDown(Key.Escape) && !(pauseKey.Key == Key.Escape && !pauseKey.IsMouse), keys) | Pressed(Edge.PadB, d.GamepadPresent && d.GamepadEast, canTouch);
+        if (Pressed(Edge.Zoom, Held(d, ControlBindings.Get(s, ControlAction.Zoom)), keys) | Pressed(Edge.LeftTrigger, d.GamepadPresent && d.LeftTrigger > TriggerPressed, canTouch))
             Tap(engine, UiTargets.ZoomToggle(engine));
-        if (Pressed(Edge.Pause, pause)) Tap(engine, UiTargets.PauseOrBack(engine));
-        if (Pressed(Edge.Back, back)) Tap(engine, UiTargets.Back(engine));
-        if (Pressed(Edge.Medic, keys && Held(d, ControlBindings.Get(s, ControlAction.MedicKit)))) Tap(engine, UiTargets.Button(engine, UiRole.MedicKit));
-        if (Pressed(Edge.Strike, keys && Held(d, ControlBindings.Get(s, ControlAction.AirStrike)))) Tap(engine, UiTargets.Button(engine, UiRole.AirStrike));
+        if (pause) Tap(engine, UiTargets.PauseOrBack(engine));
+        if (back) Tap(engine, UiTargets.Back(engine));
+        if (Pressed(Edge.Medic, Held(d, ControlBindings.Get(s, ControlAction.MedicKit)), keys)) Tap(engine, UiTargets.Button(engine, UiRole.MedicKit));
+        if (Pressed(Edge.Strike, Held(d, ControlBindings.Get(s, ControlAction.AirStrike)), keys)) Tap(engine, UiTargets.Button(engine, UiRole.AirStrike));
 
         // in a mission (the fire button on screen) the arrows aim; elsewhere they move the focus
         bool aiming = UiTargets.FireButton(engine) != null;
@@ -110,12 +108,12 @@ public sealed class TouchEmulator
         Focus.Refresh(engine);
         bool shift = d.IsDown(Key.LeftShift) || d.IsDown(Key.RightShift);
         bool arrowsFree = keys && !aiming;
-        bool pad = keys && d.GamepadPresent;
-        if (Pressed(Edge.Tab, keys && d.IsDown(Key.Tab))) Focus.Go(engine, shift ? FocusRing.Move.Previous : FocusRing.Move.Next);
-        bool up = Pressed(Edge.Up, arrowsFree && d.IsDown(Key.UpArrow)) | Pressed(Edge.PadUp, pad && d.DpadUp);
-        bool down = Pressed(Edge.Down, arrowsFree && d.IsDown(Key.DownArrow)) | Pressed(Edge.PadDown, pad && d.DpadDown);
-        bool left = Pressed(Edge.Left, arrowsFree && d.IsDown(Key.LeftArrow)) | Pressed(Edge.PadLeft, pad && d.DpadLeft);
-        bool right = Pressed(Edge.Right, arrowsFree && d.IsDown(Key.RightArrow)) | Pressed(Edge.PadRight, pad && d.DpadRight);
+        bool pad = d.GamepadPresent;
+        if (Pressed(Edge.Tab, d.IsDown(Key.Tab), keys)) Focus.Go(engine, shift ? FocusRing.Move.Previous : FocusRing.Move.Next);
+        bool up = Pressed(Edge.Up, d.IsDown(Key.UpArrow), arrowsFree) | Pressed(Edge.PadUp, pad && d.DpadUp, keys);
+        bool down = Pressed(Edge.Down, d.IsDown(Key.DownArrow), arrowsFree) | Pressed(Edge.PadDown, pad && d.DpadDown, keys);
+        bool left = Pressed(Edge.Left, d.IsDown(Key.LeftArrow), arrowsFree) | Pressed(Edge.PadLeft, pad && d.DpadLeft, keys);
+        bool right = Pressed(Edge.Right, d.IsDown(Key.RightArrow), arrowsFree) | Pressed(Edge.PadRight, pad && d.DpadRight, keys);
         if (up) Focus.Go(engine, FocusRing.Move.Up);
         if (down) Focus.Go(engine, FocusRing.Move.Down);
         // a focused slider takes left and right as its own steps
@@ -126,16 +124,19 @@ public sealed class TouchEmulator
             if (left) Focus.Go(engine, FocusRing.Move.Left);
             if (right) Focus.Go(engine, FocusRing.Move.Right);
         }
-        bool press = Pressed(Edge.Enter, keys && (d.IsDown(Key.Return) || d.IsDown(Key.KeypadEnter))) | Pressed(Edge.PadA, pad && d.GamepadSouth);
+        bool press = Pressed(Edge.Enter, d.IsDown(Key.Return) || d.IsDown(Key.KeypadEnter), keys) | Pressed(Edge.PadA, pad && d.GamepadSouth, keys);
         if (press && Focus.Visible && Focus.Focused is UiButton b) Tap(engine, b);
     }
 
-    /// <summary>True on the poll <paramref name="now"/> turns on; remembers it for the next poll.</summary>
-    private bool Pressed(Edge e, bool now)
+    /// <summary>
+    /// True on the poll the device state <paramref name="now"/> turns on, when <paramref name="acts"/>; the state is
+    /// remembered either way, so a key held through a pause in acting does not act when acting resumes.
+    /// </summary>
+    private bool Pressed(Edge e, bool now, bool acts)
     {
         bool was = _was[(int)e];
         _was[(int)e] = now;
-        return now && !was;
+        return now && !was && acts;
     }
 
     private static bool Held(DeviceSnapshot d, ControlBinding b) => b.MouseButton switch

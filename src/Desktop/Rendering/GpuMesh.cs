@@ -20,11 +20,14 @@ public sealed class GpuMesh : IDisposable
     /// <summary>A version with fewer triangles for instances that cover only a few pixels, or null.</summary>
     public GpuMesh? Coarse { get; init; }
 
+    /// <summary>The mesh data it was made from, kept for meshes placed on the CPU (primitives); else null.</summary>
+    public MeshData? Source { get; init; }
+
     /// <summary>The source's version when uploaded, so a changed mesh is uploaded again.</summary>
     public int SourceVersion { get; init; }
 
     /// <summary>Uploads engine mesh data. Meshes beyond the 16-bit index range are sent as plain triangles.</summary>
-    public static unsafe GpuMesh Upload(MeshData data, MeshData? coarse = null)
+    public static unsafe GpuMesh Upload(MeshData data, MeshData? coarse = null, bool keepSource = false)
     {
         int triangles = data.Indices.Length / 3;
         bool indexed = data.Vertices.Length <= ushort.MaxValue;
@@ -57,7 +60,11 @@ public sealed class GpuMesh : IDisposable
         }
         Raylib.UploadMesh(ref mesh, false);
         var (c, r) = PrimitiveMeshes.Bounds(data);
-        return new GpuMesh(mesh, c, r, triangles) { SourceVersion = data.Version, Coarse = coarse == null ? null : Upload(coarse) };
+        return new GpuMesh(mesh, c, r, triangles)
+        {
+            SourceVersion = data.Version, Source = keepSource ? data : null,
+            Coarse = coarse == null ? null : Upload(coarse, keepSource: keepSource),
+        };
     }
 
     public static RlColor ToRaylib(Engine.Color c)

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureLibrary _textures = new();
     private readonly Texture2D _white;
     private readonly ParticleRenderer _particles = new();
+    private readonly StaticChunks _static;
     private readonly Dictionary<(GpuMesh, string, bool), SurfaceBatch> _batchIndex = new();
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
@@ -66,18 +67,25 @@ public sealed class SceneRenderer : IDisposable
 
         _surfaceMaterial = Raylib.LoadMaterialDefault();
         _surfaceMaterial.Shader = _surface;
+        _static = new StaticChunks(_surface);
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
 
         var shapes = Enum.GetValues<MeshShape>();
         _primitives = new GpuMesh[shapes.Length];
-        foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s), PrimitiveMeshes.Coarse(s));
+        foreach (var s in shapes) _primitives[(int)s] = GpuMesh.Upload(PrimitiveMeshes.Build(s), PrimitiveMeshes.Coarse(s), keepSource: true);
         _dome = GpuMesh.Upload(PrimitiveMeshes.SkyDome());
     }
 
     /// <summary>Textures most scenes use, made before the first frame rather than during it.</summary>
     /// <summary>On-screen radius in pixels below which rounded shapes are drawn with their coarse mesh.</summary>
     public const float LodPixels = 7f;
+
+    /// <summary>Whether static level geometry is drawn from merged meshes (the benchmark turns it off to compare pictures).</summary>
+    public bool MergeStatic { get; set; } = true;
+
+    /// <summary>Whether batches of primitives are placed on the CPU and drawn as one piece rather than as GPU instances.</summary>
+    public bool StreamPrimitives { get; set; } = true;
 
     /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
     public bool UseCoarseMeshes { get; set; } = true;
@@ -117,6 +125,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public Rectangle? Window { get; set; }
 
+    /// <summary>The light and fog the surface shader was given in the last frame (the benchmark's bare loop uses the same).</summary>
+    public SurfaceLighting Lighting { get; private set; }
+
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -140,7 +151,9 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_surface, _locAmbient, new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B));
         var fog = rs.Fog ? rs.FogColor : skyHorizon;
         SetVec3(_surface, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f, ShaderUniformDataType.Float);
+        float fogDensity = rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f;
+        Raylib.SetShaderValue(_surface, _locFogDensity, fogDensity, ShaderUniformDataType.Float);
+        Lighting = new SurfaceLighting(lightDir, new Vector3(lc.R, lc.G, lc.B), new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B), new Vector3(fog.R, fog.G, fog.B), fogDensity);
         SetVec3(_sky, _locSkyTop, new Vector3(skyTop.R, skyTop.G, skyTop.B));
         var horizon = rs.Fog ? Engine.Color.Lerp(skyHorizon, rs.FogColor, 0.7f) : skyHorizon;
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
@@ -155,12 +168,32 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// Draws a camera that a UI view shows into <paramref name="pixels"/> (top-left origin) of the current target,
+    /// with this frame's surfaces and light; the 2D drawing around it carries on afterwards.
+    /// </summary>
+    public void DrawUiView(Camera cam, Rectangle pixels, int height)
+    {
+        int vx = (int)MathF.Round(pixels.X), vy = (int)MathF.Round(pixels.Y);
+        int vw = (int)MathF.Round(pixels.Width), vh = (int)MathF.Round(pixels.Height);
+        var window = Window;
+        Window = null;
+        DrawViewAt(cam, vx, vy, vw, vh, height);
+        Window = window;
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
     private void DrawView(Camera cam, int width, int height)
     {
         int vx = (int)MathF.Round(Math.Clamp(cam.ViewportX, 0f, 1f) * width);
         int vy = (int)MathF.Round(Math.Clamp(cam.ViewportY, 0f, 1f) * height);
         int vw = Math.Min(width - vx, (int)MathF.Round(Math.Clamp(cam.ViewportWidth, 0f, 1f) * width));
         int vh = Math.Min(height - vy, (int)MathF.Round(Math.Clamp(cam.ViewportHeight, 0f, 1f) * height));
+        DrawViewAt(cam, vx, vy, vw, vh, height);
+    }
+
+    private void DrawViewAt(Camera cam, int vx, int vy, int vw, int vh, int height)
+    {
         if (vw <= 0 || vh <= 0) return;
         var view = CameraView.Of(cam, vw / (float)vh);
         CamerasDrawn++;
@@ -189,17 +222,31 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_surface, _locViewPos, view.Position);
         // pixels per unit of radius-over-distance in this viewport: a zoomed scope sees far things large and keeps their full meshes
         float pixelsPerUnit = vh * 0.5f / view.TanHalfY;
+        if (MergeStatic)
+            foreach (var chunk in _static.Chunks)
+            {
+                if ((cam.CullingMask & chunk.LayerBit) == 0 || !view.SeesSphere(chunk.Centre, chunk.Radius)) continue;
+                var tex = UseSurface(chunk.Texture, chunk.Unlit);
+                foreach (var piece in chunk.Pieces) { piece.Draw(_surface, tex); DrawCalls++; }
+                Triangles += chunk.Triangles;
+            }
         foreach (var batch in _batches)
         {
             if (batch.Count == 0) continue;
+            // worn patterns are projected in the figure's own space, which a batch placed on the CPU no longer has
+            if (batch.Mesh.Source != null && StreamPrimitives && !TextureLibrary.IsWorn(batch.Texture))
+            {
+                // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
+                int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
+                if (triangles == 0) continue;
+                var t = UseSurface(batch.Texture, batch.Unlit);
+                DrawCalls += batch.DrawStreams(_surface, t);
+                Triangles += triangles;
+                continue;
+            }
             int n = batch.Cull(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f);
             if (n == 0 && batch.FarCount == 0) continue;
-            bool textured = batch.Texture.Length > 0;
-            var (tex, scale) = textured ? _textures.Get(batch.Texture) : (_white, 1f);
-            unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
-            Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(batch.Texture) ? 2 : 1, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_surface, _locUnlit, batch.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+            UseSurface(batch.Texture, batch.Unlit);
             if (n > 0)
             {
                 Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
@@ -227,6 +274,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Raylib.EndScissorMode();
+    }
+
+    private Texture2D UseSurface(string texture, bool unlit)
+    {
+        bool textured = texture.Length > 0;
+        var (tex, scale) = textured ? _textures.Get(texture) : (_white, 1f);
+        unsafe { _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex; }
+        Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(texture) ? 2 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_surface, _locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        return tex;
     }
 
     private void DrawSky(in CameraView view)
@@ -257,6 +315,7 @@ public sealed class SceneRenderer : IDisposable
         _bursts.Clear();
         _walkers.Clear();
         foreach (var b in _batches) b.Count = 0;
+        _static.BeginFrame();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -267,14 +326,17 @@ public sealed class SceneRenderer : IDisposable
             {
                 switch (comps[c])
                 {
-                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed: AddRenderer(mr); break;
-                    case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
+                    case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed:
+                        if (!MergeStatic || !_static.Take(mr, mr.Texture ?? "")) AddRenderer(mr);
+                        break;
+                    case Camera cam when cam.Enabled && !cam.IsDestroyed && !cam.DrawnByUi: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
                     case NavMeshAgent agent when agent.Enabled && !agent.IsDestroyed: _walkers.Add(agent); break;
                 }
             }
         }
+        if (MergeStatic) _static.EndFrame();
         _shadows.Clear();
         if (light == null || light.Shadows)
             foreach (var w in _walkers) AddShadow(w);
@@ -343,6 +405,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void ForgetBatchesOf(GpuMesh mesh)
     {
+        foreach (var b in _batches) if (b.Mesh == mesh) b.Dispose();
         _batches.RemoveAll(b => b.Mesh == mesh);
         foreach (var key in _batchIndex.Keys.Where(k => k.Item1 == mesh).ToList()) _batchIndex.Remove(key);
     }
@@ -353,6 +416,8 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var m in _primitives) m.Dispose();
         _dome.Dispose();
+        _static.Dispose();
+        foreach (var b in _batches) b.Dispose();
         foreach (var (m, _) in _custom.Values) m.Dispose();
         _custom.Clear();
         _textures.Dispose();

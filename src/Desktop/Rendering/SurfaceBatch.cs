@@ -3,8 +3,11 @@ using System.Numerics;
 namespace HarrowRidge.Desktop.Rendering;
 
 /// <summary>Every renderer of one mesh, surface texture and lighting mode this frame; drawn with one instanced call per view.</summary>
-internal sealed class SurfaceBatch
+internal sealed class SurfaceBatch : IDisposable
 {
+    private readonly List<SurfaceStream> _streams = new();
+    private int _streamsUsed;
+
     public struct Item
     {
         /// <summary>World matrix in row-vector form, colour not yet packed.</summary>
@@ -55,5 +58,52 @@ internal sealed class SurfaceBatch
             else Visible[n++] = Matrix4x4.Transpose(m);
         }
         return n;
+    }
+
+    /// <summary>
+    /// Places the instances one view sees into this batch's streams (the coarse mesh for those below
+    /// <paramref name="lodRadius"/> pixels) and uploads them; returns the triangles placed. Needs <see cref="GpuMesh.Source"/>.
+    /// </summary>
+    public int Stream(in CameraView view, int cullingMask, float pixelsPerUnit, float lodRadius, Raylib_cs.Shader shader)
+    {
+        var full = Mesh.Source!;
+        var coarse = lodRadius > 0f ? Mesh.Coarse?.Source : null;
+        _streamsUsed = 0;
+        var s = NextStream();
+        for (int i = 0; i < Count; i++)
+        {
+            ref var it = ref Items[i];
+            if ((cullingMask & it.LayerBit) == 0 || !view.SeesSphere(it.Centre, it.Radius)) continue;
+            var shape = coarse != null && it.Radius * pixelsPerUnit < lodRadius * Vector3.Distance(it.Centre, view.Position) ? coarse : full;
+            if (!s.Fits(shape.Vertices.Length)) { s.Upload(shader); s = NextStream(); }
+            s.Append(shape, it.World, it.Colour);
+        }
+        s.Upload(shader);
+        int triangles = 0;
+        for (int i = 0; i < _streamsUsed; i++) triangles += _streams[i].Triangles;
+        return triangles;
+    }
+
+    /// <summary>Draws what the last <see cref="Stream"/> placed; returns the draw calls made.</summary>
+    public int DrawStreams(Raylib_cs.Shader shader, Raylib_cs.Texture2D texture)
+    {
+        int calls = 0;
+        for (int i = 0; i < _streamsUsed; i++)
+            if (_streams[i].Triangles > 0) { _streams[i].Draw(shader, texture); calls++; }
+        return calls;
+    }
+
+    private SurfaceStream NextStream()
+    {
+        if (_streamsUsed == _streams.Count) _streams.Add(new SurfaceStream());
+        var s = _streams[_streamsUsed++];
+        s.Clear();
+        return s;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _streams) s.Dispose();
+        _streams.Clear();
     }
 }

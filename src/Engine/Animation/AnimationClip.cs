@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>A named piece of motion: its length, how it wraps and the messages it sends on the way.</summary>
 public sealed class AnimationClip

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>Fires the events a stretch of playback crosses; shared by clip players and animators.</summary>
 internal static class AnimationEvents

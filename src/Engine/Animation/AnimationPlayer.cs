@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>
 /// Plays named clips on its object: play, cross-fade, queue and stop them, and ask what is playing.

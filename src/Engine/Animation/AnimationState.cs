@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>
 /// Playback of one clip on a clip player. <see cref="Time"/> is not wrapped for looping clips, so

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>
 /// Advances clip players and animators once a frame, after the per-frame calls, in game time: at time scale 0

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>
 /// An animator's state machines as data: parameters and layers of states and transitions. Built once with

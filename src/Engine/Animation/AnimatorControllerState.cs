@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>A state of a controller layer: the motion it stands for (length, looping, speed), its tag, events and ways out.</summary>
 public sealed class AnimatorControllerState

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>One state machine of a controller, with its default weight (the first layer always weighs 1).</summary>
 public sealed class AnimatorLayer

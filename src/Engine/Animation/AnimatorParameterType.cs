@@ -1,3 +1,3 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 public enum AnimatorParameterType { Bool, Float, Int, Trigger }

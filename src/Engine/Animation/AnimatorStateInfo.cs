@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>
 /// A snapshot of where a layer of an animator stands. <see cref="NormalizedTime"/> is time in the state over

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>
 /// A way out of a state (or out of any state): taken when every condition holds and, with an exit time, once

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Animation;
 
 /// <summary>What a clip does when its time reaches its length.</summary>
 public enum WrapMode

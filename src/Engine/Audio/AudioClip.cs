@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>
 /// A sound: either samples made in code (interleaved, -1..1) or a file the front end loads. The engine only needs

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>
 /// The clips the game knows by name, and a small synthesiser for placeholder sounds (tones, sweeps and noise

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>The ears of the scene (usually on the main camera): positioned sounds pan around it. The last one enabled wins.</summary>
 public sealed class AudioListener : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>
 /// Tracks every sound being played, in real time at the end of each frame, and tells the <see cref="Device"/>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>One sound being played: a source's clip, a one-shot, or a sound at a point.</summary>
 internal sealed class AudioVoice

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>
 /// Renders the voices the engine tracks. The engine decides when a voice starts, changes and ends; the device

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 /// <summary>A device that renders nothing: tests, headless runs, machines without a sound card.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

@@ -1,3 +1,3 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Audio;
 
 public enum ToneShape { Sine, Square, Triangle, Saw }

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Core;
 
 public enum LogLevel { Info, Error }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Core;
 
 /// <summary>Small float helpers used throughout game code (degrees, clamping, easing).</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Core;
 
 /// <summary>
 /// The one source of random draws for everything running in an engine. Seeded, so a run can be replayed;
@@ -18,6 +18,9 @@ public class RandomSource
 
     /// <summary>Uniform in [0, 1).</summary>
     public virtual float Value() => (float)_rng.NextDouble();
+
+    /// <summary>Uniform in [0, 1) at double precision.</summary>
+    public double Fraction() => _rng.NextDouble();
 
     /// <summary>An integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public virtual int RangeInclusive(int min, int max)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Core;
 
 /// <summary>
 /// Rotation helpers in the engine's convention: +X right, +Y up, +Z forward; Euler angles in degrees,

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// A device, a script or a bot that reports raw input. The engine polls it once at the start of every frame with a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// Raw device state at one moment: fingers down (in the order the device lists them), keys and mouse buttons held,

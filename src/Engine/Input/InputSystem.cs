@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// Touches, keys, mouse and wheel. The <see cref="Source"/> is polled once at the start of every frame and the

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>Keyboard keys the game can ask about; front ends map their device codes onto these.</summary>
 public enum Key

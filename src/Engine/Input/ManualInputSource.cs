@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// Input set directly by code (tests, the autoplay bot): whatever is in <see cref="State"/> is what the engine reads
@@ -10,10 +10,10 @@ public sealed class ManualInputSource : IInputSource
 {
     public InputState State { get; } = new();
 
-    public ManualInputSource FingerDown(int id, float x, float y) { State.SetFinger(id, new Vector2(x, y)); return this; }
+    public ManualInputSource FingerDown(int id, float x, float y, bool indirect = false) { State.SetFinger(id, new Vector2(x, y), indirect: indirect); return this; }
 
     /// <summary>Moves a finger that is down (or puts it down there).</summary>
-    public ManualInputSource MoveFinger(int id, float x, float y) => FingerDown(id, x, y);
+    public ManualInputSource MoveFinger(int id, float x, float y, bool indirect = false) => FingerDown(id, x, y, indirect);
 
     public ManualInputSource FingerUp(int id) { State.RemoveFinger(id); return this; }
 

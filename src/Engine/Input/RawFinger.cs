@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// A finger as a device reports it: its id, where it is (bottom-left origin), whether tracking was lost, and whether

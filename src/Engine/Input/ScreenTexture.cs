@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// A picture placed straight on the screen in pixels (origin bottom-left, y up, like touches), used for touch

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// Replays a timeline of input events by frame, for tests and scripted scenarios. Frame 0 is the first frame the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>
 /// One finger in one frame. Positions are screen pixels with the origin at the bottom-left and y up, as the phone

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Input;
 
 /// <summary>Where a finger is in its life on the screen, as seen in one frame.</summary>
 public enum TouchPhase

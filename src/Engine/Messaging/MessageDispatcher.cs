@@ -1,12 +1,15 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Messaging;
 
 /// <summary>
 /// Named messages: a call by method name to every component of one scene object that has a public method of
 /// that name taking no argument or one compatible argument. Methods are looked up once per component type and
 /// compiled into delegates, so a message costs a dictionary lookup and a call, and a typed argument is not boxed.
+/// What a type receives is a fact of the program, not of one engine: the lookups are shared by every engine in
+/// the process, so a new mission (a new engine) does not compile them again.
 /// </summary>
 public sealed class MessageDispatcher
 {
@@ -15,13 +18,13 @@ public sealed class MessageDispatcher
         public MethodInfo? NoArg;
         public Action<Component>? NoArgCall;
         public MethodInfo[] OneArg = Array.Empty<MethodInfo>();
-        public readonly Dictionary<Type, Delegate?> Typed = new();
-        public readonly Dictionary<Type, Action<Component, object?>?> Boxed = new();
+        public readonly ConcurrentDictionary<Type, Delegate?> Typed = new();
+        public readonly ConcurrentDictionary<Type, Action<Component, object?>?> Boxed = new();
     }
 
     private readonly GameEngine _engine;
-    private readonly Dictionary<(Type, string), Receiver?> _cache = new();
-    private readonly Dictionary<(Type, string), Action<Component>?> _invokable = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> _cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> _invokable = new();
 
     internal MessageDispatcher(GameEngine engine) => _engine = engine;
 
@@ -99,7 +102,7 @@ public sealed class MessageDispatcher
         {
             var mi = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             call = mi == null ? null : CompileNoArg(type, mi);
-            _invokable[(type, method)] = call;
+            call = _invokable.GetOrAdd((type, method), call);
         }
         if (call == null)
         {
@@ -109,12 +112,12 @@ public sealed class MessageDispatcher
         call(c);
     }
 
-    private Receiver? Lookup(Type type, string method)
+    private static Receiver? Lookup(Type type, string method)
         => _cache.TryGetValue((type, method), out var r) ? r : Discover(type, method);
 
     // Kept apart from the lookup: its lambdas capture the name, and the compiler would allocate that
     // closure on every call of the method it sits in, cache hit or not.
-    private Receiver? Discover(Type type, string method)
+    private static Receiver? Discover(Type type, string method)
     {
         Receiver? r;
         var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
@@ -128,8 +131,8 @@ public sealed class MessageDispatcher
             if (r.NoArg != null) r.NoArgCall = CompileNoArg(type, r.NoArg);
             r.OneArg = methods.Where(m => m.GetParameters().Length == 1).ToArray();
         }
-        _cache[(type, method)] = r;
-        return r;
+        // two engines on two threads may both discover it: the first one kept wins, both are the same
+        return _cache.GetOrAdd((type, method), r);
     }
 
     private static Action<Component> CompileNoArg(Type type, MethodInfo mi)
@@ -139,7 +142,7 @@ public sealed class MessageDispatcher
         return Expression.Lambda<Action<Component>>(call, c).Compile();
     }
 
-    private Action<Component, T>? TypedCall<T>(Receiver r)
+    private static Action<Component, T>? TypedCall<T>(Receiver r)
     {
         if (r.Typed.TryGetValue(typeof(T), out var d)) return (Action<Component, T>?)d;
         Action<Component, T>? result = null;
@@ -152,11 +155,10 @@ public sealed class MessageDispatcher
             var call = Expression.Call(Expression.Convert(c, mi.DeclaringType!), mi, Convert(a, typeof(T), p));
             result = Expression.Lambda<Action<Component, T>>(call, c, a).Compile();
         }
-        r.Typed[typeof(T)] = result;
-        return result;
+        return (Action<Component, T>?)r.Typed.GetOrAdd(typeof(T), result);
     }
 
-    private Action<Component, object?>? BoxedCall(Receiver r, Type argType)
+    private static Action<Component, object?>? BoxedCall(Receiver r, Type argType)
     {
         if (r.Boxed.TryGetValue(argType, out var d)) return d;
         Action<Component, object?>? result = null;
@@ -172,8 +174,7 @@ public sealed class MessageDispatcher
             var call = Expression.Call(Expression.Convert(c, mi.DeclaringType!), mi, arg);
             result = Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
         }
-        r.Boxed[argType] = result;
-        return result;
+        return r.Boxed.GetOrAdd(argType, result);
     }
 
     private static Expression Convert(Expression value, Type from, Type to)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the walk grid: <see cref="SetDestination"/> plans at once, then each frame the agent

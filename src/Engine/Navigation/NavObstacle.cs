@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Navigation;
 
 /// <summary>
 /// Marks a building, wall or other object agents must walk around. Its footprint is the union of the solid

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Navigation;
 
 public enum NavPathStatus
 {

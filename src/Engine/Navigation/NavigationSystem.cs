@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Navigation;
 
 /// <summary>
 /// The walk grid and the navigation agents. The grid covers the terrain (height-field colliders) and every

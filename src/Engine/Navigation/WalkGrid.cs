@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Navigation;
 
 /// <summary>
 /// Walkable cells over the ground plane. Obstacles are grown by the agent radius, so a path through free cells

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>A box in the object's local space (rotated and scaled with it).</summary>
 public sealed class BoxCollider : Collider

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>
 /// Uniform grid over the ground plane: each collider is listed in the columns its bounds cover, so a query looks

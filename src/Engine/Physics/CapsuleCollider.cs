@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>A capsule along the local Y axis: <see cref="Height"/> is the full length including both caps.</summary>
 public sealed class CapsuleCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>
 /// Base of every collider shape. The world shape is derived from the transform and refreshed whenever the

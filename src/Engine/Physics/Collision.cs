@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>What a collision contact reports to the components of both objects: <see cref="Collider"/> is the other one.</summary>
 public sealed class Collision

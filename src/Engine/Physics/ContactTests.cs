@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>Overlap of two world shapes: the normal points from <c>b</c> toward <c>a</c>; moving <c>a</c> by normal × depth separates them.</summary>
 internal static class ContactTests

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>How a force given to a rigid body is applied.</summary>
 public enum ForceMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>
 /// Terrain: a grid of heights (<c>Heights[row, column]</c>, rows along local Z, columns along local X, centred on the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>Marks a detailed mesh collider the phone build carried; it takes part in no query (the scene toner removes it).</summary>
 public sealed class MeshColliderMarker : Collider

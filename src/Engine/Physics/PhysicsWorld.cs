@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>
 /// Colliders, ray casts, overlaps, contacts and rigid bodies. Queries see the colliders where their transforms are

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>
 /// A simple rigid body: velocity, gravity, drag, forces, resolution against solid colliders and the ground, and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>Geometry shared by the colliders, the queries and the contact tests.</summary>
 internal static class ShapeMath

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Physics;
 
 /// <summary>A sphere around a local centre; the radius grows with the largest axis of the scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>The names a player sees on the simulated services' ads, as a phone's ad cards carry their network's name.</summary>
 public static class AdNetworkNames

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// The simulated ad networks and share sheet of a desktop run. Loads answer after a delay of real time with a

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>One placement or location of a service that caches its ads itself: empty, loading or ready.</summary>
 internal sealed class AdSlot

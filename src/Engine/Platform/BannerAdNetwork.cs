@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>The banner-and-interstitial network: interstitials per placement id and banner views per placement id and size.</summary>
 public sealed class BannerAdNetwork : SimulatedAdService

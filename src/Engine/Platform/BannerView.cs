@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// One banner view of the banner-and-interstitial network: a placement id and a size. After it loads it logs

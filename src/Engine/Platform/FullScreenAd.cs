@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// The full-screen ad on screen now (there is never more than one). The front end draws it as a card and

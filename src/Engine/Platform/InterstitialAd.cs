@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>One interstitial request of the banner-and-interstitial network, for one placement id.</summary>
 public sealed class InterstitialAd : NetworkAd

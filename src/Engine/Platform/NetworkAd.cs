@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// What interstitials and banner views of the banner-and-interstitial network share: a placement id, a host

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 public enum RuntimePlatform { Android, IPhone, Desktop }
 

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// The rewarded-video service. Once initialised it keeps each placement it is asked about loaded by itself

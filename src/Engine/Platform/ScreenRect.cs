@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>A rectangle in screen pixels, top-left origin.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height);

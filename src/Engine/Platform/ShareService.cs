@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// The share sheet stand-in. The game hands it three strings; the front end shows the pending request in an

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// What every simulated ad service shares: a fill rate and a load delay (its own, or the global ones of
@@ -8,7 +8,7 @@ namespace HarrowRidge.Engine;
 public abstract class SimulatedAdService
 {
     private readonly List<PendingLoad> _loads = new();
-    private readonly Random _rng;
+    private readonly RandomSource _rng;
     private float? _fill;
     private float? _delay;
 
@@ -16,7 +16,7 @@ public abstract class SimulatedAdService
     {
         Ads = ads;
         // each service draws from its own stream, so one service's requests never shift another's fill decisions
-        _rng = new Random(unchecked(ads.Seed * 1_000_003 + salt * 7_919));
+        _rng = new RandomSource(unchecked(ads.Seed * 1_000_003 + salt * 7_919));
     }
 
     internal AdServices Ads { get; }
@@ -40,7 +40,7 @@ public abstract class SimulatedAdService
     /// <summary>Starts a load for <paramref name="owner"/>; the fill decision is drawn now, in request order.</summary>
     internal void BeginLoad(object owner, Action<bool> complete)
     {
-        bool filled = _rng.NextDouble() < FillRate;
+        bool filled = _rng.Fraction() < FillRate;
         _loads.Add(new PendingLoad(owner, LoadDelay, filled, complete));
     }
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>
 /// Reads a web reply's body with a ceiling. The game's requests (a country lookup, a page holding one link) need a

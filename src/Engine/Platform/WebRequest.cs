@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Platform;
 
 /// <summary>A web GET in flight. Cancelling it means its callback never runs, whatever the server answers.</summary>
 public sealed class WebRequest

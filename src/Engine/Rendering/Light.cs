@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Rendering;
 
 /// <summary>The directional sun light; it shines along its object's forward axis.</summary>
 public sealed class Light : Component

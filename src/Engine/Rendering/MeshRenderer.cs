@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Rendering;
 
 public enum MeshShape { Box, Sphere, Cylinder, Capsule, Quad, Cone, Custom }
 

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Rendering;
 
 /// <summary>Scene-wide look: sky, ambient light and fog. The front end reads it every frame.</summary>
 public sealed class RenderSettings

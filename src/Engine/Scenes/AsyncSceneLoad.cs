@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Scenes;
 
 /// <summary>
 /// A scene load in progress. Progress climbs to 0.9 while the scene "loads"; with activation held back it stays
@@ -18,7 +18,7 @@ public sealed class AsyncSceneLoad
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     internal int FramesToLoad { get; }
-    internal int FramesLoaded { get; set; }
+    internal float SecondsLoaded { get; set; }
     public event Action<AsyncSceneLoad>? Completed;
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Scenes;
 
 /// <summary>
 /// Base of all behaviour. Public fields hold what the scene sets; the lifecycle methods below are called by

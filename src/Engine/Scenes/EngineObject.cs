@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Scenes;
 
 /// <summary>
 /// Base of scene objects and components. A destroyed object compares equal to null, so game code can keep the

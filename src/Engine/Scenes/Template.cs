@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Scenes;
 
 /// <summary>
 /// A named factory for a scene object hierarchy (a soldier, a vehicle, an effect, a level environment).

@@ -1,14 +1,14 @@
 using System.Runtime.InteropServices;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
-public enum FileKind { Missing, Regular, Directory, Other }
+internal enum FileKind { Missing, Regular, Directory, Other }
 
 /// <summary>
 /// What sits at a path, told apart without opening it: opening a named pipe for reading waits for a writer that
 /// may never come, and a directory or a device is no settings file whatever it holds.
 /// </summary>
-public static class FileKinds
+internal static class FileKinds
 {
     /// <summary>The kind of entry at <paramref name="path"/> (links followed) and a few words naming it.</summary>
     public static (FileKind Kind, string What) Of(string path)

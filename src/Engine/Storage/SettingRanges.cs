@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 /// <summary>The sensible values of a stored number and what a value outside them is read as.</summary>
 public readonly record struct SettingRange(SettingType Type, float Min, float Max, float? Outside)
@@ -22,6 +22,14 @@ public readonly record struct SettingRange(SettingType Type, float Min, float Ma
         }
         return v;
     }
+
+    /// <summary>
+    /// What a value of another type is read as: no number of this key at all, so the replacement for nonsense
+    /// (the first-run choice, or NaN's stand-in) when there is one, else the caller's default brought into range.
+    /// </summary>
+    public SettingValue InsteadOfWrongType(SettingValue fallback) => Outside is { } o
+        ? (Type == SettingType.Int ? SettingValue.Of((int)o) : SettingValue.Of(o))
+        : Apply(fallback);
 
     public override string ToString() => Type == SettingType.Int ? $"{(int)Min}..{(int)Max}" : $"{Min.ToString(System.Globalization.CultureInfo.InvariantCulture)}..{Max.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 }
@@ -55,6 +63,10 @@ public sealed class SettingRanges
                 return range;
         return null;
     }
+
+    /// <summary>What a stored value of another type is read as, given the caller's default.</summary>
+    public SettingValue InsteadOfWrongType(string key, SettingValue fallback)
+        => For(key) is { } range && range.Type == fallback.Type ? range.InsteadOfWrongType(fallback) : fallback;
 
     public SettingValue Check(string key, SettingValue stored, EngineLog log)
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 public enum SettingType { Int, Float, String }
 

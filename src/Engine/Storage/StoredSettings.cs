@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: int, float and string values by case-sensitive key. Changes are written
@@ -11,17 +11,19 @@ public sealed class StoredSettings
     private readonly SettingRanges _ranges = new();
     private readonly EngineLog _log;
     private readonly SettingsFile? _file;
+    private readonly Action<string> _report;
     private bool _dirty;
     private bool _failing;
 
     public StoredSettings(EngineLog log, string? path)
     {
         _log = log;
+        _report = line => _log.Error(line);
         if (path == null) return;
         _file = new SettingsFile(path);
         try
         {
-            _file.Load(_values, line => _log.Error(line));
+            _file.Load(_values, _report);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -75,8 +77,9 @@ public sealed class StoredSettings
     // said once a key: a value read every frame must not fill the log
     private readonly HashSet<string> _wrongTypeReported = new(StringComparer.Ordinal);
 
-    private SettingValue WrongType(string key, SettingValue stored, SettingType wanted, SettingValue readAs)
+    private SettingValue WrongType(string key, SettingValue stored, SettingType wanted, SettingValue fallback)
     {
+        var readAs = _ranges.InsteadOfWrongType(key, fallback);
         if (_wrongTypeReported.Add(key))
             _log.Error($"stored value \"{key}\" is {Describe(stored)}, not {Article(wanted)}; read as {readAs} and kept until it is replaced");
         return readAs;
@@ -127,7 +130,7 @@ public sealed class StoredSettings
         if (_file == null) return;
         try
         {
-            _file.Save(_values, line => _log.Error(line));
+            _file.Save(_values, _report);
             if (_failing) _log.Info($"settings saved again to {_file.Path}");
             _failing = false;
         }

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Timing;
 
 /// <summary>
 /// Delayed named calls: a method of the calling component run after a delay in game time (optionally repeating).

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Timing;
 
 /// <summary>
 /// Game time and real time. Game time advances by frame time × time scale; at time scale 0 it stands still

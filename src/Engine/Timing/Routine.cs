@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Timing;
 
 /// <summary>A running timed routine; a handle to stop it or to wait for it from another routine.</summary>
 public sealed class Routine

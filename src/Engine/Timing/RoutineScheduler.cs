@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Timing;
 
 /// <summary>
 /// Runs timed routines. A routine runs up to its first wait inside the starting call, then resumes in the

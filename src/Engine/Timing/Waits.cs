@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.Timing;
 
 /// <summary>Something a timed routine yields to wait on. Yielding null waits for the next frame.</summary>
 public abstract class Wait

@@ -1,3 +1,3 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial }

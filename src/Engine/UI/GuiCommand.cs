@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// One thing drawn in the immediate-mode pass, in call order (later on top). <see cref="Rect"/> is in screen pixels

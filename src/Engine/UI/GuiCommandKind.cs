@@ -1,3 +1,3 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 public enum GuiCommandKind { Label, Box, Button, Texture }

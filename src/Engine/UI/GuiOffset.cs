@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>Space kept free inside a rectangle on each side, in pixels.</summary>
 public readonly record struct GuiOffset(float Left, float Right, float Top, float Bottom)

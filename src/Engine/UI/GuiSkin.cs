@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>The styles used when a call gives none.</summary>
 public sealed class GuiSkin

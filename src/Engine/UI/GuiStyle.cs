@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>How an immediate-mode label, box or button looks. The front end draws with the style's values as they stand after the pass.</summary>
 public sealed class GuiStyle

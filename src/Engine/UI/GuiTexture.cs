@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// A texture for the immediate-mode GUI: either pixels made in code (usually 1x1, filled with one colour, for lines

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>Where text sits in an immediate-mode rectangle.</summary>
 public enum TextAnchor

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>A button: calls <see cref="OnClick"/> when a touch that began on it ends on it.</summary>
 public sealed class UiButton : UiElement

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>Root of a UI tree; canvases draw in <see cref="SortOrder"/>, widgets in hierarchy order (later on top).</summary>
 public sealed class UiCanvas : UiElement

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// Layout of a UI widget in the 1280x720 reference resolution (origin top-left, y down). The rectangle is placed

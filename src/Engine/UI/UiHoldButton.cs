@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>A button that acts every frame while held (the fire button).</summary>
 public sealed class UiHoldButton : UiElement

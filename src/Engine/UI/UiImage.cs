@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>An image: a named sprite (drawn by the front end) or plain colour, optionally filled partly.</summary>
 public sealed class UiImage : UiElement

@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>A rectangle of colour (optionally rounded) that groups widgets.</summary>
 public sealed class UiPanel : UiElement

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>A rectangle: x, y of one corner, width and height (which corner depends on who uses it: top-left for widgets and the immediate-mode GUI, bottom-left for screen textures).</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

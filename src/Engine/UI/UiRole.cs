@@ -1,4 +1,4 @@
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// What a control is for, set by the game that builds it. Front ends that stand in for touch (keys, wheel, gamepad,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HarrowRidge.Engine;
+namespace HarrowRidge.Engine.UI;
 
 /// <summary>
 /// Routes touches to widgets. Each frame, right after the input snapshot, every touch is converted to the 1280x720

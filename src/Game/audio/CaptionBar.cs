@@ -11,12 +11,22 @@ public sealed class CaptionBar : Component
 {
     public const int CanvasOrder = MissionHud.CanvasOrder + 1;
     public const float NormalSize = 26f, LargeSize = 36f;
-    /// <summary>The strip in the reference screen for the normal and the large size.</summary>
-    public static readonly UiRect NormalRect = new(330f, 632f, 620f, 44f), LargeRect = new(290f, 614f, 700f, 60f);
+    /// <summary>
+    /// The strip in the reference screen for the normal and the large size: between the magazine on the left and the
+    /// hold-breath button beside FIRE on the right, below the reload sign.
+    /// </summary>
+    public static readonly UiRect NormalRect = new(380f, 632f, 520f, 44f), LargeRect = new(380f, 588f, 520f, 88f);
+    /// <summary>A large caption that fits one line keeps to the lower half of <see cref="LargeRect"/>.</summary>
+    public static readonly UiRect LargeOneLineRect = new(380f, 622f, 520f, 54f);
+    /// <summary>Longer large captions are set on two lines.</summary>
+    public const int LargeLineLength = 24;
 
     public readonly List<AudioSource> sources = new();
     public UiPanel? strip;
     public UiText? words;
+
+    private string? _words;
+    private bool _large;
 
     public static CaptionBar Build(GameEngine e, params AudioSource[] from)
     {
@@ -42,10 +52,24 @@ public sealed class CaptionBar : Component
         strip.Visible = words.Visible = show;
         if (!show) return;
         bool large = GameOptions.LargeCaptions(Settings);
-        var r = large ? LargeRect : NormalRect;
+        // set again only when the line or the size changes: nothing is made anew every frame
+        if (ReferenceEquals(text, _words) && large == _large) return;
+        (_words, _large) = (text, large);
+        string shown = large ? TwoLines(text!) : text!;
+        var r = !large ? NormalRect : shown.Contains('\n') ? LargeRect : LargeOneLineRect;
         strip.SetRect(r.X, r.Y, r.Width, r.Height);
         words.FontSize = large ? LargeSize : NormalSize;
-        words.Text = text!;
+        words.Text = shown;
+    }
+
+    /// <summary>A long caption broken at the space nearest its middle.</summary>
+    public static string TwoLines(string text)
+    {
+        if (text.Length <= LargeLineLength) return text;
+        int mid = text.Length / 2, best = -1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == ' ' && (best < 0 || Math.Abs(i - mid) < Math.Abs(best - mid))) best = i;
+        return best < 0 ? text : text[..best] + "\n" + text[(best + 1)..];
     }
 
     /// <summary>The words of the newest voice line sounding on one of the sources.</summary>

@@ -38,7 +38,7 @@ public sealed class Sounds_Manager_NEW : Component
 
     public IEnumerator Wait()
     {
-        yield return global::HarrowRidge.Engine.Wait.Seconds(Interval);
+        yield return global::HarrowRidge.Engine.Timing.Wait.Seconds(Interval);
         is_Playing = true;
     }
 }

@@ -31,4 +31,6 @@ public static class VoiceCaptions
 
     /// <summary>The words of the line named <paramref name="clipName"/>, or null for a clip that is not a voice line.</summary>
     public static string? For(string clipName) => _words.TryGetValue(clipName, out var w) ? w : null;
+
+    internal static void ResetStatics() => _words = new();
 }

@@ -32,6 +32,10 @@ public sealed record LevelData
     public required float BirdSpeedMin { get; init; }
     public required float BirdSpeedMax { get; init; }
     public required float ChasingSpeed { get; init; }
+    /// <summary>Template of the level's armoured cars: the navigation car, or the route car that drives <see cref="HumveeRoute"/>.</summary>
+    public string HumveeTemplate { get; init; } = TemplateNames.Humvee;
+    /// <summary>Birds that dive at the player once the shooting starts (0..2); they count as enemies until shot.</summary>
+    public int AttackingBirds { get; init; }
     /// <summary>The level's first enemies, as indices into the mission's enemy template list.</summary>
     public required IReadOnlyList<int> InitialEnemies { get; init; }
 }

@@ -56,6 +56,11 @@ public static partial class LevelLoader
     private static readonly Dictionary<string, SceneryKind> SceneryKinds =
         Enum.GetValues<SceneryKind>().ToDictionary(k => Snake(k.ToString()), k => k);
 
+    private static readonly Dictionary<string, string> HumveeKinds = new()
+    {
+        ["navigation"] = TemplateNames.Humvee, ["route"] = VehicleTemplates.RouteHumvee,
+    };
+
     [GeneratedRegex(@"^level(\d{2})\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex LevelFileName();
 
@@ -187,6 +192,8 @@ public static partial class LevelLoader
                 BirdSpeedMin = birds[0],
                 BirdSpeedMax = birds[1],
                 ChasingSpeed = f.Float("speed_of_chasing", 0.1f, 100f, 4f),
+                HumveeTemplate = f.Name("humvee_kind", HumveeKinds, TemplateNames.Humvee),
+                AttackingBirds = f.Has("attacking_birds") ? f.Int("attacking_birds", 0, 2) : 0,
                 InitialEnemies = f.OptionalArray("initial_enemies", e =>
                 {
                     int i = e.AsInt(int.MinValue, int.MaxValue);
@@ -241,6 +248,9 @@ public static partial class LevelLoader
             RequirePoints(f, "heli_spawn", level.HeliSpawn.Count, 1, $"the level owes {helis} helicopters");
             RequirePoints(f, "heli_dest", level.HeliDest.Count, 1, $"the level owes {helis} helicopters");
         }
+        // a bird draws its next waypoint from those beneath the first, so it needs two of them to fly at all
+        if (level.AttackingBirds > 0 && level.BirdWaypoints.Count < 3)
+            throw f.Error("attacking_birds", $"needs at least 3 bird_waypoints, the level has {level.BirdWaypoints.Count}");
         if (level.PlayerStart.Platform == StartPlatform.Roof && !level.Buildings.Any(b => Footprint(b, level.PlayerStart.Position)))
             throw f.Error("player_start.position", "platform is roof but no building stands there");
         if (level.PlayerStart.Platform != StartPlatform.Roof)

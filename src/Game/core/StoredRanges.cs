@@ -29,7 +29,7 @@ public static class StoredRanges
 
         // selections: something that is not a choice means the first-run choice
         s.LimitInt(StoredKeys.armour_selected, -1, HighestArmourType, outside: -1);
-        s.LimitInt(StoredKeys.weapon_sel_1, 1, PlayerRig.Weapons.Length - 1, outside: 1);
+        s.LimitInt(StoredKeys.weapon_sel_1, 1, WeaponTable.All.Count - 1, outside: 1);
 
         // weapons: owned or not, and upgrade levels from the bar's first to its last
         s.LimitInt(StoredKeys.weapons_unlocked_any, 0, 1);
@@ -42,5 +42,11 @@ public static class StoredRanges
         s.LimitInt(StoredKeys.main_menu_tut, 0, tut_manager_for_main_menu.Finished);
         s.LimitInt(StoredKeys.rate_us_pressed, 0, 1);
         s.LimitInt(StoredKeys.dev_rel, 0, 1);
+
+        // the player's options: volumes in percent, aim speeds as the options screen offers them
+        foreach (var volume in new[] { GameOptions.master_volume, GameOptions.music_volume, GameOptions.effects_volume, GameOptions.voice_volume })
+            s.LimitInt(volume, 0, 100);
+        s.LimitFloat(GameOptions.mouse_aim_speed, GameOptions.MinAimSpeed, GameOptions.MaxMouseAimSpeed, notANumber: 1f);
+        s.LimitFloat(GameOptions.scope_aim_speed, GameOptions.MinAimSpeed, GameOptions.MaxScopeAimSpeed, notANumber: 1f);
     }
 }

@@ -68,7 +68,7 @@ public sealed class enemy_attacking_1 : Component, IPositionOfferTaker
         if (is_running && ++counter > 4)
         {
             counter = 0;
-            if (target_transform != null && Vector3.Distance(Transform.Position, target_transform.Position) < Reach)
+            if (target_transform != null && SoldierArrival.Reached(Transform, agent, target_transform.Position, Reach))
             {
                 agent?.ResetPath();
                 start_attack();

@@ -57,7 +57,7 @@ public sealed class enemy_movement2 : Component, IPositionOfferTaker
         if (is_normal_moving && ++counter > 4)
         {
             counter = 0;
-            if (target_transform != null && Vector3.Distance(Transform.Position, target_transform.Position) < Reach)
+            if (target_transform != null && SoldierArrival.Reached(Transform, agent, target_transform.Position, Reach))
             {
                 agent?.ResetPath();
                 is_normal_moving = false;

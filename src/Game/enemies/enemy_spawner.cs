@@ -25,6 +25,8 @@ public sealed class enemy_spawner : Component
     public int max_waves;
     public int level_no;
     public Template? humvee_template;
+    /// <summary>The car of each level by level number, where the level names its own; else <see cref="humvee_template"/>.</summary>
+    public List<Template?> humvee_templates = new();
     public List<int> number_of_humvees = new();
     public class_of_trans? start_pos_script;
     public int max_humvee_start_pos;
@@ -164,8 +166,9 @@ public sealed class enemy_spawner : Component
 
     public void make_humvee()
     {
-        if (humvee_template == null) return;
-        var humvee = Instantiate(humvee_template, point(start_pos_script?.trasn, humvee_rand_pos), Quaternion.Identity);
+        var template = level_no >= 0 && level_no < humvee_templates.Count && humvee_templates[level_no] != null ? humvee_templates[level_no] : humvee_template;
+        if (template == null) return;
+        var humvee = Instantiate(template, point(start_pos_script?.trasn, humvee_rand_pos), Quaternion.Identity);
         humvee.SendMessage("set_spawn_id", humvee_rand_pos);
         if (++humvee_rand_pos >= max_humvee_start_pos) humvee_rand_pos = 0;
     }

@@ -5,12 +5,14 @@ namespace HarrowRidge.Game;
 /// <summary>
 /// The high-contrast HUD option: the health bar, its low-health warning and the fire button in colours that stay
 /// apart for the common colour-vision deficiencies (white and orange on black for health, vermilion for fire),
-/// and back to the usual colours when the option is off again.
+/// and back to the usual colours when the option is off again. The hit marker picks its own pair as it shows.
 /// </summary>
 public sealed class HighContrastHud : Component
 {
     public static readonly Color Health = Color.Rgb(250, 250, 250), HealthLow = Color.Rgb(230, 159, 0);
     public static readonly Color Fire = Color.Rgb(213, 94, 0, 240), Track = Color.Rgb(0, 0, 0, 235);
+    /// <summary>The hit marker's strokes: yellow on the body, sky blue on the head.</summary>
+    public static readonly Color HitBody = Color.Rgb(240, 228, 66, 245), HitHead = Color.Rgb(86, 180, 233, 250);
 
     public InGameGUI? gui;
     public UiHoldButton? fire;
@@ -18,15 +20,6 @@ public sealed class HighContrastHud : Component
 
     private bool _applied;
     private Color _health, _low, _fire, _track;
-
-    protected override void Start()
-    {
-        fire ??= FindFire();
-        if (gui?.health_img != null) _health = gui.health_img.Color;
-        if (gui != null) _low = gui.blue_health_color;
-        if (fire != null) _fire = fire.Color;
-        if (track != null) _track = track.Color;
-    }
 
     private UiHoldButton? FindFire()
     {
@@ -40,6 +33,14 @@ public sealed class HighContrastHud : Component
         bool on = GameOptions.Flag(Settings, GameOptions.high_contrast);
         if (on == _applied) return;
         _applied = on;
+        fire ??= FindFire();
+        // the usual colours are taken as they are when the option goes on, and put back when it goes off
+        if (on)
+        {
+            if (gui != null) (_health, _low) = (gui.health_img?.Color ?? default, gui.blue_health_color);
+            if (fire != null) _fire = fire.Color;
+            if (track != null) _track = track.Color;
+        }
         if (gui != null)
         {
             var bar = gui.health_img;

@@ -21,8 +21,14 @@ public sealed class Gun_Activation : Component
 
     private GameObject? Slot(int i) => i switch
     {
-        0 => WeaponSlot01, 1 => WeaponSlot02, 2 => WeaponSlot03, 3 => WeaponSlot04,
-        4 => WeaponSlot05, 5 => WeaponSlot06, 6 => WeaponSlot07, _ => null,
+        0 => WeaponSlot01,
+        1 => WeaponSlot02,
+        2 => WeaponSlot03,
+        3 => WeaponSlot04,
+        4 => WeaponSlot05,
+        5 => WeaponSlot06,
+        6 => WeaponSlot07,
+        _ => null,
     };
 
     protected override void Update()

@@ -1,6 +1,6 @@
 using System.Collections;
 using HarrowRidge.Engine;
-using Pause = HarrowRidge.Engine.Wait;
+using Pause = HarrowRidge.Engine.Timing.Wait;
 
 namespace HarrowRidge.Game;
 

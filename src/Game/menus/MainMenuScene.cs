@@ -99,6 +99,7 @@ public static class MainMenuScene
         track.Clip = GameSounds.Get(e, GameSounds.MenuMusic);
         track.Loop = true;
         track.Volume = MissionSound.MusicVolume;
+        track.Group = AudioGroup.Music;
         music.AddComponent<AudioPause1>().isMusic = true;
         track.Play();
     }

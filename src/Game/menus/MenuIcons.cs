@@ -3,7 +3,7 @@ using HarrowRidge.Engine;
 
 namespace HarrowRidge.Game;
 
-/// <summary>The menus' own pictures (padlock, weapon silhouettes, stat pips), put together from plain shapes.</summary>
+/// <summary>The menus' own pictures (padlock, stat pips and bars), put together from plain shapes.</summary>
 public static class MenuIcons
 {
     private static Transform Holder(GameEngine e, string name, Transform parent, float ax, float ay, Vector2 size, Vector2 offset)
@@ -33,37 +33,6 @@ public static class MenuIcons
         Block(e, h, "body", UiStyle.Padlock, new Vector2(size * 0.8f, size * 0.52f), new Vector2(0f, size * 0.2f), size * 0.1f);
         HudWidgets.Image(e, "keyhole", h, "dot", UiStyle.PadlockShade, 0.5f, 0.5f, new Vector2(size * 0.16f, size * 0.16f), new Vector2(0f, size * 0.16f));
         Block(e, h, "slot", UiStyle.PadlockShade, new Vector2(size * 0.06f, size * 0.16f), new Vector2(0f, size * 0.27f), 1f);
-        return h;
-    }
-
-    /// <summary>A side view of a weapon of that kind, about <paramref name="width"/> wide.</summary>
-    public static Transform Weapon(GameEngine e, Transform parent, WeaponKind kind, float width, Vector2 offset)
-    {
-        float u = width / 100f;
-        var h = Holder(e, "weapon_picture", parent, 0.5f, 0.5f, new Vector2(width, width * 0.4f), offset);
-        var metal = UiStyle.Gunmetal;
-        Block(e, h, "stock", UiStyle.Stock, new Vector2(26f * u, 11f * u), new Vector2(-36f * u, 3f * u), 3f * u);
-        Block(e, h, "body", metal, new Vector2(40f * u, 8f * u), new Vector2(-4f * u, 0f), 2f * u);
-        Block(e, h, "grip", UiStyle.Stock, new Vector2(6f * u, 12f * u), new Vector2(-16f * u, 8f * u), 2f * u);
-        switch (kind)
-        {
-            case WeaponKind.MachineGun:
-                Block(e, h, "barrel", metal, new Vector2(42f * u, 4f * u), new Vector2(36f * u, -1f * u), 1f * u);
-                Block(e, h, "shroud", Color.Rgb(40, 44, 50), new Vector2(22f * u, 7f * u), new Vector2(22f * u, -1f * u), 2f * u);
-                Block(e, h, "box", Color.Rgb(74, 82, 60), new Vector2(12f * u, 12f * u), new Vector2(-2f * u, 9f * u), 2f * u);
-                Block(e, h, "bipod", metal, new Vector2(2f * u, 12f * u), new Vector2(40f * u, 7f * u), 1f * u);
-                break;
-            case WeaponKind.SemiAuto:
-                Block(e, h, "barrel", metal, new Vector2(38f * u, 3f * u), new Vector2(34f * u, -1f * u), 1f * u);
-                Block(e, h, "magazine", metal, new Vector2(7f * u, 14f * u), new Vector2(2f * u, 10f * u), 2f * u);
-                Block(e, h, "scope", Color.Rgb(30, 32, 36), new Vector2(24f * u, 6f * u), new Vector2(-2f * u, -8f * u), 3f * u);
-                break;
-            default:
-                Block(e, h, "barrel", metal, new Vector2(46f * u, 3f * u), new Vector2(38f * u, -1f * u), 1f * u);
-                Block(e, h, "bolt", metal, new Vector2(3f * u, 6f * u), new Vector2(8f * u, 4f * u), 1f * u);
-                Block(e, h, "scope", Color.Rgb(30, 32, 36), new Vector2(30f * u, 7f * u), new Vector2(0f, -9f * u), 3.5f * u);
-                break;
-        }
         return h;
     }
 

@@ -9,34 +9,16 @@ namespace HarrowRidge.Game;
 /// </summary>
 public static class WeaponShopPanel
 {
-    public readonly record struct Weapon(string Name, WeaponKind Kind, int Price);
-
-    /// <summary>Weapon n of the shop is entry n; entry 0 is never shown. Kinds follow the player's rig.</summary>
-    public static readonly Weapon[] Weapons = BuildWeapons();
+    /// <summary>Weapon n of the shop is entry n of the weapon table; entry 0 is never shown.</summary>
+    public static readonly WeaponSpec[] Weapons = WeaponTable.All.ToArray();
 
     /// <summary>The stats each weapon is upgraded in, with their captions; the mission reads both.</summary>
     public static readonly (string Stat, string Caption)[] Stats = { ("damage", "DAMAGE"), ("clipsize", "CLIP SIZE") };
 
     public const int FinalLevel = 3;
 
-    private static Weapon[] BuildWeapons()
-    {
-        string[] names = { "", "RANGER .308", "HAWK DMR", "STORM MG", "FALCON LR", "WRAITH DMR", "THUNDER LMG", "PHANTOM .50", "VIPER SR-8", "TITAN HMG" };
-        int[] prices = { 0, 0, 150, 300, 450, 600, 800, 1000, 1300, 1600 };
-        var list = new Weapon[Math.Min(names.Length, PlayerRig.Weapons.Length)];
-        for (int n = 0; n < list.Length; n++) list[n] = new Weapon(names[n], PlayerRig.Weapons[n], prices[n]);
-        return list;
-    }
-
     /// <summary>Coins for reaching level k of weapon n's stat (entry k); dearer weapons cost more to improve.</summary>
     public static int[] UpgradePrices(int weapon) => new[] { 0, 0, 50 + 25 * weapon, 100 + 50 * weapon };
-
-    private static string KindCaption(WeaponKind kind) => kind switch
-    {
-        WeaponKind.MachineGun => "LIGHT MACHINE GUN",
-        WeaponKind.SemiAuto => "SEMI-AUTO MARKSMAN RIFLE",
-        _ => "BOLT-ACTION SNIPER RIFLE",
-    };
 
     public static weapon_selection BuildShop(GameEngine e, Transform canvas, GameObject? upgradePanel, GameObject? notEnough, GameObject? loading)
     {
@@ -75,10 +57,10 @@ public static class WeaponShopPanel
 
         // the name heads the stats column: the card's top-left corner may lie under the rectangle ad
         HudWidgets.Text(e, "weapon_name", root, w.Name, UiStyle.ScreenHeading, UiStyle.Gold, 1f, 0f, new Vector2(330f, 50f), new Vector2(-255f, 50f), TextAlign.Left);
-        HudWidgets.Text(e, "weapon_kind", root, KindCaption(w.Kind), 22f, UiStyle.Muted, 1f, 0f, new Vector2(330f, 30f), new Vector2(-255f, 88f), TextAlign.Left);
+        HudWidgets.Text(e, "weapon_kind", root, w.KindCaption, 22f, UiStyle.Muted, 1f, 0f, new Vector2(330f, 30f), new Vector2(-255f, 88f), TextAlign.Left);
         HudWidgets.Text(e, "page", root, n + " / " + (Weapons.Length - 1), 22f, UiStyle.Muted, 1f, 0f, new Vector2(80f, 30f), new Vector2(-55f, 44f));
         var stage = HudWidgets.Panel(e, "stage", root, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 25f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
-        MenuIcons.Weapon(e, stage, w.Kind, 380f, Vector2.Zero);
+        WeaponPreview.Build(e, stage, w, display.GameObject);
         // tapping the picture chooses the weapon shown
         HudWidgets.Button(e, "weapon_button", root, "", Color.Clear, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 25f), () => shop.next_weapon_btn_click(n));
 

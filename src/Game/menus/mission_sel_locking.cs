@@ -6,7 +6,7 @@ namespace HarrowRidge.Game;
 public sealed class mission_sel_locking : Component
 {
     /// <summary>Levels per block.</summary>
-    public static int levels_in_mission = 20;
+    public static readonly int levels_in_mission = 20;
 
     public List<GameObject?> mission_locked = new();
     public List<GameObject?> mission_unlocked = new();

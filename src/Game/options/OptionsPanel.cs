@@ -69,11 +69,15 @@ public static class OptionsPanel
 
     private static void Click(GameEngine e) => MenuCalls.Sound(e);
 
+    /// <summary>The object-name stem of a row: its caption in lower case, words joined by "_" ("SHOW FPS (F3)" is "show_fps_f3").</summary>
+    public static string Id(string label)
+        => string.Join('_', new string(label.ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) ? c : ' ').ToArray()).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
     /// <summary>A caption on the left, the value in the middle of a left and a right step button.</summary>
     private static void Row(GameEngine e, OptionsMenu menu, Transform page, OptionRow row, int index)
     {
         float y = RowTop + RowHeight * index;
-        string id = row.Label.ToLowerInvariant().Replace(' ', '_');
+        string id = Id(row.Label);
         HudWidgets.Text(e, id + "_caption", page, row.Label, UiStyle.Body, UiStyle.Caption, 0f, 0f, new Vector2(520f, 44f), new Vector2(330f, y), TextAlign.Left);
         var value = HudWidgets.Text(e, id + "_value", page, row.Value(), UiStyle.Body, UiStyle.Gold, 1f, 0f, new Vector2(200f, 44f), new Vector2(-200f, y));
         void Step(int by)

@@ -71,6 +71,9 @@ public static class GoldenBulletTemplate
         var cam = e.CreateObject("cam_object", root.Transform).At(new Vector3(0.3f, 0.12f, -1.1f));
         var view = cam.AddComponent<Camera>();
         view.Depth = CameraDepth;
+        // the player's own rifle and its flash belong to the eye: starting at the muzzle, this camera would
+        // otherwise open on a barrel and a flash filling the picture
+        view.CullingMask = ~(1 << Gun.WeaponLayer);
         view.FieldOfView = 38f;
         view.Near = 0.05f;
         var clip = cam.AddComponent<AnimationPlayer>();

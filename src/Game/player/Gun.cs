@@ -81,6 +81,9 @@ public sealed class Gun : Component
     /// <summary>Flashes on the cross-hair when a shot hits a soldier.</summary>
     public HitMarker? hit_marker;
 
+    /// <summary>A small glow at the rim of the scope picture: all a zoomed shot shows of its muzzle flash.</summary>
+    public GameObject? scope_flash;
+
     /// <summary>The kill camera's template, looked up by name when the scene did not set one.</summary>
     public const string GoldenBulletTemplate = "golden_bullet";
 
@@ -189,6 +192,13 @@ public sealed class Gun : Component
         // the flash shows on every accepted request, also when the weapon is cycling and cannot fire
         // the flash rides on the muzzle, so the view kick does not leave it hanging in the air
         if (muzzle != null && muzzle_flashOut != null) Instantiate(muzzle, muzzle_flashOut.Position, Transform.Rotation, muzzle_flashOut);
+        if (Zooming)
+        {
+            // through the scope the flash would sit right over the picture: the weapon view stays off (even if
+            // the scope came on after this frame's update) and only the rim glows
+            if (HideGunWhileZooming) FPSmotor?.HideGun(false);
+            if (scope_flash != null) { scope_flash.SetActive(false); scope_flash.SetActive(true); }
+        }
         if (gunState != Ready || AmmoIn <= 0) return;
 
         if (FPSmotor != null) FPSmotor.stunY = KickPower;

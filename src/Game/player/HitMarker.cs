@@ -32,10 +32,15 @@ public sealed class HitMarker : Component
         {
             float size = headHit ? HeadSize : BodySize;
             image.Size = new System.Numerics.Vector2(size, size);
-            image.Color = headHit ? HeadColour : BodyColour;
+            image.Color = Colour(headHit);
         }
         GameObject.SetActive(true);
     }
+
+    /// <summary>The stroke colour; the high-contrast HUD has its own pair.</summary>
+    private Color Colour(bool headHit) => GameOptions.Flag(Settings, GameOptions.high_contrast)
+        ? (headHit ? HighContrastHud.HitHead : HighContrastHud.HitBody)
+        : (headHit ? HeadColour : BodyColour);
 
     protected override void Update()
     {
@@ -46,7 +51,7 @@ public sealed class HitMarker : Component
             return;
         }
         if (image == null) return;
-        var c = head ? HeadColour : BodyColour;
+        var c = Colour(head);
         // holds, then fades over the last half
         image.Color = c.WithAlpha(c.A * Mathf.Clamp01(2f * (1f - age / seconds)));
     }

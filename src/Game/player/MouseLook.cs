@@ -19,6 +19,9 @@ public sealed class MouseLook : Component
 
     public const float SwingSpeed = 300f;
 
+    /// <summary>Share per second of what is left that the view turns toward the aim point.</summary>
+    public const float SettleRate = 12f;
+
     public RotationAxes axes = RotationAxes.MouseXAndY;
     public float sensitivityX = 15f, sensitivityY = 15f;
     public float minimumX = -360f, maximumX = 360f;
@@ -141,9 +144,10 @@ public sealed class MouseLook : Component
         float timeScale = Time.TimeScale;
         rotationX = Mathf.Clamp(rotationX + timeScale * (rotationXtemp - rotationX) / 3f, minimumX, maximumX);
         rotationY = Mathf.Clamp(rotationY + timeScale * (rotationYtemp - rotationY) / 3f, minimumY, maximumY);
-        // dragging up looks up, dragging right looks right
+        // dragging up looks up, dragging right looks right; the rate lets a long turn settle to a few hundredths
+        // of a degree within half a second of the finger stopping, so the shot goes where the player aimed
         var target = Rotations.Euler(-rotationY, rotationX, 0f);
-        Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, target, Mathf.Clamp01(9f * Time.DeltaTime));
+        Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, target, Mathf.Clamp01(SettleRate * Time.DeltaTime));
     }
 
     internal static void ResetStatics()

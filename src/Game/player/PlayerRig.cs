@@ -5,18 +5,11 @@ namespace HarrowRidge.Game;
 
 /// <summary>
 /// Builds the player for the mission scene: the body (health, input, weapon holder), the aiming view with the main
-/// camera and the weapon camera drawn over it, one weapon per shop number, and the rifle's HUD.
+/// camera and the weapon camera drawn over it, one weapon per entry of the weapon table, and the rifle's HUD.
 /// </summary>
 public static class PlayerRig
 {
     public const string MuzzleTemplate = "muzzle_flash", ShellTemplate = "rifle_shell", RagdollTemplate = "ragdol_player";
-
-    /// <summary>Shop weapon numbers 1..9 (entry 0 is the spare reached only by cycling).</summary>
-    public static readonly WeaponKind[] Weapons =
-    {
-        WeaponKind.BoltAction, WeaponKind.BoltAction, WeaponKind.SemiAuto, WeaponKind.MachineGun, WeaponKind.BoltAction,
-        WeaponKind.SemiAuto, WeaponKind.MachineGun, WeaponKind.BoltAction, WeaponKind.SemiAuto, WeaponKind.MachineGun,
-    };
 
     /// <summary>Where the weapon sits in front of the eye: right, down, forward.</summary>
     private static readonly Vector3 Hold = new(0.1f, -0.11f, 0.3f);
@@ -83,26 +76,22 @@ public static class PlayerRig
         body.ingame_panel = hud.IngamePanel;
         player.AddComponent<DamageDirection>().arc = hud.DamageArc;
 
-        for (int n = 0; n < Weapons.Length; n++)
-            guns.Guns.Add(BuildWeapon(e, gunEye.Transform, n, Weapons[n], hud));
+        // one weapon per entry of the table: the stored weapon number indexes this list directly
+        foreach (var spec in WeaponTable.All)
+            guns.Guns.Add(BuildWeapon(e, gunEye.Transform, spec, hud));
         return new Built(player, view, gunView, guns, hud);
     }
 
-    private static Gun BuildWeapon(GameEngine e, Transform parent, int number, WeaponKind kind, RifleHud.Parts hud)
+    private static Gun BuildWeapon(GameEngine e, Transform parent, WeaponSpec spec, RifleHud.Parts hud)
     {
-        var go = e.CreateObject("weapon_" + number, parent).At(Hold);
+        var go = e.CreateObject("weapon_" + spec.Number, parent).At(Hold);
         go.Transform.LocalScale = new Vector3(ModelScale);
         go.Layer = Gun.WeaponLayer;
-        var parts = WeaponModels.Build(e, go.Transform, kind);
+        var parts = WeaponModels.Build(e, go.Transform, spec);
 
         var anim = go.AddComponent<AnimationPlayer>();
         anim.PlayAutomatically = false;
-        var (shoot, bolt, reload) = kind switch
-        {
-            WeaponKind.BoltAction => (0.3f, 1.0f, 2.2f),
-            WeaponKind.SemiAuto => (0.18f, 0.8f, 2.0f),
-            _ => (0.09f, 0.8f, 2.6f),
-        };
+        var (shoot, bolt, reload) = spec.ClipLengths;
         // the clips hold their last pose so the rifle can read how far they have gone
         anim.AddClip("Shoot", shoot, WrapMode.ClampForever);
         anim.AddClip("Bolt", bolt, WrapMode.ClampForever);
@@ -125,29 +114,12 @@ public static class PlayerRig
         gun.SoundBoltEnd = WeaponSounds.Get(e, "bolt_end");
         gun.SoundReloadStart = WeaponSounds.Get(e, "reload_start");
         gun.SoundReloadEnd = WeaponSounds.Get(e, "reload_end");
-        switch (kind)
-        {
-            case WeaponKind.BoltAction:
-                gun.SoundGunFire = WeaponSounds.Get(e, "rifle_fire");
-                gun.ClipSize = 5;
-                break;
-            case WeaponKind.SemiAuto:
-                gun.SoundGunFire = WeaponSounds.Get(e, "carbine_fire");
-                gun.SemiAuto = true;
-                gun.FireRate = 0.35f;
-                gun.KickPower = 6f;
-                gun.ClipSize = 20;
-                break;
-            default:
-                gun.SoundGunFire = WeaponSounds.Get(e, "mg_fire");
-                gun.SemiAuto = true;
-                gun.is_machine_gun = true;
-                gun.FireRate = 0.09f;
-                gun.KickPower = 2.5f;
-                // a reload refills what the first belt of the base upgrade held
-                gun.ClipSize = 30;
-                break;
-        }
+        gun.SoundGunFire = WeaponSounds.Get(e, spec.FireSound);
+        gun.SemiAuto = spec.Kind != WeaponKind.BoltAction;
+        gun.is_machine_gun = spec.Kind == WeaponKind.MachineGun;
+        gun.FireRate = spec.FireRate;
+        gun.KickPower = spec.KickPower;
+        gun.ClipSize = spec.ClipSize;
         hud.Wire(gun);
         return gun;
     }

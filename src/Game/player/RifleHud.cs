@@ -15,12 +15,17 @@ public static class RifleHud
     private static readonly Color Gold = Color.Rgb(232, 196, 96);
     private static readonly Color BreathColour = Color.Rgb(36, 92, 132, 215);
 
+    /// <summary>The scope glow sits on the lens rim, 30 degrees below the right-hand post.</summary>
+    public const float ScopeFlashSize = 64f;
+    public static readonly Vector2 ScopeFlashOffset = new(299f, 172f);
+
     public sealed class Parts
     {
         public required GameObject IngamePanel, ZoomPanel, NonZoomPanel, Cracks, ClipPanel, HeadShot, Reloading, CrossHair, FireButtonObject;
         public required UiHoldButton HoldBreath;
         public required HitMarker HitMarker;
         public required UiImage DamageArc;
+        public required GameObject ScopeFlash;
         public required UiImage DamageOverlay;
         public required ScreenTexture FireArea;
         public required UiSlider ZoomSlider, Sensitivity;
@@ -40,6 +45,7 @@ public static class RifleHud
             gun.reloading = Reloading;
             gun.shoot_button = FireButtonObject;
             gun.hit_marker = HitMarker;
+            gun.scope_flash = ScopeFlash;
         }
     }
 
@@ -57,6 +63,12 @@ public static class RifleHud
         scope.Sprite = "rifle_scope";
         scope.Color = Color.Black;
         scope.RaycastTarget = false;
+
+        // a zoomed shot's muzzle flash: a small glow on the rim of the lens, low on the barrel's side
+        var rimGlow = Image(e, "scope_flash", zoomPanel.Transform, "glow", Color.Rgb(255, 214, 130, 200), 0.5f, 0.5f, new Vector2(ScopeFlashSize, ScopeFlashSize));
+        rimGlow.Offset = ScopeFlashOffset;
+        rimGlow.GameObject.AddComponent<AutoHide>().seconds = 0.08f;
+        rimGlow.GameObject.SetActive(false);
 
         var nonZoom = e.CreateObject("non_zoom_panel", root);
         var nonZoomRect = nonZoom.AddComponent<UiPanel>();
@@ -83,17 +95,10 @@ public static class RifleHud
         ScratchMarks.Add(e, cracks.Transform);
         cracks.GameObject.SetActive(false);
 
-        // feedback over the picture, scoped or not: the hit marker round the middle (which it leaves clear) and
-        // the arc at the edge that points the way a hit on the player came from
+        // feedback over the picture, scoped or not: the hit marker round the middle, which it leaves clear
         var marker = Image(e, "hit_marker", root, "hit_marker", HitMarker.BodyColour, 0.5f, 0.5f, new Vector2(HitMarker.BodySize, HitMarker.BodySize));
         var hitMarker = marker.GameObject.AddComponent<HitMarker>();
         marker.GameObject.SetActive(false);
-        var arc = e.CreateObject("damage_arc", root).AddComponent<UiImage>();
-        arc.Stretch();
-        arc.Sprite = "edge_arc";
-        arc.Color = DamageDirection.ArcColour;
-        arc.RaycastTarget = false;
-        arc.GameObject.SetActive(false);
 
         var panelObject = e.CreateObject("ingame_panel", root);
         var panel = panelObject.AddComponent<UiPanel>();
@@ -187,11 +192,19 @@ public static class RifleHud
         sensitivity.FillColor = Color.Rgb(120, 190, 230);
         sensitivity.GameObject.AddComponent<sensitivity_value>().sen_slider = sensitivity;
 
+        // the arc at the edge that points the way a hit on the player came from, over the controls it passes
+        var arc = e.CreateObject("damage_arc", root).AddComponent<UiImage>();
+        arc.Stretch();
+        arc.Sprite = "edge_arc";
+        arc.Color = DamageDirection.ArcColour;
+        arc.RaycastTarget = false;
+        arc.GameObject.SetActive(false);
+
         return new Parts
         {
             IngamePanel = panelObject, ZoomPanel = zoomPanel, NonZoomPanel = nonZoom, Cracks = cracks.GameObject,
             ClipPanel = clipPanel, HeadShot = headShot.GameObject, Reloading = reloading, CrossHair = cross.GameObject,
-            FireButtonObject = fire.GameObject, HoldBreath = breath, HitMarker = hitMarker, DamageArc = arc, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
+            FireButtonObject = fire.GameObject, HoldBreath = breath, HitMarker = hitMarker, DamageArc = arc, ScopeFlash = rimGlow.GameObject, DamageOverlay = damage, FireArea = fireArea, ZoomSlider = slider,
             Sensitivity = sensitivity, CrossHairAnim = crossAnim, ReloadAnim = reloadAnim,
         };
     }

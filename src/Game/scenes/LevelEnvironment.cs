@@ -36,6 +36,8 @@ public static class LevelEnvironment
 
         // the route-driven car reads its road as the children of the car spawn list
         var carSpawn = PointList(engine, root, "humvee_spawn_pos", env.HumveeSpawn);
+        // and starts where that object stands
+        if (env.HumveeSpawn.Count > 0) carSpawn.Transform.Position = env.HumveeSpawn[0].Position;
         foreach (var p in env.HumveeRoute) p.SetParent(carSpawn.Transform, worldPositionStays: true);
         PointList(engine, root, "humvee_end_pos", env.HumveeEnd);
         PointList(engine, root, "heli_spawn_pos", env.HeliSpawn);

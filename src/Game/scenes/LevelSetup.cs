@@ -38,6 +38,7 @@ public static class LevelSetup
             max_number_of_waves = t.MaxNumberOfWaves.ToList(),
             number_of_humvees = t.NumberOfHumvees.ToList(),
             number_of_helis = t.NumberOfHelis.ToList(),
+            humvee_templates = catalog.Levels.Select(l => l.HumveeTemplate).Prepend(TemplateNames.Humvee).ToList(),
             min_enemies = t.MinEnemies,
             skyboxes = t.Skyboxes.Select(s => (LevelLook?)s).ToList(),
             ambient_color = t.AmbientColor.ToList(),

@@ -74,6 +74,7 @@ public static class MissionScene
         spawner.min_enemies = setup.min_enemies;
         spawner.soldier_template = e.Templates.Find(TemplateNames.Soldier);
         spawner.humvee_template = e.Templates.Find(TemplateNames.Humvee);
+        foreach (var name in setup.humvee_templates) spawner.humvee_templates.Add(e.Templates.Find(name));
         spawner.heli_template = e.Templates.Find(TemplateNames.Heli);
 
         var hud = e.CreateObject("ingamegui");

@@ -11,6 +11,8 @@ public sealed class MissionSetup
     public List<int> max_number_of_waves { get; init; } = new();
     public List<int> number_of_humvees { get; init; } = new();
     public List<int> number_of_helis { get; init; } = new();
+    /// <summary>Armoured-car template of each level (entry 0 unused); a level without one gets the navigation car.</summary>
+    public List<string> humvee_templates { get; init; } = new();
     public int min_enemies { get; init; }
 
     // looks

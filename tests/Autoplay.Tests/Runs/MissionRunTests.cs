@@ -74,4 +74,24 @@ public class MissionRunTests
         Assert.Empty(run.Records);
         Assert.Equal(200, run.Frames);
     }
+
+    [Fact]
+    public void A_mission_past_its_frame_cap_is_recorded_unfinished_and_ends_the_run()
+    {
+        ScriptedMission.Script.Clear();
+        ScriptedMission.Script.Enqueue((30, 250, true, 50, "mission"));
+        var engine = new GameEngine();
+        engine.RegisterScene("mission", e => e.CreateObject("mission").AddComponent<ScriptedMission>());
+        var run = new MissionRun(engine, () => engine.FindObjectOfType<ScriptedMission>()?.Outcome) { MissionFrameCap = 120, CurrentLevel = () => 6 };
+        engine.LoadSceneNow("mission");
+
+        // the first mission ends in time; the second never does
+        run.Play(missions: 3, maxFrames: 10_000);
+
+        Assert.False(run.Finished);
+        Assert.Collection(run.Records,
+            m => Assert.Equal(("won", 30), (m.Result, m.Frames)),
+            m => Assert.Equal(("unfinished", 6, 120, false), (m.Result, m.Level, m.Frames, m.Won)));
+        Assert.InRange(run.Frames, 170, 172);
+    }
 }

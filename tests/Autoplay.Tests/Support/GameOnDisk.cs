@@ -28,7 +28,7 @@ internal sealed class GameOnDisk : IDisposable
         var bot = AutoplayBot.Attach(Engine, options);
         if (level is { } n) GameSetup.EnterLevel(Engine, n);
         else Engine.LoadSceneNow(GameSetup.StartScene);
-        var run = new MissionRun(Engine, () => MissionOutcome.FromSummary(GameSetup.Summary(Engine)));
+        var run = new MissionRun(Engine, () => GameSetup.Result(Engine) is null ? null : MissionOutcome.FromSummary(GameSetup.Summary(Engine)));
         run.Play(1, maxFrames);
         return (run.Records.Count > 0 ? run.Records[0] : null, bot);
     }

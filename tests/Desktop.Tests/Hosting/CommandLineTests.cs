@@ -10,8 +10,9 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_the_launch_options()
     {
         var o = CommandLine.Parse(["--frames", "30", "--seed", "-7", "--data-dir", "d", "--screenshot", "s.png", "--level", "3",
-            "--platform", "ios", "--window", "800x600", "--fullscreen", "--no-vsync", "--ads", "fill=0.25,delay=1.5", "--online"]);
+            "--platform", "ios", "--window", "800x600", "--fullscreen", "--no-vsync", "--ads", "fill=0.25,delay=1.5", "--online", "--show-fps"]);
         Assert.Equal(30, o.Frames);
+        Assert.True(o.ShowFps);
         Assert.True(o.Online);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(Path.GetFullPath("d"), o.DataDir);

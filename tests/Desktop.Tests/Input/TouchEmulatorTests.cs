@@ -80,6 +80,8 @@ public sealed class TouchEmulatorTests
         t = f.Engine.Input.GetTouch(0);
         // right and up on the screen: +x, and +y because touches count from the bottom
         Assert.Equal((TouchPhase.Moved, new Vector2(20, 10)), (t.Phase, t.DeltaPosition));
+        // the game can tell the mouse from a finger (the mouse has an aim speed of its own)
+        Assert.True(t.Indirect);
         f.D.LeftDown = false; f.Frame();
         Assert.Equal(TouchPhase.Ended, f.Engine.Input.GetTouch(0).Phase);
     }
@@ -97,6 +99,34 @@ public sealed class TouchEmulatorTests
         f.D.Keys.Remove(Key.Space); f.Frame();
         Assert.Equal(1, f.Released);
         Assert.Equal(3, f.Held);
+    }
+
+    [Fact]
+    public void Space_held_through_a_reload_holds_the_fire_button_again_once_it_is_back_and_left_shift_holds_the_breath()
+    {
+        var f = new Fixture();
+        var fire = f.Engine.Objects.Single(o => o.Name == "fire_button").GetComponent<UiHoldButton>()!;
+        var breath = f.Engine.CreateObject("hold_breath_button", f.Engine.Objects.Single(o => o.Name == "canvas").Transform).AddComponent<UiHoldButton>();
+        breath.SetRect(900, 520, 100, 100);
+        breath.Role = UiRole.HoldBreath;
+        f.D.Keys.Add(Key.Space);
+        f.Frame(2);
+        Assert.True(fire.IsHeld);
+        // the rifle hides its fire button while it reloads
+        fire.GameObject.SetActive(false);
+        f.Frame(3);
+        Assert.False(fire.IsHeld);
+        fire.GameObject.SetActive(true);
+        f.Frame(2);
+        Assert.True(fire.IsHeld);
+
+        f.D.Keys.Add(Key.LeftShift);
+        f.Frame(2);
+        Assert.True(breath.IsHeld);
+        f.D.Keys.Remove(Key.LeftShift);
+        f.Frame(2);
+        Assert.False(breath.IsHeld);
+        Assert.True(fire.IsHeld);
     }
 
     [Fact]
@@ -210,6 +240,7 @@ public sealed class TouchEmulatorTests
         Assert.True(f.Engine.Input.TryGetTouchById(TouchEmulator.StickFinger, out var t));
         Assert.Equal(TouchPhase.Moved, t.Phase);
         Assert.Equal(TouchEmulator.StickSpeed / 60f, t.DeltaPosition.X, 2);
+        Assert.False(t.Indirect);
         Assert.Equal(3, f.Held);
         f.D.LeftStick = Vector2.Zero; f.Frame();
         Assert.True(f.Engine.Input.TryGetTouchById(TouchEmulator.StickFinger, out var ended));

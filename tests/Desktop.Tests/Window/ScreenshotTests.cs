@@ -46,6 +46,22 @@ public sealed class ScreenshotTests
     }
 
     [WindowFact]
+    public void Show_fps_writes_the_frame_figures_in_the_top_left_corner_above_every_control()
+    {
+        int Glyphs(params string[] extra)
+        {
+            var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
+            using var run = new DesktopProcess(null, ["--level", "1", "--autoplay", "--frames", "90", "--screenshot", "fps.png", "--data-dir", data, "--seed", "3", "--no-vsync", .. extra]);
+            Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(90)));
+            using var png = new Png(Path.Combine(run.WorkDir, "fps.png"));
+            return png.Count(4, 2, 260, 20, c => c.R > 215 && c.G > 215 && c.B > 215, step: 1);
+        }
+        int shown = Glyphs("--show-fps"), hidden = Glyphs();
+        Assert.True(shown > 60, $"only {shown} light pixels where the figures should be");
+        Assert.True(hidden < 10, $"{hidden} light pixels in the corner without --show-fps");
+    }
+
+    [WindowFact]
     public void The_games_start_scene_draws_within_the_draw_call_budget()
     {
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;

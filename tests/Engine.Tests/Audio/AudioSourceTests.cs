@@ -209,6 +209,48 @@ public class AudioSourceTests
         Assert.Single(device.Changed);
     }
 
+    [Theory]
+    [InlineData(AudioGroup.Effects, 0.8f * 0.5f * 0.25f)]
+    [InlineData(AudioGroup.Music, 0.8f * 0.5f * 0.6f)]
+    [InlineData(AudioGroup.Voice, 0.8f * 0.5f * 1f)]
+    public void A_source_sounds_at_its_groups_level_under_the_listener_volume_and_a_change_reaches_it_at_once(AudioGroup group, float expected)
+    {
+        var (engine, source, device) = Make();
+        source.Volume = 0.8f;
+        source.Group = group;
+        engine.Audio.Volume = 0.5f;
+        engine.Audio.SetGroupVolume(AudioGroup.Effects, 0.25f);
+        engine.Audio.SetGroupVolume(AudioGroup.Music, 0.6f);
+        source.PlayOneShot(Clip(engine, "line", 1f));
+        engine.Tick(Frame);
+        Assert.Equal(expected, device.Live.Values.Single().Volume, 5);
+
+        engine.Audio.SetGroupVolume(group, 0f);
+        engine.Tick(Frame);
+        Assert.Equal(0f, device.Live.Values.Single().Volume);
+        Assert.Equal(0f, engine.Audio.GroupVolume(group));
+    }
+
+    [Fact]
+    public void The_newest_clip_sounding_on_a_source_is_known_until_it_ends_or_the_listener_pauses()
+    {
+        var (engine, source, _) = Make();
+        Assert.Null(engine.Audio.NewestClipOn(source));
+        source.PlayOneShot(Clip(engine, "first", 1f));
+        engine.Tick(Frame);
+        source.PlayOneShot(Clip(engine, "second", 0.2f));
+        engine.Tick(Frame);
+        Assert.Equal("second", engine.Audio.NewestClipOn(source)!.Name);
+        engine.Audio.Paused = true;
+        Assert.Null(engine.Audio.NewestClipOn(source));
+        engine.Audio.Paused = false;
+        // 10 ms frames: the second line is over after 20 more, the first after 80 more
+        engine.Run(20, Frame);
+        Assert.Equal("first", engine.Audio.NewestClipOn(source)!.Name);
+        engine.Run(80, Frame);
+        Assert.Null(engine.Audio.NewestClipOn(source));
+    }
+
     [Fact]
     public void Clip_at_a_point_plays_without_a_source()
     {

@@ -91,6 +91,21 @@ public class SettingRangeTests
         Assert.Single(Directory.GetFiles(dir.Path, SettingsFile.FileName + ".kept-*"));
     }
 
+    [Theory]
+    [InlineData("sens", 1f)]        // no number at all: NaN's stand-in, not a dead aim of 0
+    [InlineData("weapon", 1)]       // the first-run choice
+    [InlineData("coins", 0)]        // the caller's default, in range
+    [InlineData("unlimited", -3)]   // no range: the caller's default
+    public void A_value_of_another_type_is_read_as_its_ranges_stand_in(string key, object read)
+    {
+        var log = new EngineLog();
+        var s = Limited(log);
+        s.SetString(key, "lots");
+        if (read is int want) Assert.Equal(want, s.GetInt(key, key == "coins" ? -8 : -3));
+        else Assert.Equal((float)read, s.GetFloat(key));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     /// <summary>A file written by hand or by another program: a valid checksum over any body.</summary>
     private static void WriteBody(string path, string body)
     {

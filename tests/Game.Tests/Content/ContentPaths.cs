@@ -1,9 +1,9 @@
 namespace HarrowRidge.Game.Tests.Content;
 
-/// <summary>Locates the shipped level directory from the test's output folder.</summary>
+/// <summary>Locates the repository and its shipped level directory from the test's output folder.</summary>
 internal static class ContentPaths
 {
-    public static string LevelsDirectory
+    public static string RepositoryRoot
     {
         get
         {
@@ -11,7 +11,9 @@ internal static class ContentPaths
             while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HarrowRidge.slnx")))
                 dir = dir.Parent;
             if (dir == null) throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-            return Path.Combine(dir.FullName, "assets", "levels");
+            return dir.FullName;
         }
     }
+
+    public static string LevelsDirectory => Path.Combine(RepositoryRoot, "assets", "levels");
 }

@@ -108,12 +108,13 @@ public class EnvironmentBuilderTests
     [MemberData(nameof(ShippedLevels))]
     public void The_briefing_view_shows_the_battlefield_and_nothing_stands_in_front_of_the_camera(int n)
     {
-        // the mission waits behind the briefing with the view at its start pose: level, facing the starting yaw
+        // the mission waits behind the briefing with the view at its start pose: on the player's start point,
+        // level, looking along +Z (the opening swing to the starting yaw comes after START)
         var build = BuildShipped(n);
         var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
         var wander = build.WanderPositions.Select(w => w.Position).ToList();
         var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
-        var forward = Vector3.Normalize(build.PlayerStart.Forward with { Y = 0 });
+        var forward = Vector3.UnitZ;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var to = centre - eye;
         float depth = Vector3.Dot(to, forward);
@@ -131,6 +132,24 @@ public class EnvironmentBuilderTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void An_attacking_bird_is_in_sight_for_its_whole_dive(int n)
+    {
+        // alarmed anywhere on its round, a bird dives straight at the eye: every waypoint, and every point of its
+        // round between two of them, has a clear line to the player
+        var build = BuildShipped(n);
+        if (build.Level.AttackingBirds == 0) return;
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var points = build.BirdWaypoints.Select(b => b.Position).ToList();
+        var round = points.SelectMany(a => points.Where(b => b != a).SelectMany(b => Enumerable.Range(0, 5).Select(k => Vector3.Lerp(a, b, k / 4f))));
+        foreach (var p in points.Concat(round))
+        {
+            var hit = Hit(build, p, eye);
+            Assert.True(hit == null, $"level {n}: a bird diving from {p} flies behind {hit?.GameObject.Name}");
+        }
+    }
+
     private const float RocketLane = 0.5f, VehicleClearance = 3f;
 
     [Theory]
@@ -140,7 +159,9 @@ public class EnvironmentBuilderTests
         // a car parked behind scenery takes every homing rocket into that scenery
         var build = BuildShipped(n);
         var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
-        foreach (var p in build.HumveeEnd.Concat(build.HeliDest))
+        // the route car halts and fights at its first route point and at the middle ones, never at the last
+        var route = build.Level.HumveeTemplate == VehicleTemplates.RouteHumvee ? build.HumveeRoute.Take(build.HumveeRoute.Count - 1) : [];
+        foreach (var p in build.HumveeEnd.Concat(build.HeliDest).Concat(route))
         {
             var aim = p.Position + new Vector3(0, VehicleTemplates.HullCentre, 0);
             // a clear lane as wide as a rocket that wanders a little, not just a thin line of sight

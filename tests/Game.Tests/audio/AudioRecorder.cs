@@ -17,6 +17,8 @@ internal sealed class AudioRecorder : IAudioDevice
     public IEnumerable<string> Names => Started.Select(v => v.Clip.Name);
 
     public void VoiceStarted(in AudioVoiceInfo voice) => Started.Add(voice);
-    public void VoiceChanged(in AudioVoiceInfo voice) { }
+    public readonly List<AudioVoiceInfo> Changed = new();
+
+    public void VoiceChanged(in AudioVoiceInfo voice) => Changed.Add(voice);
     public void VoiceStopped(int voiceId) { }
 }

@@ -111,7 +111,7 @@ public sealed class TutorialTests
         {
             var e = World.Engine;
             var eye = World.Tagged("eye", "MainCamera");
-            eye.AddComponent<HarrowRidge.Engine.Camera>();
+            eye.AddComponent<HarrowRidge.Engine.Rendering.Camera>();
             Soldier = World.Tagged("soldier", "enemy_soldier");
             Soldier.Transform.Position = new Vector3(0f, 0f, 50f);
             var hints = e.CreateObject("hints").AddComponent<tut_manager>();

@@ -35,6 +35,28 @@ public class inventoryTests
     }
 
     [Fact]
+    public void The_shop_cards_bar_moves_the_moment_an_upgrade_is_bought_over_it()
+    {
+        var f = new MenuFixture(s => { s.SetInt("total_coins", 1000); s.SetInt("weapon_sel_1", 2); s.SetInt("weapon_2_damage", 1); });
+        using var _ = f;
+        f.Menu.Weapon_Selection!.SetActive(true);
+        f.Frames(2);
+        var card = f.Shop.guns[2]!;
+        var bar = card.GetComponentsInChildren<bar_fill>().Single(b => b.inventory_name == "damage").bar_image!;
+        var other = card.GetComponentsInChildren<bar_fill>().Single(b => b.inventory_name == "clipsize").bar_image!;
+        Assert.Equal(0.25f, bar.FillAmount);
+
+        // the upgrade panel opens over the shop, which stays shown beneath it
+        f.Shop.upgrade_weapon(2);
+        var row = f.Menu.Weapon_Upgarde!.GetComponentsInChildren<inventory>().Single(i => i.weapon_number == 2 && i.inventory_name == "damage").GameObject;
+        MenuFixture.Press(row, "upgrade_button");
+        f.Frames(1);
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal(0.5f, bar.FillAmount);
+        Assert.Equal(0.25f, other.FillAmount);
+    }
+
+    [Fact]
     public void The_last_level_reads_upgraded_hides_the_button_and_reopens_with_no_price()
     {
         var (f, row) = Upgrade(1000, 2);

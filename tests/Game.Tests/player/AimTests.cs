@@ -36,11 +36,11 @@ public class AimTests
         }
 
         /// <summary>Drags a finger by <paramref name="dx"/> pixels a frame for <paramref name="frames"/> frames.</summary>
-        public void Drag(int finger, float x, float y, float dx, float dy, int frames)
+        public void Drag(int finger, float x, float y, float dx, float dy, int frames, bool mouse = false)
         {
-            Input.FingerDown(finger, x, y);
+            Input.FingerDown(finger, x, y, mouse);
             Frames(1);
-            for (int i = 1; i <= frames; i++) { Input.MoveFinger(finger, x + dx * i, y + dy * i); Frames(1); }
+            for (int i = 1; i <= frames; i++) { Input.MoveFinger(finger, x + dx * i, y + dy * i, mouse); Frames(1); }
             Input.FingerUp(finger);
             Frames(1);
         }
@@ -113,6 +113,29 @@ public class AimTests
         float start = r.Look.rotationXtemp;
         r.Drag(1, 400, 300, 10, 0, 12);
         Assert.Equal(start + 120f * degreesPerPixel, r.Look.rotationXtemp, 2);
+    }
+
+    [Theory]
+    // 60 px right and 30 px up at 60 degrees (0.1 degree a pixel), with the mouse's speed at 2 and the scoped one at 0.5
+    [InlineData(false, false, false, 6f, 3f)]
+    [InlineData(true, false, false, 12f, 6f)]
+    [InlineData(false, false, true, 6f, -3f)]
+    [InlineData(false, true, false, 3f, 1.5f)]
+    [InlineData(true, true, true, 6f, -3f)]
+    public void The_aim_options_shape_a_drag_the_mouse_speed_only_for_the_mouse_and_the_scoped_one_only_zoomed(bool mouse, bool scoped, bool invert, float yaw, float pitch)
+    {
+        using var r = new Rig();
+        var s = r.World.Engine.Settings;
+        s.SetFloat(GameOptions.mouse_aim_speed, 2f);
+        s.SetFloat(GameOptions.scope_aim_speed, 0.5f);
+        GameOptions.SetFlag(s, GameOptions.invert_y, invert);
+        r.SwingDone();
+        (r.Look.noiseX, r.Look.noiseY) = (0f, 0f);
+        Gun.Zooming = scoped;
+        float x0 = r.Look.rotationXtemp, y0 = r.Look.rotationYtemp;
+        r.Drag(1, 400, 300, 10, 5, 6, mouse);
+        Assert.Equal(yaw, r.Look.rotationXtemp - x0, 3);
+        Assert.Equal(pitch, r.Look.rotationYtemp - y0, 3);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class PlayerRigTests
         var (e, _) = Started(w, _ => new ScriptedInputSource());
         e.Run(3);
         var guns = e.FindWithTag("Player")!.GetComponent<GunHanddle>()!;
-        Assert.Equal(PlayerRig.Weapons.Length, guns.Guns.Count);
+        Assert.Equal(WeaponTable.All.Count, guns.Guns.Count);
         Assert.Same(guns.Guns[1], guns.CurrentGun);
         Assert.Single(guns.Guns, g => g.GameObject.ActiveSelf);
         Assert.NotNull(Named<UiHoldButton>(e, "fire_button"));

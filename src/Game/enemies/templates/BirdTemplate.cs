@@ -13,6 +13,21 @@ public static class BirdTemplate
 
     public static void Register(GameEngine engine) => engine.Templates.Register(Name, Build);
 
+    /// <summary>One plain rifle hit brings an attacking bird down.</summary>
+    public const float AttackerHealth = 30f;
+
+    /// <summary>
+    /// Makes <paramref name="bird"/> one of the enemies: alarmed with the soldiers, counted against the end of the
+    /// mission, and shot down by one rifle hit, so it can never hold a mission open out of sight.
+    /// </summary>
+    public static void MakeAttacker(GameObject bird)
+    {
+        bird.Tag = "enemy_soldier";
+        bird.AddComponent<enemy_damage_manager>().total_health = AttackerHealth;
+        // a little larger than the body, so a bird flapping at 60 m can be hit at all
+        bird.AddComponent<SphereCollider>().Radius = 0.45f;
+    }
+
     private static GameObject Build(GameEngine e)
     {
         var root = e.CreateObject(Name);

@@ -127,6 +127,7 @@ public static class SoldierTemplates
         body.Radius = 0.3f;
         body.Height = 1.5f;
         root.AddComponent<enemy_properties>();
+        root.AddComponent<OutOfSightWalker>();
         var model = e.CreateObject("model", root.Transform);
         // the soldier can be told which uniform to wear; the figure built on the model wears it
         root.AddComponent<texture_no>().obj = model;

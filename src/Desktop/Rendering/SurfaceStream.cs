@@ -1,0 +1,172 @@
+using System.Numerics;
+using HarrowRidge.Engine;
+using Raylib_cs;
+
+namespace HarrowRidge.Desktop.Rendering;
+
+/// <summary>
+/// Triangles already placed in the world (position, normal, and the object's tint as the vertex colour) in GPU
+/// buffers of their own that live as long as the stream and are written over in place, drawn with the surface
+/// shader as one piece. The software rasteriser runs its whole vertex pipeline once per instance of an instanced
+/// draw, and raylib makes and frees a buffer for every instanced call; a stream costs one pass and no allocation.
+/// At most <see cref="MaxVertices"/> vertices (16-bit indices).
+/// </summary>
+internal sealed unsafe class SurfaceStream : IDisposable
+{
+    public const int MaxVertices = ushort.MaxValue;
+    private const int GlFloat = 0x1406;
+
+    private Vector3[] _pos = new Vector3[256], _nrm = new Vector3[256];
+    private Vector4[] _col = new Vector4[256];
+    private ushort[] _idx = new ushort[768];
+    private int _vertexCount, _indexCount, _gpuVertices, _gpuIndices;
+    private uint _vao, _vboPos, _vboNrm, _vboCol, _ebo;
+
+    public int VertexCount => _vertexCount;
+    public int Triangles => _indexCount / 3;
+    public bool Fits(int vertices) => _vertexCount + vertices <= MaxVertices;
+
+    public void Clear() { _vertexCount = 0; _indexCount = 0; }
+
+    /// <summary>
+    /// Adds <paramref name="shape"/> placed by <paramref name="world"/> (row-vector form) with <paramref name="tint"/>,
+    /// doing the sums the surface shader does for an instance: the normal goes through the inverse transpose, which
+    /// for rotation x scale is each axis divided by its squared length.
+    /// </summary>
+    public void Append(MeshData shape, in Matrix4x4 world, Vector3 tint)
+    {
+        int nv = shape.Vertices.Length, ni = shape.Indices.Length;
+        Grow(nv, ni);
+        var axes = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared());
+        var colour = new Vector4(tint, 1f);
+        int first = _vertexCount;
+        var src = shape.Vertices; var srcN = shape.Normals;
+        for (int i = 0; i < nv; i++)
+        {
+            int v = first + i;
+            _pos[v] = Vector3.Transform(src[i], world);
+            var n = Vector3.TransformNormal((i < srcN.Length ? srcN[i] : Vector3.UnitY) / axes, world);
+            float len = n.Length();
+            _nrm[v] = len > 0f ? n / len : Vector3.UnitY;
+            _col[v] = colour;
+        }
+        var idx = shape.Indices;
+        for (int i = 0; i < ni; i++) _idx[_indexCount + i] = (ushort)(first + idx[i]);
+        _vertexCount += nv;
+        _indexCount += ni;
+    }
+
+    /// <summary>Centre and radius of a sphere around every vertex added so far.</summary>
+    public (Vector3 Centre, float Radius) Bounds()
+    {
+        if (_vertexCount == 0) return (Vector3.Zero, 0f);
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        for (int i = 0; i < _vertexCount; i++) { min = Vector3.Min(min, _pos[i]); max = Vector3.Max(max, _pos[i]); }
+        var c = (min + max) * 0.5f;
+        float r2 = 0f;
+        for (int i = 0; i < _vertexCount; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(_pos[i], c));
+        return (c, MathF.Sqrt(r2));
+    }
+
+    private void Grow(int nv, int ni)
+    {
+        if (_vertexCount + nv > _pos.Length)
+        {
+            int n = Math.Max(_pos.Length * 2, _vertexCount + nv);
+            Array.Resize(ref _pos, n); Array.Resize(ref _nrm, n); Array.Resize(ref _col, n);
+        }
+        if (_indexCount + ni > _idx.Length) Array.Resize(ref _idx, Math.Max(_idx.Length * 2, _indexCount + ni));
+    }
+
+    /// <summary>Sends what was added to the GPU, into the same buffers unless they have become too small.</summary>
+    public void Upload(Shader shader)
+    {
+        if (_vertexCount == 0) return;
+        if (_vao == 0 || _vertexCount > _gpuVertices || _indexCount > _gpuIndices) Reallocate(shader);
+        fixed (Vector3* p = _pos) Rlgl.UpdateVertexBuffer(_vboPos, p, _vertexCount * sizeof(Vector3), 0);
+        fixed (Vector3* n = _nrm) Rlgl.UpdateVertexBuffer(_vboNrm, n, _vertexCount * sizeof(Vector3), 0);
+        fixed (Vector4* c = _col) Rlgl.UpdateVertexBuffer(_vboCol, c, _vertexCount * sizeof(Vector4), 0);
+        // the index buffer belongs to the vertex array: bind ours, not whichever was last
+        Rlgl.EnableVertexArray(_vao);
+        fixed (ushort* i = _idx) Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    private void Reallocate(Shader shader)
+    {
+        Release();
+        // room to grow, so a batch that gains a few members does not make new buffers every frame
+        _gpuVertices = Math.Min(MaxVertices, Math.Max(256, _vertexCount + _vertexCount / 2));
+        _gpuIndices = Math.Max(768, _indexCount + _indexCount / 2);
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vboPos = Attribute(shader.Locs[(int)ShaderLocationIndex.VertexPosition], 3, _gpuVertices * sizeof(Vector3));
+        _vboNrm = Attribute(shader.Locs[(int)ShaderLocationIndex.VertexNormal], 3, _gpuVertices * sizeof(Vector3));
+        _vboCol = Attribute(shader.Locs[(int)ShaderLocationIndex.VertexColor], 4, _gpuVertices * sizeof(Vector4));
+        _ebo = Rlgl.LoadVertexBufferElement(null, _gpuIndices * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static uint Attribute(int location, int components, int bytes)
+    {
+        uint vbo = Rlgl.LoadVertexBuffer(null, bytes, true);
+        if (location >= 0)
+        {
+            Rlgl.SetVertexAttribute((uint)location, components, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute((uint)location);
+        }
+        return vbo;
+    }
+
+    /// <summary>
+    /// Draws the uploaded triangles with <paramref name="shader"/> (its uniforms already set) and <paramref name="texture"/>,
+    /// under the current rlgl view and projection. The instance matrix the shader expects is given as a constant:
+    /// no move and a white tint, the vertices carrying both already.
+    /// </summary>
+    public void Draw(Shader shader, Texture2D texture)
+    {
+        if (_indexCount == 0 || _vao == 0) return;
+        Rlgl.EnableShader(shader.Id);
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        int locDiffuse = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (locDiffuse >= 0) Rlgl.SetUniform(locDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        int locInstance = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (locInstance >= 0)
+        {
+            // columns of the identity with the tint (1, 1, 1) in their fourth row
+            var c0 = new Vector4(1, 0, 0, 1); var c1 = new Vector4(0, 1, 0, 1); var c2 = new Vector4(0, 0, 1, 1); var c3 = new Vector4(0, 0, 0, 1);
+            Rlgl.SetVertexAttributeDefault(locInstance, &c0, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(locInstance + 1, &c1, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(locInstance + 2, &c2, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(locInstance + 3, &c3, (int)ShaderAttributeDataType.Vec4, 4);
+        }
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        int slot = 0;
+        int locTexture = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        if (locTexture >= 0) Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.DrawVertexArrayElements(0, _indexCount, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void Release()
+    {
+        if (_vao == 0) return;
+        Rlgl.UnloadVertexArray(_vao);
+        Rlgl.UnloadVertexBuffer(_vboPos);
+        Rlgl.UnloadVertexBuffer(_vboNrm);
+        Rlgl.UnloadVertexBuffer(_vboCol);
+        Rlgl.UnloadVertexBuffer(_ebo);
+        _vao = 0;
+    }
+
+    public void Dispose() => Release();
+}
