@@ -16,7 +16,7 @@ namespace HarrowRidge.Desktop.Input;
 /// </summary>
 public sealed class TouchEmulator
 {
-    public const int MouseFinger = 0, FireFinger = 1, TapFinger = 2, StickFinger = 3, BreathFinger = 4;
+    public const int MouseFinger = 0, FireFinger = 1, TapFinger = 2, StickFinger = 3;
     /// <summary>Share of the zoom slider's range one wheel notch moves.</summary>
     public const float WheelStep = 0.1f;
     /// <summary>Screen pixels per second a fully deflected stick drags.</summary>
@@ -71,9 +71,6 @@ public sealed class TouchEmulator
 
         bool fireHeld = (keys && Held(d, ControlBindings.Get(s, ControlAction.Fire))) || (canTouch && d.GamepadPresent && d.RightTrigger > TriggerPressed);
         if (fireHeld && UiTargets.FireButton(engine) is { } fire) state.SetFinger(FireFinger, engine.Ui.ScreenCentreOf(fire));
-        // the hold-breath key rests a finger on the hold-breath button, as the fire key does on FIRE
-        if (keys && Held(d, ControlBindings.Get(s, ControlAction.HoldBreath)) && UiTargets.Hold(engine, UiRole.HoldBreath) is { } breath)
-            state.SetFinger(BreathFinger, engine.Ui.ScreenCentreOf(breath));
 
         if (canTouch && d.Wheel != 0 && UiTargets.ZoomSlider(engine) is { } slider)
             slider.Value += d.Wheel * WheelStep * (slider.MaxValue - slider.MinValue);
