@@ -82,6 +82,11 @@ public sealed class CaptionAndVolumeTests
         e.FindWithTag("interactive_sound")!.SendMessage("play_open_fire");
         e.Tick(Frame);
         Assert.Equal((true, "Open fire!"), (strip.IsShown, words.Text));
+        // the background chatter is captioned too
+        e.Run(120, Frame);
+        e.FindObjectOfType<Sounds_Manager_NEW>()!.GetComponent<AudioSource>()!.PlayOneShot(VoiceLines.Get(e, "bg_voice_1"));
+        e.Tick(Frame);
+        Assert.Equal((true, "Movement on the ridge."), (strip.IsShown, words.Text));
     }
 
     [Theory]
