@@ -125,6 +125,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public Rectangle? Window { get; set; }
 
+    /// <summary>The light and fog the surface shader was given in the last frame (the benchmark's bare loop uses the same).</summary>
+    public SurfaceLighting Lighting { get; private set; }
+
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -148,7 +151,9 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_surface, _locAmbient, new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B));
         var fog = rs.Fog ? rs.FogColor : skyHorizon;
         SetVec3(_surface, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f, ShaderUniformDataType.Float);
+        float fogDensity = rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f;
+        Raylib.SetShaderValue(_surface, _locFogDensity, fogDensity, ShaderUniformDataType.Float);
+        Lighting = new SurfaceLighting(lightDir, new Vector3(lc.R, lc.G, lc.B), new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B), new Vector3(fog.R, fog.G, fog.B), fogDensity);
         SetVec3(_sky, _locSkyTop, new Vector3(skyTop.R, skyTop.G, skyTop.B));
         var horizon = rs.Fog ? Engine.Color.Lerp(skyHorizon, rs.FogColor, 0.7f) : skyHorizon;
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
@@ -163,12 +168,32 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// Draws a camera that a UI view shows into <paramref name="pixels"/> (top-left origin) of the current target,
+    /// with this frame's surfaces and light; the 2D drawing around it carries on afterwards.
+    /// </summary>
+    public void DrawUiView(Camera cam, Rectangle pixels, int height)
+    {
+        int vx = (int)MathF.Round(pixels.X), vy = (int)MathF.Round(pixels.Y);
+        int vw = (int)MathF.Round(pixels.Width), vh = (int)MathF.Round(pixels.Height);
+        var window = Window;
+        Window = null;
+        DrawViewAt(cam, vx, vy, vw, vh, height);
+        Window = window;
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
     private void DrawView(Camera cam, int width, int height)
     {
         int vx = (int)MathF.Round(Math.Clamp(cam.ViewportX, 0f, 1f) * width);
         int vy = (int)MathF.Round(Math.Clamp(cam.ViewportY, 0f, 1f) * height);
         int vw = Math.Min(width - vx, (int)MathF.Round(Math.Clamp(cam.ViewportWidth, 0f, 1f) * width));
         int vh = Math.Min(height - vy, (int)MathF.Round(Math.Clamp(cam.ViewportHeight, 0f, 1f) * height));
+        DrawViewAt(cam, vx, vy, vw, vh, height);
+    }
+
+    private void DrawViewAt(Camera cam, int vx, int vy, int vw, int vh, int height)
+    {
         if (vw <= 0 || vh <= 0) return;
         var view = CameraView.Of(cam, vw / (float)vh);
         CamerasDrawn++;
@@ -304,7 +329,7 @@ public sealed class SceneRenderer : IDisposable
                     case MeshRenderer mr when mr.Enabled && !mr.IsDestroyed:
                         if (!MergeStatic || !_static.Take(mr, mr.Texture ?? "")) AddRenderer(mr);
                         break;
-                    case Camera cam when cam.Enabled && !cam.IsDestroyed: _cameras.Add(cam); break;
+                    case Camera cam when cam.Enabled && !cam.IsDestroyed && !cam.DrawnByUi: _cameras.Add(cam); break;
                     case Light l when l.Enabled && !l.IsDestroyed && light == null: light = l; break;
                     case ParticleBurst pb when pb.Enabled && !pb.IsDestroyed && pb.IsPlaying: _bursts.Add(pb); break;
                     case NavMeshAgent agent when agent.Enabled && !agent.IsDestroyed: _walkers.Add(agent); break;

@@ -29,6 +29,9 @@ public sealed class UiRenderer
         return (sx, sy, MathF.Min(sx, sy));
     }
 
+    /// <summary>Draws a camera a UI view shows into a window rectangle (the scene renderer's, set by the window).</summary>
+    public Action<Camera, Rectangle>? DrawCamera { get; set; }
+
     public Rectangle ToScreen(UiRect r) => new(r.X * _sx, r.Y * _sy, r.Width * _sx, r.Height * _sy);
 
     public void Draw(GameEngine engine, int width, int height)
@@ -94,6 +97,7 @@ public sealed class UiRenderer
         switch (el)
         {
             case UiPanel p: Panel(r, p.Color, p.CornerRadius, p.BorderColor); break;
+            case UiView v when v.camera is { Enabled: true, GameObject.ActiveInHierarchy: true }: DrawCamera?.Invoke(v.camera, r); break;
             case UiImage img: Image(r, img); break;
             case UiText txt: Text(txt.Text, r, txt.FontSize * el.Scale, txt.Color, txt.Align, txt.Shadow, bold: false); break;
             case UiButton b: Button(r, b, el.Scale); break;

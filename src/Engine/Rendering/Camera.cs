@@ -17,6 +17,9 @@ public sealed class Camera : Component
     /// <summary>Only objects whose layer bit is set are drawn (all by default).</summary>
     public int CullingMask = -1;
 
+    /// <summary>Drawn only where a <see cref="UiView"/> shows it, between the widgets, not with the other cameras.</summary>
+    public bool DrawnByUi;
+
     /// <summary>Screen rectangle in 0..1 (a picture-in-picture view uses less than the whole screen).</summary>
     public float ViewportX, ViewportY, ViewportWidth = 1f, ViewportHeight = 1f;
 
@@ -57,9 +60,17 @@ public sealed class Camera : Component
         var tagged = engine.FindWithTag("MainCamera");
         var cam = tagged?.GetComponent<Camera>();
         if (cam != null && cam.IsActiveAndEnabled) return cam;
+        // asked every frame by the bot and others: walk the objects rather than build a list of every camera
         Camera? best = null;
-        foreach (var c in engine.FindObjectsOfType<Camera>())
-            if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsLive || !go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Camera { IsDestroyed: false } c && c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+        }
         return best;
     }
 }

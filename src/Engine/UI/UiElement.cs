@@ -47,7 +47,9 @@ public abstract class UiElement : Component
             float ax1 = parent.X + parent.Width * AnchorMax.X, ay1 = parent.Y + parent.Height * AnchorMax.Y;
             // sizes and offsets are in the parent's own units: a scaled card (popping in) scales all it holds
             float w = (ax1 - ax0) + Size.X * k.X, h = (ay1 - ay0) + Size.Y * k.Y;
-            float px = (ax0 + ax1) * 0.5f + Offset.X * k.X, py = (ay0 + ay1) * 0.5f + Offset.Y * k.Y;
+            // the object's local position moves it too (x right, y up, as slides and shakes give it)
+            var lp = Transform.LocalPosition;
+            float px = (ax0 + ax1) * 0.5f + (Offset.X + lp.X) * k.X, py = (ay0 + ay1) * 0.5f + (Offset.Y - lp.Y) * k.Y;
             var s = Transform.LocalScale;
             w *= s.X; h *= s.Y;
             return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);

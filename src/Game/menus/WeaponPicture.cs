@@ -14,6 +14,18 @@ public static class WeaponPicture
 
     public readonly record struct Piece(string Name, Color Colour, Vector2 Centre, Vector2 Size, bool Round, float Depth);
 
+    /// <summary>Length and height of the side view in metres, and its middle (along the weapon, up).</summary>
+    public static (Vector2 Size, Vector2 Middle) Extent(IReadOnlyList<Piece> pieces)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var p in pieces)
+        {
+            minX = MathF.Min(minX, p.Centre.X - p.Size.X / 2f); maxX = MathF.Max(maxX, p.Centre.X + p.Size.X / 2f);
+            minY = MathF.Min(minY, p.Centre.Y - p.Size.Y / 2f); maxY = MathF.Max(maxY, p.Centre.Y + p.Size.Y / 2f);
+        }
+        return (new Vector2(maxX - minX, maxY - minY), new Vector2((minX + maxX) / 2f, (minY + maxY) / 2f));
+    }
+
     /// <summary>The pieces of the side view in metres (x along the weapon, y up), farthest first.</summary>
     public static List<Piece> SideView(WeaponSpec spec)
     {
@@ -37,14 +49,8 @@ public static class WeaponPicture
     public static List<Piece> Fitted(WeaponSpec spec, Vector2 frame)
     {
         var pieces = SideView(spec);
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var p in pieces)
-        {
-            minX = MathF.Min(minX, p.Centre.X - p.Size.X / 2f); maxX = MathF.Max(maxX, p.Centre.X + p.Size.X / 2f);
-            minY = MathF.Min(minY, p.Centre.Y - p.Size.Y / 2f); maxY = MathF.Max(maxY, p.Centre.Y + p.Size.Y / 2f);
-        }
-        float scale = MathF.Min(frame.X * Fill / (maxX - minX), frame.Y * Fill / (maxY - minY));
-        var mid = new Vector2((minX + maxX) / 2f, (minY + maxY) / 2f);
+        var (extent, mid) = Extent(pieces);
+        float scale = MathF.Min(frame.X * Fill / extent.X, frame.Y * Fill / extent.Y);
         var fitted = new List<Piece>(pieces.Count);
         foreach (var p in pieces)
         {
@@ -56,11 +62,11 @@ public static class WeaponPicture
         return fitted;
     }
 
-    /// <summary>Builds the picture of <paramref name="spec"/> in a frame of <paramref name="frame"/> pixels centred on <paramref name="parent"/>.</summary>
-    public static Transform Build(GameEngine e, Transform parent, WeaponSpec spec, Vector2 frame)
+    /// <summary>Builds the picture of <paramref name="spec"/> in a frame of <paramref name="frame"/> pixels anchored on <paramref name="parent"/>.</summary>
+    public static Transform Build(GameEngine e, Transform parent, WeaponSpec spec, Vector2 frame, float ax = 0.5f, float ay = 0.5f, Vector2 offset = default)
     {
         var holder = e.CreateObject("weapon_picture", parent).AddComponent<UiPanel>();
-        holder.Anchor(0.5f, 0.5f, frame, Vector2.Zero);
+        holder.Anchor(ax, ay, frame, offset);
         holder.Color = Color.Clear;
         holder.RaycastTarget = false;
         foreach (var p in Fitted(spec, frame))

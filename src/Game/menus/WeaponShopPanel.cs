@@ -60,7 +60,7 @@ public static class WeaponShopPanel
         HudWidgets.Text(e, "weapon_kind", root, w.KindCaption, 22f, UiStyle.Muted, 1f, 0f, new Vector2(330f, 30f), new Vector2(-255f, 88f), TextAlign.Left);
         HudWidgets.Text(e, "page", root, n + " / " + (Weapons.Length - 1), 22f, UiStyle.Muted, 1f, 0f, new Vector2(80f, 30f), new Vector2(-55f, 44f));
         var stage = HudWidgets.Panel(e, "stage", root, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 25f), UiStyle.ChipFill, border: false, blocksTouches: false).Transform;
-        WeaponPicture.Build(e, stage, w, new Vector2(420f, 190f));
+        WeaponPreview.Build(e, stage, w, display.GameObject);
         // tapping the picture chooses the weapon shown
         HudWidgets.Button(e, "weapon_button", root, "", Color.Clear, 0f, 0.5f, new Vector2(440f, 210f), new Vector2(260f, 25f), () => shop.next_weapon_btn_click(n));
 

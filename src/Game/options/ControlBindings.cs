@@ -34,7 +34,7 @@ public static class ControlBindings
         ControlAction.Zoom => ControlBinding.Mouse(1),
         ControlAction.Rocket => new(Key.F),
         ControlAction.SwitchLauncher => new(Key.G),
-        ControlAction.HoldBreath => new(HoldBreathControl.BreathKey),
+        ControlAction.HoldBreath => new(Key.LeftShift),
         ControlAction.Pause => new(Key.Escape),
         ControlAction.MedicKit => new(Key.Q),
         _ => new(Key.E),

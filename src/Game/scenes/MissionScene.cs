@@ -11,8 +11,6 @@ public static class MissionScene
 {
     public const string Name = "1";
 
-    private static readonly Color PanelColour = new(0.05f, 0.06f, 0.08f, 0.78f);
-    private static readonly Color PanelBorder = Color.Rgb(214, 178, 84, 200);
     private static readonly Color CaptionColour = Color.Rgb(244, 220, 150);
     private static readonly Color StartColour = Color.Rgb(196, 64, 38, 240);
 
@@ -92,8 +90,9 @@ public static class MissionScene
         var panelObject = e.CreateObject("start_panel", canvas);
         var panel = panelObject.AddComponent<UiPanel>();
         panel.Anchor(0.5f, 0.5f, new Vector2(560f, 360f));
-        panel.Color = PanelColour;
-        panel.BorderColor = PanelBorder;
+        // a card like every other: opaque, in the shared style
+        panel.Color = UiStyle.CardFill;
+        panel.BorderColor = UiStyle.Border;
         panel.CornerRadius = 18f;
 
         var title = e.CreateObject("mission_title", panelObject.Transform).AddComponent<UiText>();

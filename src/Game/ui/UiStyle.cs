@@ -82,6 +82,9 @@ public static class UiStyle
     /// <summary>How far into its pop a card starts, and how many pops a second it runs.</summary>
     public const float PopFrom = 0.7f, PopSpeed = 6f;
 
+    /// <summary>Slides a second a menu card runs as it comes in.</summary>
+    public const float SlideSpeed = 3f;
+
     /// <summary>
     /// The part of the reference screen the 300x250 rectangle ad may cover, at the narrowest window the layouts are
     /// made for (4:3 at 720 high stretches its 300 pixels over 400 reference pixels). Menus keep their controls out.
