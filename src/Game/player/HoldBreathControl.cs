@@ -3,16 +3,16 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Game;
 
 /// <summary>
-/// The hold-breath button, shown while the scope is on: while it is held the rifle's breathing drift is steadied,
-/// and letting go breathes again. Untouched, it never calls the rifle. (On a desktop the hold-breath key puts a
-/// finger on it, as Space does on the fire button.)
+/// The hold-breath button, shown while the scope is on, and its key on a keyboard (Left Shift unless the player
+/// moved it): while either is held the rifle's breathing drift is steadied, and letting go breathes again.
+/// Untouched, it never calls the rifle.
 /// </summary>
 public sealed class HoldBreathControl : Component
 {
     public UiHoldButton? button;
     public GunHanddle? guns;
 
-    /// <summary>The breath is being held now.</summary>
+    /// <summary>The breath is being held now (by the button or the key).</summary>
     public bool holding;
 
     protected override void Awake() => button ??= GetComponent<UiHoldButton>();
@@ -23,7 +23,7 @@ public sealed class HoldBreathControl : Component
     {
         // hiding the button while it is held releases it, so leaving the scope also lets the breath go
         if (button != null) button.Visible = Gun.Zooming && guns?.CurrentGun != null;
-        bool held = button != null && button.IsHeld;
+        bool held = (button != null && button.IsHeld) || ControlBindings.IsHeld(Engine, ControlAction.HoldBreath);
         if (held == holding) return;
         holding = held;
         guns?.HoldBreath(held ? 0 : 1);

@@ -102,13 +102,10 @@ public sealed class TouchEmulatorTests
     }
 
     [Fact]
-    public void Space_held_through_a_reload_holds_the_fire_button_again_once_it_is_back_and_left_shift_holds_the_breath()
+    public void Space_held_through_a_reload_holds_the_fire_button_again_once_it_is_back()
     {
         var f = new Fixture();
         var fire = f.Engine.Objects.Single(o => o.Name == "fire_button").GetComponent<UiHoldButton>()!;
-        var breath = f.Engine.CreateObject("hold_breath_button", f.Engine.Objects.Single(o => o.Name == "canvas").Transform).AddComponent<UiHoldButton>();
-        breath.SetRect(900, 520, 100, 100);
-        breath.Role = UiRole.HoldBreath;
         f.D.Keys.Add(Key.Space);
         f.Frame(2);
         Assert.True(fire.IsHeld);
@@ -118,14 +115,6 @@ public sealed class TouchEmulatorTests
         Assert.False(fire.IsHeld);
         fire.GameObject.SetActive(true);
         f.Frame(2);
-        Assert.True(fire.IsHeld);
-
-        f.D.Keys.Add(Key.LeftShift);
-        f.Frame(2);
-        Assert.True(breath.IsHeld);
-        f.D.Keys.Remove(Key.LeftShift);
-        f.Frame(2);
-        Assert.False(breath.IsHeld);
         Assert.True(fire.IsHeld);
     }
 

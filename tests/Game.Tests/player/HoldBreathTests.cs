@@ -73,6 +73,21 @@ public class HoldBreathTests
     }
 
     [Fact]
+    public void Its_key_holds_the_breath_while_scoped()
+    {
+        using var m = new Mission();
+        m.Scope();
+        var key = ControlBindings.Get(m.E.Settings, ControlAction.HoldBreath).Key;
+        Assert.Equal(Key.LeftShift, key);
+        m.Input.KeyDown(key);
+        m.E.Run(2);
+        Assert.Equal(0f, m.Motor.breathHolderValtarget);
+        m.Input.KeyUp(key);
+        m.E.Run(2);
+        Assert.Equal(1f, m.Motor.breathHolderValtarget);
+    }
+
+    [Fact]
     public void Leaving_the_scope_lets_a_held_button_go_and_scoping_again_under_the_same_finger_holds_again()
     {
         using var m = new Mission();
