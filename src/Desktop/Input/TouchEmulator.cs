@@ -8,15 +8,15 @@ namespace HarrowRidge.Desktop.Input;
 /// Turns desktop devices into the phone's touch screen, once a frame:
 /// the left button held is a finger (a tap on a widget, a drag elsewhere); the fire key held is a second finger on
 /// the fire button; the wheel moves the zoom slider; the zoom key or button taps the zoom toggle; the pause key taps
-/// the pause (or resume, or back) button and Esc the back button; the hold-breath key holds its button; the medic
-/// and air-strike keys tap theirs (the rocket and launcher keys the game reads itself). Keys come from the player's bindings. A gamepad's sticks drag a finger, its
+/// the pause (or resume, or back) button and Esc the back button; the medic and air-strike keys tap theirs (the
+/// rocket, launcher and hold-breath keys the game reads itself, through the same bindings). Keys come from the player's bindings. A gamepad's sticks drag a finger, its
 /// right trigger holds fire and its left trigger taps the zoom toggle. In a mission the arrow keys turn the view at
 /// a steady rate; elsewhere they, Tab and the D-pad move the focus ring, and Enter or A taps what it is on. Keys,
 /// mouse buttons, the mouse position and the wheel are passed on as they are, too.
 /// </summary>
 public sealed class TouchEmulator
 {
-    public const int MouseFinger = 0, FireFinger = 1, TapFinger = 2, StickFinger = 3, BreathFinger = 4;
+    public const int MouseFinger = 0, FireFinger = 1, TapFinger = 2, StickFinger = 3;
     /// <summary>Share of the zoom slider's range one wheel notch moves.</summary>
     public const float WheelStep = 0.1f;
     /// <summary>Screen pixels per second a fully deflected stick drags.</summary>
@@ -71,8 +71,6 @@ public sealed class TouchEmulator
 
         bool fireHeld = (keys && Held(d, ControlBindings.Get(s, ControlAction.Fire))) || (canTouch && d.GamepadPresent && d.RightTrigger > TriggerPressed);
         if (fireHeld && UiTargets.FireButton(engine) is { } fire) state.SetFinger(FireFinger, engine.Ui.ScreenCentreOf(fire));
-        if (keys && Held(d, ControlBindings.Get(s, ControlAction.HoldBreath)) && UiTargets.Hold(engine, UiRole.HoldBreath) is { } breath)
-            state.SetFinger(BreathFinger, engine.Ui.ScreenCentreOf(breath));
 
         if (canTouch && d.Wheel != 0 && UiTargets.ZoomSlider(engine) is { } slider)
             slider.Value += d.Wheel * WheelStep * (slider.MaxValue - slider.MinValue);
