@@ -127,7 +127,8 @@ public sealed class CaptionAndVolumeTests
         foreach (var caption in new[] { CaptionBar.NormalRect, CaptionBar.LargeRect, CaptionBar.LargeOneLineRect })
         {
             Assert.False(caption.Contains(new System.Numerics.Vector2(640f, 360f)));
-            Assert.True(caption.Y + caption.Height <= UiElement.ReferenceHeight);
+            // also clear of the bar the kill camera draws along the bottom, so a line spoken then stays readable
+            Assert.True(caption.Y + caption.Height <= UiElement.ReferenceHeight - KillCameraHud.BarHeight);
             foreach (var (name, r) in kept)
                 Assert.False(r.X < caption.X + caption.Width && caption.X < r.X + r.Width && r.Y < caption.Y + caption.Height && caption.Y < r.Y + r.Height,
                     $"the caption {caption} covers {name} at {r}");
