@@ -59,14 +59,8 @@ public sealed class OutOfSightWalker : Component
         }
     }
 
-    /// <summary>Nothing but this soldier itself between the player's eye and <paramref name="point"/>.</summary>
-    private bool InSight(Vector3 eye, Vector3 point)
-    {
-        var to = point - eye;
-        float d = to.Length();
-        if (!Engine.Physics.Raycast(eye, to / d, out var hit, d - 0.05f)) return true;
-        return hit.GameObject.Transform.IsChildOf(Transform);
-    }
+    /// <summary>The player could shoot at <paramref name="point"/>: nothing but this soldier in the way, and the view may turn there.</summary>
+    private bool InSight(Vector3 eye, Vector3 point) => PlayerSight.CanSee(Engine, eye, point, Transform);
 
     private Vector3? NearestInSight(Vector3 eye)
     {

@@ -150,6 +150,24 @@ public class EnvironmentBuilderTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_view_may_turn_to_every_spawn_point(int n)
+    {
+        // soldiers come in at the spawn points and a rifleman may stay there; one the view cannot turn to could
+        // never be shot
+        var build = BuildShipped(n);
+        var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
+        var limits = build.RotXLimits;
+        foreach (var s in build.SpawnPoints)
+        {
+            float yaw = MathF.Atan2(s.Position.X - eye.X, s.Position.Z - eye.Z) * 180f / MathF.PI;
+            while (yaw < limits.Y) yaw += 360f;
+            while (yaw > limits.X) yaw -= 360f;
+            Assert.True(yaw >= limits.Y, $"level {n}: {s.Name} lies outside the view's yaw limits ({limits.Y:0}..{limits.X:0})");
+        }
+    }
+
     private const float RocketLane = 0.5f, VehicleClearance = 3f;
 
     [Theory]

@@ -19,9 +19,9 @@ public sealed class LevelEnemiesTests
     }
 
     [Theory]
-    [InlineData(11, true)]
-    [InlineData(17, true)]
-    [InlineData(10, false)]
+    [InlineData(9, true)]
+    [InlineData(15, true)]
+    [InlineData(12, false)]
     public void The_level_file_chooses_the_armoured_car(int level, bool route)
     {
         using var w = new TestWorld();

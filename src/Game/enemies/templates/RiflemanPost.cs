@@ -32,16 +32,12 @@ public sealed class RiflemanPost : Component
         if (best != null) Transform.Position = best.Position;
     }
 
+    // in sight also means inside the view's yaw limits: a rifleman the view cannot turn to is as safe as one
+    // behind a wall
     private bool in_sight(Vector3 eye, Vector3 feet)
     {
         foreach (var h in SightHeights)
-        {
-            var spot = feet + new Vector3(0f, h, 0f);
-            var toward = spot - eye;
-            float distance = toward.Length();
-            if (!Engine.Physics.Raycast(eye, toward, out var hit, distance)) return true;
-            if (hit.Transform.Root == Transform.Root) return true;
-        }
+            if (PlayerSight.CanSee(Engine, eye, feet + new Vector3(0f, h, 0f), Transform)) return true;
         return false;
     }
 
