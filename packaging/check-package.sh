@@ -47,6 +47,9 @@ version=$(run "$exe" --version 2>&1)
 want=$(grep -o '<Version>[^<]*' "$root/src/Desktop/HarrowRidge.Desktop.csproj" | head -n 1 | sed 's/<Version>//')
 [[ "$version" == "Harrow Ridge Marksman $want"* ]] && ok "--version: $version" || fail "--version printed '$version', expected version $want"
 
+usage=$(run "$exe" --help 2>&1 | head -n 1)
+[ "$usage" = "Usage: HarrowRidge [command] [options]" ] && ok "--help names the executable" || fail "--help starts '$usage'"
+
 summary=$(run "$exe" --headless --autoplay --level 1 --seed 1 --data-dir "$fresh/data" 2>"$fresh/headless.err" | tail -n 1)
 rc=$?
 if [ $rc -eq 0 ] && [[ "$summary" == *'"missions_played":1'* ]] && [[ "$summary" == *'"result":"'* ]]; then

@@ -254,7 +254,13 @@ public sealed class AutoplayBot : IInputSource
         return false;
     }
 
-    /// <summary>The soldier already aimed at while it stays in sight, else the one nearest the crosshair (of those not given up on).</summary>
+    /// <summary>An enemy this close is about to reach the player (a diving bird) and is dealt with first, as anyone would.</summary>
+    public const float ThreatMetres = 30f;
+
+    /// <summary>
+    /// The nearest enemy within <see cref="ThreatMetres"/>, else the soldier already aimed at while it stays in sight,
+    /// else the one nearest the crosshair (of those not given up on).
+    /// </summary>
     private SeenTarget? Choose()
     {
         var centre = new Vector2(Width * 0.5f, Height * 0.5f);
@@ -262,6 +268,15 @@ public sealed class AutoplayBot : IInputSource
         float bestDistance = float.MaxValue;
         // rockets are for vehicles and only they stop them; with rockets in hand a vehicle comes first
         var wanted = HasRockets && SeesVehicle() ? TargetKind.Vehicle : TargetKind.Soldier;
+        SeenTarget? threat = null;
+        foreach (var s in _seen)
+            if (s.Kind == TargetKind.Soldier && s.Metres < ThreatMetres && !IsLeftAlone(s.Id) && (threat == null || s.Metres < threat.Value.Metres))
+                threat = s;
+        if (threat is { } t)
+        {
+            if (t.Id != _targetId) Take(t);
+            return t;
+        }
         foreach (var s in _seen)
         {
             if (s.Kind != wanted || IsLeftAlone(s.Id)) continue;
@@ -269,14 +284,16 @@ public sealed class AutoplayBot : IInputSource
             float d = Vector2.DistanceSquared(s.Where, centre);
             if (d < bestDistance) { bestDistance = d; best = s; }
         }
-        if (best is { } b)
-        {
-            _targetId = b.Id;
-            _errorSum = Vector2.Zero;
-            _bestError = float.MaxValue;
-            _sinceCloser = 0;
-        }
+        if (best is { } b) Take(b);
         return best;
+    }
+
+    private void Take(SeenTarget target)
+    {
+        _targetId = target.Id;
+        _errorSum = Vector2.Zero;
+        _bestError = float.MaxValue;
+        _sinceCloser = 0;
     }
 
     private bool IsLeftAlone(int id)

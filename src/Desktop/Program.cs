@@ -13,7 +13,7 @@ public static class Program
         catch (UsageException ex)
         {
             Native.WindowsConsole.AttachToParent();
-            Console.Error.WriteLine($"HarrowRidge.Desktop: {ex.Message}");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {ex.Message}");
             return CommandLine.UsageExitCode;
         }
         // a text mode prints to the console it was started from, even from the windowed Windows build
@@ -36,12 +36,12 @@ public static class Program
         }
         catch (UsageException ex)
         {
-            Console.Error.WriteLine($"HarrowRidge.Desktop: {ex.Message}");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {ex.Message}");
             return CommandLine.UsageExitCode;
         }
         catch (LaunchFailure ex)
         {
-            Console.Error.WriteLine($"HarrowRidge.Desktop: {ex.Message}");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {ex.Message}");
             return LaunchFailure.ExitCode;
         }
     }

@@ -15,7 +15,8 @@ public sealed class EngineOptions
 
     public Func<DateTime>? UtcClock { get; init; }
 
-    /// <summary>Frames an asynchronous scene load takes to reach 0.9.</summary>
+    /// <summary>Frames an asynchronous scene load takes to reach 0.9, counted at 60 frames a second of real time
+    /// (a slow frame counts for more than one), so a stalling start-up does not stretch the load.</summary>
     public int SceneLoadFrames { get; init; } = 20;
 
     /// <summary>Tests set this so a failing component fails the test instead of only logging.</summary>
@@ -383,10 +384,13 @@ public sealed partial class GameEngine
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var go in _objects)
+        // indexed: an interface's enumerator per object was most of what a search allocated
+        for (int i = 0; i < _objects.Count; i++)
         {
+            var go = _objects[i];
             if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components) if (!c.IsDestroyed && c is T t) result.Add(t);
+            var comps = go.Components;
+            for (int j = 0; j < comps.Count; j++) if (!comps[j].IsDestroyed && comps[j] is T t) result.Add(t);
         }
         return result;
     }
@@ -454,9 +458,11 @@ public sealed partial class GameEngine
         }
         if (_asyncLoads.Count == 0) return;
         var op = _asyncLoads[0];
-        op.FramesLoaded++;
-        op.Progress = 0.9f * MathF.Min(1f, op.FramesLoaded / (float)op.FramesToLoad);
-        if (op.FramesLoaded >= op.FramesToLoad && op.AllowSceneActivation)
+        op.SecondsLoaded += Time.UnscaledDeltaTime;
+        // in frames of 1/60 s; the small bias keeps whole frames whole despite float sums of 1/60
+        float frames = op.SecondsLoaded * 60f + 1e-3f;
+        op.Progress = 0.9f * MathF.Min(1f, frames / op.FramesToLoad);
+        if (frames >= op.FramesToLoad && op.AllowSceneActivation)
         {
             _asyncLoads.RemoveAt(0);
             LoadSceneNow(op.SceneName);

@@ -49,7 +49,8 @@ public sealed class TargetSight
                 && FindHead(go.Transform) is { } h && OnScreen(camera, h.Position, out var hp) && InSight(camera, go, h.Position))
                 head = hp;
             if (body == null && head == null) continue;
-            seen.Add(new SeenTarget(go.Id, soldier ? TargetKind.Soldier : TargetKind.Vehicle, body, head, ppm));
+            seen.Add(new SeenTarget(go.Id, soldier ? TargetKind.Soldier : TargetKind.Vehicle, body, head, ppm,
+                Vector3.Distance(camera.Transform.Position, centre)));
         }
     }
 

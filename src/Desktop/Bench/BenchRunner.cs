@@ -21,11 +21,14 @@ public static partial class BenchRunner
 {
     private const int Rounds = 8;
 
+    /// <summary>Levels whose missions are measured with the bot playing, in the window and headless.</summary>
+    private static readonly int[] MissionLevels = [1, 10, 20];
+
     public static int Run(LaunchOptions options)
     {
         if (!WindowRunner.HasDisplay())
         {
-            Console.Error.WriteLine($"HarrowRidge.Desktop: bench: {WindowRunner.NoDisplayMessage}");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: bench: {WindowRunner.NoDisplayMessage}");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,14 +43,12 @@ public static partial class BenchRunner
         var ui = new UiRenderer(fonts);
         var bare = new BareLoop(fonts);
         var gui = new ImmediateGuiRenderer(fonts);
-        var mission = MissionEngine(options);
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         engine.Platform.ScreenWidth = w; engine.Platform.ScreenHeight = h;
         float secs = options.BenchSeconds;
-        var results = new Dictionary<string, List<double>> { ["engine"] = new(), ["bare DrawMesh"] = new(), ["bare instanced"] = new() };
+        var results = new Dictionary<string, List<double>> { ["engine"] = new(), ["bare DrawMesh"] = new(), ["bare same shader"] = new() };
         long tickTicks = 0, sceneTicks = 0, uiTicks = 0; int missionFrames = 0;
-        if (mission != null) { results["mission level 1"] = new(); mission.Platform.ScreenWidth = w; mission.Platform.ScreenHeight = h; }
         Console.WriteLine($"bench: {BenchScene.Primitives} primitives + UI at {w}x{h}, {Rounds} rounds of {secs:0.#} s each, {Environment.ProcessorCount} cores, GL renderer from raylib's log above");
         for (int round = 0; round < Rounds; round++)
         {
@@ -61,9 +62,22 @@ public static partial class BenchRunner
                 ui.Draw(engine, w, h);
             }));
             results["bare DrawMesh"].Add(Measure(secs, () => bare.Draw(w, h, instanced: false)));
-            results["bare instanced"].Add(Measure(secs, () => bare.Draw(w, h, instanced: true)));
-            if (mission != null)
-                results["mission level 1"].Add(Measure(secs, () =>
+            results["bare same shader"].Add(Measure(secs, () => bare.Draw(w, h, instanced: true, scene.Lighting)));
+        }
+        scene.UseCoarseMeshes = false;
+        scene.Window = null;
+        engine.Tick(1f / 60f); scene.Draw(engine, w, h);
+        Console.WriteLine($"bench scene frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s)");
+        // the game keeps some state process-wide, so one mission at a time, each in a few rounds of its own
+        foreach (int level in MissionLevels)
+        {
+            Game.GameSetup.ResetStatics();
+            var mission = MissionEngine(options, level, withBot: true);
+            if (mission == null) continue;
+            mission.Platform.ScreenWidth = w; mission.Platform.ScreenHeight = h;
+            var fps = results[$"level {level}, bot"] = new();
+            for (int round = 0; round < Rounds / 2; round++)
+                fps.Add(Measure(secs, () =>
                 {
                     scene.UseCoarseMeshes = true;
                     long t0 = Stopwatch.GetTimestamp();
@@ -78,22 +92,16 @@ public static partial class BenchRunner
                     long t3 = Stopwatch.GetTimestamp();
                     tickTicks += t1 - t0; sceneTicks += t2 - t1; uiTicks += t3 - t2; missionFrames++;
                 }));
+            Console.WriteLine($"level {level} frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s), {mission.Objects.Count} objects");
         }
-        scene.UseCoarseMeshes = false;
-        engine.Tick(1f / 60f); scene.Draw(engine, w, h);
-        Console.WriteLine($"bench scene frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s)");
-        if (mission != null)
-        {
-            scene.UseCoarseMeshes = true;
-            scene.Draw(mission, w, h);
-            Console.WriteLine($"mission frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s), {mission.Objects.Count} objects");
-        }
+        Game.GameSetup.ResetStatics();
         foreach (var (name, fps) in results)
             Console.WriteLine($"  {name,-16} median {Median(fps),7:0.0} fps   rounds {string.Join(" / ", fps.Select(f => f.ToString("0.0", CultureInfo.InvariantCulture)))}");
         if (missionFrames > 0)
             Console.WriteLine($"  mission frame parts (CPU side, mean): game tick {Ms(tickTicks / missionFrames):0.00} ms, scene submit {Ms(sceneTicks / missionFrames):0.00} ms, UI submit {Ms(uiTicks / missionFrames):0.00} ms; the rest of the frame is the rasteriser finishing at swap");
-        double e = Median(results["engine"]);
-        Console.WriteLine($"  engine frame time vs bare DrawMesh: {Median(results["bare DrawMesh"]) / e:0.00}x; vs bare instanced: {Median(results["bare instanced"]) / e:0.00}x (1.0 = as fast)");
+        double ours = Median(results["engine"]);
+        double frameRatio = Median(results["bare same shader"]) / ours;
+        Console.WriteLine($"  engine frame time vs bare DrawMesh (default shader): {Median(results["bare DrawMesh"]) / ours:0.00}x; vs bare instanced with the same shader: {frameRatio:0.00}x (1.0 = as fast)");
 
         ComparePictures(options, scene, ui, gui, w, h);
 
@@ -103,15 +111,35 @@ public static partial class BenchRunner
         scene.Dispose();
         Raylib.CloseWindow();
 
-        LaunchToFirstFrame();
+        var launch = LaunchTimes();
+        var headless = MissionLevels.Select(l => (Level: l, Figures: HeadlessMissions(l))).ToList();
+        double peak = WindowPeakMegabytes();
+
+        var t = new List<(string What, string Ours, string Goal)>
+        {
+            ($"level {string.Join(" / ", MissionLevels)} with the bot, uncapped, frames per second",
+                string.Join(" / ", MissionLevels.Select(l => results.TryGetValue($"level {l}, bot", out var f) ? Median(f).ToString("0", CultureInfo.InvariantCulture) : "-")), ">= 120"),
+            ("our frame / bare raylib instanced loop, same shader and triangles", frameRatio.ToString("0.00", CultureInfo.InvariantCulture), "<= 1.1"),
+            ("launch to first frame, fresh data, ms", launch.FirstFrame?.ToString("0", CultureInfo.InvariantCulture) ?? "-", "<= 400"),
+            ("launch to the main menu taking taps, returning player, ms", launch.Menu?.ToString("0", CultureInfo.InvariantCulture) ?? "-", "<= 600"),
+            ($"headless whole mission, game s per wall s (L{string.Join(" / L", MissionLevels)})",
+                string.Join(" / ", headless.Select(x => x.Figures.Speed.ToString("0", CultureInfo.InvariantCulture))), ">= 500"),
+            ("bytes allocated per frame, headless with the bot",
+                string.Join(" / ", headless.Select(x => x.Figures.BytesPerFrame.ToString("0", CultureInfo.InvariantCulture))), "0"),
+            ("peak memory, window, level 20 with the bot, MB", peak > 0 ? peak.ToString("0", CultureInfo.InvariantCulture) : "-", "<= 150"),
+        };
+        Console.WriteLine();
+        Console.WriteLine($"{"what",-72} {"ours",-22} goal");
+        foreach (var (what, o, g) in t) Console.WriteLine($"{what,-72} {o,-22} {g}");
         return 0;
     }
 
-    /// <summary>The game's mission on level 1, started as a tap on its start button would, for a frame rate of the real thing.</summary>
-    private static GameEngine? MissionEngine(LaunchOptions options, int level = 1)
+    /// <summary>The game's mission on a level, started as a tap on its start button would, for a frame rate of the real thing; with the bot playing when asked.</summary>
+    private static GameEngine? MissionEngine(LaunchOptions options, int level = 1, bool withBot = false)
     {
-        var engine = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, $"settings-{level}.json") });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, $"settings-{level}-{withBot}.json") });
         Game.GameSetup.Install(engine, AssetPaths.Root);
+        if (withBot) Autoplay.AutoplayBot.Attach(engine);
         if (!Game.GameSetup.EnterLevel(engine, level)) return null;
         engine.Tick(1f / 60f);
         foreach (var b in engine.FindObjectsOfType<UiButton>())
@@ -213,30 +241,125 @@ public static partial class BenchRunner
     [GeneratedRegex(@"first frame drawn (\d+) ms after launch")]
     private static partial Regex FirstFrame();
 
-    /// <summary>Launches the executable afresh a few times on the game's start and reads the time it reports for its first frame.</summary>
-    private static void LaunchToFirstFrame()
+    [GeneratedRegex(@"first control ready (\d+) ms after launch, in scene 'main_menu'")]
+    private static partial Regex MenuReady();
+
+    /// <summary>
+    /// Launches the executable afresh a few times: with fresh data, the time to its first frame; with the data of a
+    /// player who has been through the start once, the time until the main menu takes taps. Medians.
+    /// </summary>
+    private static (double? FirstFrame, double? Menu) LaunchTimes()
+    {
+        var first = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            var fresh = Directory.CreateTempSubdirectory("hr-bench-").FullName;
+            if (Launch(FirstFrame(), "--frames", "2", "--data-dir", fresh) is { } ms) first.Add(ms);
+            TryDelete(fresh);
+        }
+        var returning = Directory.CreateTempSubdirectory("hr-bench-").FullName;
+        // the bot takes the start once: the consent is given and the first-run values are stored
+        Launch(null, "--autoplay", "--frames", "300", "--data-dir", returning);
+        var menu = new List<double>();
+        for (int i = 0; i < 5; i++)
+            if (Launch(MenuReady(), "--frames", "240", "--data-dir", returning) is { } ms) menu.Add(ms);
+        TryDelete(returning);
+        Console.WriteLine($"launch to first frame (fresh data, {first.Count} launches): runs {string.Join(" / ", first)} ms");
+        Console.WriteLine($"launch to the main menu taking taps (returning player, {menu.Count} launches): runs {string.Join(" / ", menu)} ms");
+        return (first.Count > 0 ? Median(first) : null, menu.Count > 0 ? Median(menu) : null);
+    }
+
+    /// <summary>Runs the executable with <paramref name="args"/> and reads a time in milliseconds from its output.</summary>
+    private static double? Launch(Regex? reading, params string[] args)
+    {
+        using var p = StartSelf(args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        var m = reading?.Match(stdout.Result);
+        return m is { Success: true } ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    private static Process StartSelf(params string[] args)
     {
         // a packaged build is its own executable; a source build runs through the dotnet host
         var self = Environment.ProcessPath ?? "dotnet";
         bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
         var dll = Path.Combine(AppContext.BaseDirectory, "HarrowRidge.Desktop.dll");
+        var psi = new ProcessStartInfo(viaHost ? "dotnet" : self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (viaHost) { psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(dll); }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi)!;
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>The highest resident memory of the game in a window with the bot playing level 20 for 1,200 frames (Linux; 0 elsewhere).</summary>
+    private static double WindowPeakMegabytes()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
         var data = Directory.CreateTempSubdirectory("hr-bench-").FullName;
-        var times = new List<double>();
-        for (int i = 0; i < 5; i++)
+        using var p = StartSelf("--level", "20", "--autoplay", "--frames", "1200", "--no-vsync", "--data-dir", data);
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        long peakKb = 0;
+        var status = $"/proc/{p.Id}/status";
+        while (!p.HasExited)
         {
-            var psi = new ProcessStartInfo(viaHost ? "dotnet" : self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (viaHost) { psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(dll); }
-            foreach (var a in new[] { "--frames", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            p.WaitForExit();
-            var m = FirstFrame().Match(stdout.Result);
-            if (m.Success) times.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            try
+            {
+                foreach (var line in File.ReadLines(status))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        peakKb = Math.Max(peakKb, long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture));
+            }
+            catch (IOException) { }
+            Thread.Sleep(100);
         }
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        if (times.Count == 0) { Console.WriteLine("launch to first frame: no run reported a first frame"); return; }
-        Console.WriteLine($"launch to first frame (game start scene, {times.Count} launches): median {Median(times):0} ms, runs {string.Join(" / ", times)} ms");
+        TryDelete(data);
+        Console.WriteLine($"window peak memory (level 20, bot, 1200 frames): {peakKb / 1024.0:0} MB");
+        return peakKb / 1024.0;
+    }
+
+    /// <summary>Whole missions headless with the bot playing (fixed 1/60 s frames), after a few seconds of throwaway ones for the JIT.</summary>
+    private static (double Speed, double BytesPerFrame) HeadlessMissions(int level)
+    {
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2) HeadlessMission(level, seed: 999);
+        var speeds = new List<double>();
+        var bytes = new List<double>();
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            var (s, b) = HeadlessMission(level, seed);
+            speeds.Add(s); bytes.Add(b);
+        }
+        Console.WriteLine($"headless level {level}: game s per wall s {string.Join(" / ", speeds.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}; bytes per frame {string.Join(" / ", bytes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}");
+        return (Median(speeds), Median(bytes));
+    }
+
+    private static (double Speed, double BytesPerFrame) HeadlessMission(int level, int seed)
+    {
+        var data = Directory.CreateTempSubdirectory("hr-bench-").FullName;
+        try
+        {
+            Game.GameSetup.ResetStatics();
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(data, SettingsFile.FileName) });
+            Game.GameSetup.Install(engine, AssetPaths.Root);
+            Autoplay.AutoplayBot.Attach(engine);
+            Game.GameSetup.EnterLevel(engine, level);
+            var run = new Autoplay.MissionRun(engine, () => Game.GameSetup.Result(engine) is null ? null : Autoplay.MissionOutcome.FromSummary(Game.GameSetup.Summary(engine)));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Play(1, 60 * 60 * 30);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            return (engine.Time.Time / Math.Max(1e-9, run.WallSeconds), allocated / (double)Math.Max(1, run.Frames));
+        }
+        finally
+        {
+            Game.GameSetup.ResetStatics();
+            TryDelete(data);
+        }
     }
 
     /// <summary>The same 500 primitives and a UI drawn the plain raylib way: BeginMode3D, one DrawMesh each (or one DrawMeshInstanced per shape), DrawText.</summary>
@@ -248,6 +371,7 @@ public static partial class BenchRunner
         private readonly Material _material;
         private readonly Material _instancedMaterial;
         private readonly Shader _instancing;
+        private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogDensity, _locTexScale;
         private readonly FontSet _fonts;
         private Camera3D _camera;
 
@@ -257,19 +381,21 @@ public static partial class BenchRunner
             foreach (var s in BenchScene.Shapes) _meshes[s] = GpuMesh.Upload(PrimitiveMeshes.Build(s));
             foreach (var (shape, world, colour) in BenchScene.Placements())
                 _objects.Add((shape, Matrix4x4.Transpose(world), GpuMesh.ToRaylib(colour)));
+            // that shader's instances carry their colour in the matrix's spare row
             foreach (var s in BenchScene.Shapes)
-                _instances[s] = _objects.Where(o => o.Shape == s).Select(o => o.Transform).ToArray();
+                _instances[s] = BenchScene.Placements().Where(o => o.Shape == s)
+                    .Select(o => Matrix4x4.Transpose(o.World with { M14 = o.Colour.R, M24 = o.Colour.G, M34 = o.Colour.B })).ToArray();
             _material = Raylib.LoadMaterialDefault();
-            _instancing = Raylib.LoadShaderFromMemory("""
-                #version 330
-                in vec3 vertexPosition; in mat4 instanceTransform; uniform mat4 mvp;
-                void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
-                """, """
-                #version 330
-                uniform vec4 colDiffuse; out vec4 finalColor;
-                void main() { finalColor = colDiffuse; }
-                """);
+            // the game's own lit, fogged surface shader, so the comparison is of everything around the draw calls
+            _instancing = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
             unsafe { _instancing.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancing, "instanceTransform"); }
+            _locLightDir = Raylib.GetShaderLocation(_instancing, "lightDir");
+            _locLightColor = Raylib.GetShaderLocation(_instancing, "lightColor");
+            _locAmbient = Raylib.GetShaderLocation(_instancing, "ambient");
+            _locViewPos = Raylib.GetShaderLocation(_instancing, "viewPos");
+            _locFogColor = Raylib.GetShaderLocation(_instancing, "fogColor");
+            _locFogDensity = Raylib.GetShaderLocation(_instancing, "fogDensity");
+            _locTexScale = Raylib.GetShaderLocation(_instancing, "texScale");
             _instancedMaterial = Raylib.LoadMaterialDefault();
             _instancedMaterial.Shader = _instancing;
             // raylib is right-handed: look the same way with x mirrored is not needed for a timing comparison
@@ -278,8 +404,18 @@ public static partial class BenchRunner
             _camera = new Camera3D(pos, pos + fwd, Vector3.UnitY, 55f, CameraProjection.Perspective);
         }
 
-        public void Draw(int w, int h, bool instanced)
+        public void Draw(int w, int h, bool instanced, SurfaceLighting light = default)
         {
+            if (instanced)
+            {
+                SetVec3(_locLightDir, light.Direction);
+                SetVec3(_locLightColor, light.Colour);
+                SetVec3(_locAmbient, light.Ambient);
+                SetVec3(_locFogColor, light.FogColour);
+                SetVec3(_locViewPos, _camera.Position);
+                Raylib.SetShaderValue(_instancing, _locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(_instancing, _locTexScale, 1f, ShaderUniformDataType.Float);
+            }
             Raylib.ClearBackground(new RlColor(190, 205, 220, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h / 2, new RlColor(92, 140, 200, 255), new RlColor(190, 210, 228, 255));
             Raylib.BeginMode3D(_camera);
@@ -287,7 +423,7 @@ public static partial class BenchRunner
             {
                 foreach (var (shape, transforms) in _instances)
                 {
-                    unsafe { _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(160, 150, 130, 255); }
+                    unsafe { _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White; }
                     Raylib.DrawMeshInstanced(_meshes[shape].Mesh, _instancedMaterial, transforms, transforms.Length);
                 }
             }
@@ -307,6 +443,8 @@ public static partial class BenchRunner
             Raylib.DrawRectangleRounded(new Rectangle(40, 653, 400, 14), 1f, 6, new RlColor(30, 30, 30, 200));
             Raylib.DrawRectangleRounded(new Rectangle(1160, 20, 100, 60), 0.3f, 8, new RlColor(40, 48, 60, 230));
         }
+
+        private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_instancing, loc, v, ShaderUniformDataType.Vec3);
 
         public void Dispose()
         {

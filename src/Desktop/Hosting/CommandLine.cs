@@ -11,8 +11,11 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public const string HelpText = """
-        Usage: HarrowRidge.Desktop [command] [options]
+    /// <summary>The executable's own name for messages: HarrowRidge in the packages, HarrowRidge.Desktop from source.</summary>
+    public static string ProgramName { get; } = typeof(CommandLine).Assembly.GetName().Name ?? "HarrowRidge";
+
+    public static string HelpText => $"""
+        Usage: {ProgramName} [command] [options]
 
         Commands:
           (none)               play in a window

@@ -14,21 +14,23 @@ namespace HarrowRidge.Desktop.Hosting;
 public sealed class DisplayOptions
 {
     private readonly StoredSettings _settings;
+    private readonly IWindowControls _window;
     private readonly FpsCounter _fps = new();
     private bool _fullscreen, _vsync, _showFps;
     private int _cap;
 
-    public DisplayOptions(StoredSettings settings, LaunchOptions launch)
+    public DisplayOptions(StoredSettings settings, LaunchOptions launch, IWindowControls window)
     {
         _settings = settings;
+        _window = window;
         _fullscreen = GameOptions.Flag(settings, GameOptions.fullscreen);
         _vsync = GameOptions.VSync(settings);
         _cap = GameOptions.FrameCap(settings);
         _showFps = GameOptions.Flag(settings, GameOptions.show_fps);
         ShowFps = launch.ShowFps || _showFps;
-        if ((launch.Fullscreen || _fullscreen) != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        SetVSync(launch.VSync && _vsync);
-        Raylib.SetTargetFPS(_cap);
+        if ((launch.Fullscreen || _fullscreen) != window.IsFullscreen) window.ToggleFullscreen();
+        window.SetVSync(launch.VSync && _vsync);
+        window.SetTargetFps(_cap);
     }
 
     public bool ShowFps { get; private set; }
@@ -36,27 +38,27 @@ public sealed class DisplayOptions
     /// <summary>Once a frame before the game's tick: the keys, then any option changed since the last frame.</summary>
     public void Update()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameOptions.SetFlag(_settings, GameOptions.fullscreen, !Raylib.IsWindowFullscreen());
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) GameOptions.SetFlag(_settings, GameOptions.show_fps, !ShowFps);
+        // F11 turns the window itself (a --fullscreen start stores nothing, so the option may already say windowed)
+        if (_window.FullscreenKeyPressed)
+        {
+            _window.ToggleFullscreen();
+            _fullscreen = _window.IsFullscreen;
+            GameOptions.SetFlag(_settings, GameOptions.fullscreen, _fullscreen);
+        }
+        if (_window.FpsKeyPressed) GameOptions.SetFlag(_settings, GameOptions.show_fps, !ShowFps);
 
         bool fullscreen = GameOptions.Flag(_settings, GameOptions.fullscreen);
         if (fullscreen != _fullscreen)
         {
             _fullscreen = fullscreen;
-            if (fullscreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            if (fullscreen != _window.IsFullscreen) _window.ToggleFullscreen();
         }
         bool vsync = GameOptions.VSync(_settings);
-        if (vsync != _vsync) SetVSync(_vsync = vsync);
+        if (vsync != _vsync) _window.SetVSync(_vsync = vsync);
         int cap = GameOptions.FrameCap(_settings);
-        if (cap != _cap) Raylib.SetTargetFPS(_cap = cap);
+        if (cap != _cap) _window.SetTargetFps(_cap = cap);
         bool show = GameOptions.Flag(_settings, GameOptions.show_fps);
         if (show != _showFps) ShowFps = _showFps = show;
-    }
-
-    private static void SetVSync(bool on)
-    {
-        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>After everything else is drawn: counts the frame and, when asked, shows the figures.</summary>

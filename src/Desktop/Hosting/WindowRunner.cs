@@ -26,7 +26,7 @@ public static class WindowRunner
     {
         if (!HasDisplay())
         {
-            Console.Error.WriteLine($"HarrowRidge.Desktop: {NoDisplayMessage}");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {NoDisplayMessage}");
             return 1;
         }
         // the game loads its level on a worker while this thread opens the window and readies the GPU
@@ -68,7 +68,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly DisplayOptions _display;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
-    private bool _firstFrameReported;
+    private bool _firstFrameReported, _firstControlReported;
 
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
@@ -88,7 +88,6 @@ public sealed class DesktopWindow : IDisposable
         _ui = new UiRenderer(_fonts);
         _gui = new ImmediateGuiRenderer(_fonts);
         _overlay = new PlatformOverlay(_fonts);
-        _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
@@ -102,18 +101,29 @@ public sealed class DesktopWindow : IDisposable
         host.Engine.Ads.Share.Shared += CopyToClipboard;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
-        _display = new DisplayOptions(host.Engine.Settings, options);
+        _display = new DisplayOptions(host.Engine.Settings, options, new RaylibWindowControls());
         _audio = new RaylibAudio(host.Engine);
     }
 
     public SceneRenderer Scene => _scene;
     public GameHost Host => _host;
 
+    private bool _cursorLocked;
+
+    /// <summary>Holds the pointer in the window while the game asks for it, and lets it go again; only changes are passed on.</summary>
+    private void FollowCursorLock(bool locked)
+    {
+        if (locked == _cursorLocked) return;
+        _cursorLocked = locked;
+        if (locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="frames"/> have been drawn.</summary>
     public void Loop(int? frames)
     {
         var engine = _host.Engine;
-        int drawn = 0;
+        int drawn = 0, mostCalls = 0, mostTriangles = 0;
         var clock = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !engine.Platform.QuitRequested && (frames == null || drawn < frames))
         {
@@ -126,6 +136,7 @@ public sealed class DesktopWindow : IDisposable
             _display.Update();
             engine.Tick(dt);
             _audio.Sync();
+            FollowCursorLock(engine.Platform.CursorLocked);
 
             Raylib.BeginDrawing();
             _scene.Window = _ui.WorldWindow(engine, w, h);
@@ -137,16 +148,36 @@ public sealed class DesktopWindow : IDisposable
             _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
             drawn++;
+            mostCalls = Math.Max(mostCalls, _scene.DrawCalls);
+            mostTriangles = Math.Max(mostTriangles, _scene.Triangles);
             if (!_firstFrameReported)
             {
                 _firstFrameReported = true;
                 double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _host.Info($"first frame drawn {sinceLaunch:0} ms after launch ({_sinceOpen.ElapsedMilliseconds} ms after the window opened)");
+                // the shader variants and textures the first frame did not need, made now rather than when first met
+                // (not when that frame was the last: the warm-up draws into the buffer a screenshot reads)
+                if (frames == null || drawn < frames) _scene.WarmUp(w, h);
+            }
+            if (!_firstControlReported && TakesTaps(engine))
+            {
+                // the moment a player can do something: the first frame that shows a button taking taps
+                _firstControlReported = true;
+                double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                _host.Info($"first control ready {sinceLaunch:0} ms after launch, in scene '{engine.ActiveSceneName}'");
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
         double secs = clock.Elapsed.TotalSeconds;
-        _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles)");
+        _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles; most in a frame {mostCalls} draw calls, {mostTriangles} triangles)");
+    }
+
+    private static bool TakesTaps(GameEngine engine)
+    {
+        var order = engine.Ui.GetDrawOrder();
+        for (int i = 0; i < order.Count; i++)
+            if (order[i] is UiButton { Interactable: true, RaycastTarget: true }) return true;
+        return false;
     }
 
     /// <summary>

@@ -125,6 +125,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public Rectangle? Window { get; set; }
 
+    /// <summary>The light and fog the surface shader was given in the last frame (the benchmark's bare loop uses the same).</summary>
+    public SurfaceLighting Lighting { get; private set; }
+
     /// <summary>Draw calls and triangles of the last frame (for the benchmark and the budget check).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -148,7 +151,9 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_surface, _locAmbient, new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B));
         var fog = rs.Fog ? rs.FogColor : skyHorizon;
         SetVec3(_surface, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Raylib.SetShaderValue(_surface, _locFogDensity, rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f, ShaderUniformDataType.Float);
+        float fogDensity = rs.Fog ? MathF.Max(0f, rs.FogDensity * rs.FogDistanceScale) : 0f;
+        Raylib.SetShaderValue(_surface, _locFogDensity, fogDensity, ShaderUniformDataType.Float);
+        Lighting = new SurfaceLighting(lightDir, new Vector3(lc.R, lc.G, lc.B), new Vector3(rs.Ambient.R, rs.Ambient.G, rs.Ambient.B), new Vector3(fog.R, fog.G, fog.B), fogDensity);
         SetVec3(_sky, _locSkyTop, new Vector3(skyTop.R, skyTop.G, skyTop.B));
         var horizon = rs.Fog ? Engine.Color.Lerp(skyHorizon, rs.FogColor, 0.7f) : skyHorizon;
         SetVec3(_sky, _locSkyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));

@@ -172,26 +172,29 @@ public static class SpritesRifle
         float rx = r.Width * 0.5f - 22f * scale, ry = r.Height * 0.5f - 22f * scale;
         float mid = fill * MathF.Tau, half = 0.3f;
         const int segments = 14;
-        var glow = new Color((int)c.R, (int)c.G, (int)c.B, (int)(c.A * 0.35f));
+        // a dark rim first, so the arc reads against the red of the hit flash and the bright sky alike
+        var rim = new Color(20, 0, 0, (int)(c.A * 0.6f));
         Vector2 At(float a) => new(o.X + MathF.Sin(a) * rx, o.Y - MathF.Cos(a) * ry);
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = mid - half + 2f * half * i / segments, a1 = mid - half + 2f * half * (i + 1) / segments;
-            // thickest in the middle, thinning toward both ends
-            float w = 1f - MathF.Abs((i + 0.5f) / segments * 2f - 1f);
-            Raylib.DrawLineEx(At(a0), At(a1), MathF.Max(2f, (6f + 14f * w) * scale), glow);
-            Raylib.DrawLineEx(At(a0), At(a1), MathF.Max(1.5f, (3f + 7f * w) * scale), c);
-        }
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < segments; i++)
+            {
+                float a0 = mid - half + 2f * half * i / segments, a1 = mid - half + 2f * half * (i + 1) / segments;
+                // thickest in the middle, thinning toward both ends
+                float w = 1f - MathF.Abs((i + 0.5f) / segments * 2f - 1f);
+                float t = MathF.Max(1.5f, (3f + 8f * w) * scale);
+                if (pass == 0) Raylib.DrawLineEx(At(a0), At(a1), t + 4f * scale, rim);
+                else Raylib.DrawLineEx(At(a0), At(a1), t, c);
+            }
     }
 
     /// <summary>A soft round glow, brightest in the middle and fading to nothing at its edge.</summary>
     private static void Glow(Vector2 o, float rad, Color c)
     {
-        const int rings = 8;
+        const int rings = 16;
         for (int i = rings; i >= 1; i--)
         {
             float k = i / (float)rings;
-            Raylib.DrawCircleV(o, rad * k, new Color((int)c.R, (int)c.G, (int)c.B, (int)(c.A * (1f - k) * 0.45f + 6)));
+            Raylib.DrawCircleV(o, rad * k, new Color((int)c.R, (int)c.G, (int)c.B, (int)(c.A * (1f - k) * 0.25f + 3)));
         }
     }
 }

@@ -43,6 +43,20 @@ public static class Sprites
                 Raylib.DrawRectangleRec(body, c);
                 Raylib.DrawCircleSector(new Vector2(centre.X, body.Y), body.Width / 2, 180, 360, 16, c);
                 return true;
+            case "music_on" or "music_off":
+                // a quaver; struck through while the music is off
+                Raylib.DrawCircleV(centre + new Vector2(-rad * 0.3f, rad * 0.5f), rad * 0.3f, c);
+                Raylib.DrawLineEx(centre + new Vector2(-rad * 0.02f, rad * 0.5f), centre + new Vector2(-rad * 0.02f, -rad * 0.8f), line * 1.5f, c);
+                Raylib.DrawLineEx(centre + new Vector2(-rad * 0.02f, -rad * 0.8f), centre + new Vector2(rad * 0.5f, -rad * 0.4f), line * 1.5f, c);
+                if (name.EndsWith("_off", StringComparison.OrdinalIgnoreCase)) Strike(r, line, c);
+                return true;
+            case "sound_on" or "sound_off":
+                // a loudspeaker with its waves; struck through while the sound is off
+                Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.1f, centre.Y - rad * 0.25f, r.Width * 0.2f, rad * 0.5f), c);
+                Raylib.DrawTriangle(new Vector2(r.X + r.Width * 0.55f, r.Y + r.Height * 0.12f), new Vector2(r.X + r.Width * 0.3f, centre.Y), new Vector2(r.X + r.Width * 0.55f, r.Y + r.Height * 0.88f), c);
+                if (name.EndsWith("_off", StringComparison.OrdinalIgnoreCase)) Strike(r, line, c);
+                else Raylib.DrawRing(centre + new Vector2(rad * 0.1f, 0), rad * 0.55f, rad * 0.55f + line, -50, 50, 16, c);
+                return true;
             case "emblem_peaks":
                 // two peaks under a low sun (raylib fills triangles given counter-clockwise on screen)
                 Raylib.DrawCircleV(centre + new Vector2(rad * 0.45f, -rad * 0.35f), rad * 0.25f, new Color(255, 214, 120, (int)c.A));
@@ -67,6 +81,9 @@ public static class Sprites
                 return Rendering.SpritesRifle.Draw(name, r, c, fill, scale);
         }
     }
+
+    private static void Strike(Rectangle r, float line, Color c)
+        => Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.1f, r.Y + r.Height * 0.9f), new Vector2(r.X + r.Width * 0.9f, r.Y + r.Height * 0.1f), line * 2f, new Color(236, 90, 70, (int)c.A));
 
     private static Color Shade(Color c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
 }

@@ -49,6 +49,9 @@ public sealed class PlatformServices
     /// <summary>True once the game asked the screen never to sleep.</summary>
     public bool KeepAwake { get; set; }
 
+    /// <summary>Whether the pointer is held captive by the window (hidden and kept in it); the front end follows it.</summary>
+    public bool CursorLocked { get; set; }
+
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 

@@ -60,9 +60,17 @@ public sealed class Camera : Component
         var tagged = engine.FindWithTag("MainCamera");
         var cam = tagged?.GetComponent<Camera>();
         if (cam != null && cam.IsActiveAndEnabled) return cam;
+        // asked every frame by the bot and others: walk the objects rather than build a list of every camera
         Camera? best = null;
-        foreach (var c in engine.FindObjectsOfType<Camera>())
-            if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsLive || !go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Camera { IsDestroyed: false } c && c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+        }
         return best;
     }
 }

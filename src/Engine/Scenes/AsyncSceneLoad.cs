@@ -18,7 +18,7 @@ public sealed class AsyncSceneLoad
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     internal int FramesToLoad { get; }
-    internal int FramesLoaded { get; set; }
+    internal float SecondsLoaded { get; set; }
     public event Action<AsyncSceneLoad>? Completed;
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

@@ -11,17 +11,19 @@ public sealed class StoredSettings
     private readonly SettingRanges _ranges = new();
     private readonly EngineLog _log;
     private readonly SettingsFile? _file;
+    private readonly Action<string> _report;
     private bool _dirty;
     private bool _failing;
 
     public StoredSettings(EngineLog log, string? path)
     {
         _log = log;
+        _report = line => _log.Error(line);
         if (path == null) return;
         _file = new SettingsFile(path);
         try
         {
-            _file.Load(_values, line => _log.Error(line));
+            _file.Load(_values, _report);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -128,7 +130,7 @@ public sealed class StoredSettings
         if (_file == null) return;
         try
         {
-            _file.Save(_values, line => _log.Error(line));
+            _file.Save(_values, _report);
             if (_failing) _log.Info($"settings saved again to {_file.Path}");
             _failing = false;
         }

@@ -264,9 +264,10 @@ public static class EnvironmentBuilder
             {
                 var tower = geometry.Engine.CreateObject("player_tower", geometry.Transform);
                 tower.Transform.LocalPosition = ground;
-                // open side toward the starting view; the corner posts fall at the edges of the screen
+                // turned to the starting view; the briefing looks along +Z before the swing, so the firing deck has
+                // no rail to hang across the picture
                 tower.Transform.LocalRotation = Yaw(startYaw);
-                var deck = SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60), roofed: false);
+                var deck = SceneryBuilder.Watchtower(tower, start.Elevation, Color.Rgb(120, 92, 60), roofed: false, railed: false);
                 // the player stands on the middle of the deck; a solid deck edge would catch the rockets and shots the
                 // player fires down at the field, so only the planks underfoot are solid
                 var solid = deck.GetComponent<BoxCollider>()!;

@@ -168,9 +168,10 @@ internal static class SceneryBuilder
     /// <summary>
     /// A timber watchtower whose deck top is <paramref name="height"/> above the object's origin; returns the deck.
     /// The front (local +Z) has no rail, so whoever stands on the deck looks out unhindered; a firing platform
-    /// (<paramref name="roofed"/> false) also goes without posts and roof, which would only close in the view.
+    /// (<paramref name="roofed"/> false) also goes without posts and roof, which would only close in the view, and
+    /// without rails (<paramref name="railed"/> false) when the view swings past the open front.
     /// </summary>
-    public static GameObject Watchtower(GameObject go, float height, Color wood, bool roofed = true)
+    public static GameObject Watchtower(GameObject go, float height, Color wood, bool roofed = true, bool railed = true)
     {
         const float half = 2.1f;
         for (int i = 0; i < 4; i++)
@@ -179,7 +180,7 @@ internal static class SceneryBuilder
         Part(go, "brace_b", MeshShape.Box, new(0, height * 0.5f, half - 0.3f), new(0.12f, height * 1.05f, 0.12f), Shade(wood, 0.8f), "wood", Rotations.Euler(0, 0, -30f));
         var deck = Part(go, "deck", MeshShape.Box, new(0, height - 0.15f, 0), new(2 * half, 0.3f, 2 * half), wood, "wood");
         Solid(deck, Vector3.Zero, new(2 * half, 0.3f, 2 * half), "building_blocker");
-        for (int i = 1; i < 4; i++)
+        for (int i = 1; i < 4 && railed; i++)
         {
             var rot = Yaw(i * 90f);
             var at = Vector3.Transform(new Vector3(0, 0, half - 0.05f), rot);

@@ -12,6 +12,7 @@ namespace HarrowRidge.Game;
 public static class MissionHud
 {
     public const int CanvasOrder = 5;
+    public const int CardOrder = 20;
     public const int LoadingOrder = 30;
 
     private static readonly Vector2 BigButton = new(360f, 76f);
@@ -37,13 +38,15 @@ public static class MissionHud
         var canvas = HudWidgets.Canvas(e, "hud_canvas", CanvasOrder).Transform;
         gui.ingame_penel = BuildInPlay(e, canvas, gui, body?.ingame_panel);
         gui.scrath_panel = body?.scraths ?? BuildScratches(e, canvas);
-        gui.pause_panel = BuildPause(e, canvas, gui);
-        gui.level_success_panel = BuildSuccess(e, canvas, gui);
-        gui.level_fail_panel = BuildFailure(e, canvas, gui);
-        gui.rate_us_panel = BuildRatePrompt(e, canvas, gui);
-        gui.store_panel = BuildStore(e, canvas);
-        gui.not_enough_coin_panel = UiKit.NotEnoughCoins(e, canvas, gui.back_not_enough_coin).Layer;
-        gui.doubled_panel = BuildDoubled(e, canvas, gui);
+        // the cards come above everything in play, the walk-through's hints included
+        var cards = HudWidgets.Canvas(e, "hud_card_canvas", CardOrder).Transform;
+        gui.pause_panel = BuildPause(e, cards, gui);
+        gui.level_success_panel = BuildSuccess(e, cards, gui);
+        gui.level_fail_panel = BuildFailure(e, cards, gui);
+        gui.rate_us_panel = BuildRatePrompt(e, cards, gui);
+        gui.store_panel = BuildStore(e, cards);
+        gui.not_enough_coin_panel = UiKit.NotEnoughCoins(e, cards, gui.back_not_enough_coin).Layer;
+        gui.doubled_panel = BuildDoubled(e, cards, gui);
         gui.loading_obj = BuildLoadingScreen(e);
         // between the magazine and the rifle's controls, the studio's games cycle while the network's strip has not loaded;
         // the HUD's banner calls hide it while the network banner is asked for and show it again in play
@@ -133,6 +136,7 @@ public static class MissionHud
         p.Color = new Color(0.5f, 0.05f, 0.05f, 0.22f);
         p.BorderColor = new Color(1f, 1f, 1f, 0.5f);
         p.RaycastTarget = false;
+        ScratchMarks.Add(e, p.Transform);
         return p.GameObject;
     }
 
@@ -196,7 +200,8 @@ public static class MissionHud
     {
         var (layer, card) = Modal(e, canvas, "level_fail_panel", new Vector2(660f, 560f), "MISSION FAILED", UiStyle.Loss);
         (gui.level_failed_total_coins, gui.level_failed_enimies_killed_count, gui.level_failed_headshots_count) = ResultRows(e, card, "level_failed_");
-        HudWidgets.Text(e, "hint", card, "Stock up on medic kits and air strikes", UiStyle.Body, UiStyle.Muted, 0.5f, 0f, new Vector2(600f, 40f), new Vector2(0f, 352f));
+        // the hint blinks to draw the eye to the store button below it
+        HudWidgets.Text(e, "hint", card, "Stock up on medic kits and air strikes", UiStyle.Body, UiStyle.Muted, 0.5f, 0f, new Vector2(600f, 40f), new Vector2(0f, 352f)).GameObject.AddComponent<BlinkingText>();
         ResultButtons(e, card, gui, ("STORE", UiStyle.ButtonReward, gui.buy_button_pressed));
         return layer;
     }
@@ -250,7 +255,7 @@ public static class MissionHud
         var canvas = HudWidgets.Canvas(e, "loading_canvas", LoadingOrder).Transform;
         var screen = e.CreateObject("loading_obj", canvas).AddComponent<UiPanel>();
         screen.Stretch();
-        screen.Color = new Color(0.03f, 0.04f, 0.05f, 0.97f);
+        screen.Color = UiStyle.LoadingFill;
         var root = screen.Transform;
         var panel = screen.GameObject.AddComponent<loading_text>();
         panel.loading_string = HudWidgets.Text(e, "loading_string", root, "LOADING ...", UiStyle.Title, UiStyle.Gold, 0.5f, 0.5f, new Vector2(700f, 70f), new Vector2(0f, -60f));

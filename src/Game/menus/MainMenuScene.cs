@@ -20,6 +20,17 @@ public static class MainMenuScene
     public static void Register(GameEngine engine)
     {
         engine.RegisterScene(Name, Build);
+        // the developer's shop test: the menu with its overlay, and the menu opened on the shop it loads
+        engine.RegisterScene(test_weapon_selection.NextScene, e =>
+        {
+            var menu = BuildMenu(e);
+            e.CreateObject("test_weapon_selection").AddComponent<test_weapon_selection>().weapon_sel_menu = menu.Weapon_Selection;
+        });
+        engine.RegisterScene(test_weapon_selection.PrevScene, e =>
+        {
+            Build(e);
+            e.CreateObject("menu_preview").AddComponent<menu_preview>().screen = "shop";
+        });
         foreach (var screen in PreviewScreens)
             engine.RegisterScene(Name + ":" + screen, e =>
             {
@@ -28,7 +39,9 @@ public static class MainMenuScene
             });
     }
 
-    public static void Build(GameEngine e)
+    public static void Build(GameEngine e) => BuildMenu(e);
+
+    private static main_menu_1 BuildMenu(GameEngine e)
     {
         // the buttons' clicks are played by the effect players on the menu's camera
         MissionSound.AddEffects(e, MenuBackdrop.Build(e).GameObject);
@@ -37,6 +50,8 @@ public static class MainMenuScene
 
         // the music and sound switches are read from the store before anything plays
         e.CreateObject("GameManager1").AddComponent<GameManager1>();
+        // a mission may have held the pointer captive; the menus let it go
+        e.CreateObject("MenuGUI").AddComponent<MenuGUI>();
         MenuMusic(e);
         var menu = e.CreateObject("main_menu_1").AddComponent<main_menu_1>();
         // the menu opens straight on its title screen; the advert card is not part of this build
@@ -72,6 +87,7 @@ public static class MainMenuScene
             hidden.SetActive(false);
         // the walk-through's pointers sit above every screen they point into
         menu.tutorials = MenuTutorial.Build(e, menu, ModalOrder + 1);
+        return menu;
     }
 
     /// <summary>The menu's own music loop; the music switch mutes it, as it does the mission's.</summary>
@@ -83,8 +99,17 @@ public static class MainMenuScene
         track.Clip = GameSounds.Get(e, GameSounds.MenuMusic);
         track.Loop = true;
         track.Volume = MissionSound.MusicVolume;
+        track.Group = AudioGroup.Music;
         music.AddComponent<AudioPause1>().isMusic = true;
         track.Play();
+    }
+
+    /// <summary>The card slides in from the left each time its screen is shown.</summary>
+    private static void SlidesIn(GameObject card)
+    {
+        var slide = card.AddComponent<curveMove>();
+        slide.speed = UiStyle.SlideSpeed;
+        slide.curve = static t => 1f - (1f - t) * (1f - t);
     }
 
     private static GameObject Layer(GameEngine e, Transform canvas, string name)
@@ -131,18 +156,27 @@ public static class MainMenuScene
     {
         var panel = Layer(e, canvas, "setting_menu_panel");
         var card = HudWidgets.Panel(e, "settings_card", panel.Transform, 0.5f, 0.5f, new Vector2(640f, 520f), new Vector2(UiStyle.MenuCardShift.X, 0f), UiStyle.CardFill).Transform;
+        SlidesIn(card.GameObject);
         HudWidgets.Text(e, "title", card, "SETTINGS", UiStyle.Title, UiStyle.Gold, 0.5f, 0f, new Vector2(500f, 64f), new Vector2(0f, 52f));
 
         (GameObject On, GameObject Off) Switch(string what, float y, Action<GameObject?> turnOn, Action<GameObject?> turnOff)
         {
-            HudWidgets.Text(e, what.ToLowerInvariant() + "_caption", card, what, UiStyle.Heading, UiStyle.Caption, 0f, 0f, new Vector2(240f, 44f), new Vector2(170f, y), TextAlign.Left);
+            HudWidgets.Text(e, what.ToLowerInvariant() + "_caption", card, what, UiStyle.Heading, UiStyle.Caption, 0f, 0f, new Vector2(240f, 44f), new Vector2(230f, y), TextAlign.Left);
+            // a picture beside the caption mirrors the switch: the buttons that change it refresh it
+            var icon = HudWidgets.Image(e, what.ToLowerInvariant() + "_icon", card, "", UiStyle.Gold, 0f, 0f, new Vector2(40f, 40f), new Vector2(78f, y));
+            var mirror = icon.GameObject.AddComponent<sprite_switch>();
+            string kind = what == "MUSIC" ? "music" : "sound";
+            mirror.image_1 = kind + "_on";
+            mirror.image_2 = kind + "_off";
+            mirror.image_com = icon;
+            Action refresh = what == "MUSIC" ? mirror.sprite_swap : mirror.sprite_swap2;
             var on = HudWidgets.Button(e, what.ToLowerInvariant() + "_on", card, "ON", UiStyle.ButtonPrimary, 1f, 0f, new Vector2(180f, 62f), new Vector2(-140f, y), null);
             var off = HudWidgets.Button(e, what.ToLowerInvariant() + "_off", card, "OFF", UiStyle.ButtonSecondary, 1f, 0f, new Vector2(180f, 62f), new Vector2(-140f, y), null);
             on.LabelColor = Color.White;
             off.LabelColor = UiStyle.Muted;
             // the switch shown while the audio is on turns it off, and the other way round
-            on.OnClick = () => turnOff(on.GameObject);
-            off.OnClick = () => turnOn(off.GameObject);
+            on.OnClick = () => { turnOff(on.GameObject); refresh(); };
+            off.OnClick = () => { turnOn(off.GameObject); refresh(); };
             return (on.GameObject, off.GameObject);
         }
         var music = Switch("MUSIC", 140f, menu.music_clicked_on, menu.music_clicked_off);
@@ -176,6 +210,7 @@ public static class MainMenuScene
         var locking = panel.AddComponent<level_selection_locking>();
         HudWidgets.Text(e, "title", panel.Transform, "SELECT LEVEL", UiStyle.ScreenHeading * 1.2f, UiStyle.ScreenTitle, 0.5f, 0f, new Vector2(350f, 64f), new Vector2(UiStyle.ClearOfAdCentre, 56f));
         var card = HudWidgets.Panel(e, "levels_card", panel.Transform, 0.5f, 0.5f, new Vector2(860f, 490f), new Vector2(UiStyle.ClearOfAdCentre, -15f), UiStyle.CardFill).Transform;
+        SlidesIn(card.GameObject);
 
         const int columns = 5;
         var tile = new Vector2(152f, 100f);

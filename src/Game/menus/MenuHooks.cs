@@ -15,6 +15,7 @@ public static class MenuHooks
     {
         main_menu_1.ResetStatics();
         read_date.ResetStatics();
+        weapon_selection.ResetStatics();
         read_date_starter.ResetStatics();
         GameManager1.ResetStatics();
         tut_manager_for_main_menu.ResetStatics();

@@ -11,6 +11,9 @@ public sealed class weapon_selection : Component
     public const string MissionScene = "1";
     public const string WrongWeapon = "guns number is wrongly selected";
 
+    /// <summary>Set while the shop is on screen; debug overlays step aside then.</summary>
+    public static bool is_weapon_selection;
+
     public int total_weapons = 9;
     public int current_weapon;
 
@@ -22,8 +25,13 @@ public sealed class weapon_selection : Component
     public GameObject? store_panel;
     public GameObject? weapon_upgrade_panel;
 
+    protected override void OnDisable() => is_weapon_selection = false;
+
+    internal static void ResetStatics() => is_weapon_selection = false;
+
     protected override void OnEnable()
     {
+        is_weapon_selection = true;
         MenuCalls.RefreshValues(Engine);
         activate_weapon();
         total_weapons = guns.Count - 1;

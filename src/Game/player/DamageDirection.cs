@@ -10,7 +10,7 @@ namespace HarrowRidge.Game;
 /// </summary>
 public sealed class DamageDirection : Component
 {
-    public static readonly Color ArcColour = Color.Rgb(235, 30, 24, 235);
+    public static readonly Color ArcColour = Color.Rgb(255, 52, 36, 245);
 
     public UiImage? arc;
     public player_damage_controller? body;

@@ -4,8 +4,8 @@ namespace HarrowRidge.Game;
 
 /// <summary>
 /// The hold-breath button, shown while the scope is on, and its key on a keyboard (Left Shift unless the player
-/// moved it): while either is held the
-/// rifle's breathing drift is steadied, and letting go breathes again. Untouched, it never calls the rifle.
+/// moved it): while either is held the rifle's breathing drift is steadied, and letting go breathes again.
+/// Untouched, it never calls the rifle.
 /// </summary>
 public sealed class HoldBreathControl : Component
 {

@@ -92,19 +92,13 @@ public static class RifleHud
         cracks.Sprite = "cracks";
         cracks.Color = Color.Rgb(235, 240, 245, 220);
         cracks.RaycastTarget = false;
+        ScratchMarks.Add(e, cracks.Transform);
         cracks.GameObject.SetActive(false);
 
-        // feedback over the picture, scoped or not: the hit marker round the middle (which it leaves clear) and
-        // the arc at the edge that points the way a hit on the player came from
+        // feedback over the picture, scoped or not: the hit marker round the middle, which it leaves clear
         var marker = Image(e, "hit_marker", root, "hit_marker", HitMarker.BodyColour, 0.5f, 0.5f, new Vector2(HitMarker.BodySize, HitMarker.BodySize));
         var hitMarker = marker.GameObject.AddComponent<HitMarker>();
         marker.GameObject.SetActive(false);
-        var arc = e.CreateObject("damage_arc", root).AddComponent<UiImage>();
-        arc.Stretch();
-        arc.Sprite = "edge_arc";
-        arc.Color = DamageDirection.ArcColour;
-        arc.RaycastTarget = false;
-        arc.GameObject.SetActive(false);
 
         var panelObject = e.CreateObject("ingame_panel", root);
         var panel = panelObject.AddComponent<UiPanel>();
@@ -197,6 +191,14 @@ public static class RifleHud
         sensitivity.SetRect(28, 50, 220, 26);
         sensitivity.FillColor = Color.Rgb(120, 190, 230);
         sensitivity.GameObject.AddComponent<sensitivity_value>().sen_slider = sensitivity;
+
+        // the arc at the edge that points the way a hit on the player came from, over the controls it passes
+        var arc = e.CreateObject("damage_arc", root).AddComponent<UiImage>();
+        arc.Stretch();
+        arc.Sprite = "edge_arc";
+        arc.Color = DamageDirection.ArcColour;
+        arc.RaycastTarget = false;
+        arc.GameObject.SetActive(false);
 
         return new Parts
         {

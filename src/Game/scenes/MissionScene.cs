@@ -11,12 +11,20 @@ public static class MissionScene
 {
     public const string Name = "1";
 
-    private static readonly Color PanelColour = new(0.05f, 0.06f, 0.08f, 0.78f);
-    private static readonly Color PanelBorder = Color.Rgb(214, 178, 84, 200);
     private static readonly Color CaptionColour = Color.Rgb(244, 220, 150);
     private static readonly Color StartColour = Color.Rgb(196, 64, 38, 240);
 
-    public static void Register(GameEngine engine, MissionSetup setup) => engine.RegisterScene(Name, e => Build(e, setup));
+    public static void Register(GameEngine engine, MissionSetup setup)
+    {
+        engine.RegisterScene(Name, e => Build(e, setup));
+        // each HUD card opened straight from the command line, for looking at it
+        foreach (var card in hud_preview.Cards)
+            engine.RegisterScene(Name + ":" + card, e =>
+            {
+                Build(e, setup);
+                e.CreateObject("hud_preview").AddComponent<hud_preview>().screen = card;
+            });
+    }
 
     public static void Build(GameEngine e, MissionSetup setup)
     {
@@ -92,8 +100,9 @@ public static class MissionScene
         var panelObject = e.CreateObject("start_panel", canvas);
         var panel = panelObject.AddComponent<UiPanel>();
         panel.Anchor(0.5f, 0.5f, new Vector2(560f, 360f));
-        panel.Color = PanelColour;
-        panel.BorderColor = PanelBorder;
+        // a card like every other: opaque, in the shared style
+        panel.Color = UiStyle.CardFill;
+        panel.BorderColor = UiStyle.Border;
         panel.CornerRadius = 18f;
 
         var title = e.CreateObject("mission_title", panelObject.Transform).AddComponent<UiText>();

@@ -36,6 +36,21 @@ public class AimAndFireTests
     }
 
     [Fact]
+    public void An_enemy_closing_in_is_shot_before_the_soldier_nearer_the_crosshair()
+    {
+        // a bird diving at the player, well off to the side, against a soldier standing almost on the crosshair
+        using var range = new ShootingRange();
+        var far = range.Soldier(ShootingRange.Ahead(35f, -ShootingRange.StartYaw), "far");
+        var near = range.Soldier(ShootingRange.Ahead(AutoplayBot.ThreatMetres - 6f, 0f, 2f), "near");
+        range.Bot();
+
+        range.RunUntil(() => !near.ActiveSelf && !far.ActiveSelf, 60 * 30);
+
+        Assert.Same(near, range.Rifle.Shots[0]?.Transform.Root.GameObject);
+        Assert.Same(far, range.Rifle.Shots[^1]?.Transform.Root.GameObject);
+    }
+
+    [Fact]
     public void A_near_soldier_is_shot_in_the_head()
     {
         using var range = new ShootingRange();

@@ -76,23 +76,9 @@ public class HumanDragTests
             var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
             float a = yaw * Mathf.Deg2Rad;
             var feet = eye.Position + (flat * MathF.Cos(a) + side * MathF.Sin(a)) * distance - new Vector3(0f, 1.6f + drop * distance / 60f, 0f);
-            Soldier(e, feet);
+            ShootingRange.Soldier(e, feet);
             return new HumanShooter(e, input).Take(lookFrames: 120);
         }
         finally { GameSetup.ResetStatics(); }
-    }
-
-    /// <summary>A soldier the size the game's are: a capsule body and a head sphere tagged "head".</summary>
-    private static void Soldier(GameEngine e, Vector3 feet)
-    {
-        var root = e.CreateObject("soldier").At(feet);
-        root.Tag = "enemy_soldier";
-        var body = root.AddComponent<CapsuleCollider>();
-        body.Center = new Vector3(0f, 0.82f, 0f);
-        body.Radius = 0.3f;
-        body.Height = 1.5f;
-        var head = e.CreateObject("head", root.Transform).At(new Vector3(0f, 1.65f, 0f));
-        head.Tag = "head";
-        head.AddComponent<SphereCollider>().Radius = 0.15f;
     }
 }

@@ -77,13 +77,15 @@ internal sealed class HumanShooter
         }
 
         // the scope on and wound all the way in with the wheel, as on the desktop (a finger on the slider would
-        // turn the view as well), and the breath held (Left Shift) until the shot: the scope's drift would carry
-        // the view off
+        // turn the view as well), and a thumb on the hold-breath button until the shot: the scope's drift would
+        // carry the view off
         Tap(Widget<UiButton>("zoom_button"));
-        _input.KeyDown(ControlBindings.Default(ControlAction.HoldBreath).Key);
         var slider = Widget<UiSlider>("zoom_slider");
         slider.Value = slider.MaxValue;
-        e.Run(10);
+        e.Run(2);
+        var breath = e.Ui.ScreenCentreOf(Widget<UiHoldButton>("hold_breath_button"));
+        _input.FingerDown(5, breath.X, breath.Y);
+        e.Run(8);
         if (MathF.Abs(camera.FieldOfView - 20f) > 0.01f) return new Shot(false, false, tall, metres, $"the view is {camera.FieldOfView} degrees, not the narrowest");
         if (scopedStroke)
         {
@@ -107,7 +109,7 @@ internal sealed class HumanShooter
         _input.FingerDown(4, fire.X, fire.Y);
         e.Run(2);
         _input.FingerUp(4);
-        _input.KeyUp(ControlBindings.Default(ControlAction.HoldBreath).Key);
+        _input.FingerUp(5);
         e.Run(1);
         if (gun.timefire == before) return new Shot(false, false, tall, metres, "the rifle did not fire");
         var struck = gun.hit_game_object;

@@ -45,15 +45,18 @@ internal sealed class ShootingRange : IDisposable
     }
 
     /// <summary>A soldier built like the game's: a capsule body with its feet at <paramref name="feet"/> and a head sphere tagged "head".</summary>
-    public GameObject Soldier(Vector3 feet, string name = "soldier")
+    public GameObject Soldier(Vector3 feet, string name = "soldier") => Soldier(Engine, feet, name);
+
+    /// <summary>The same soldier in any engine.</summary>
+    public static GameObject Soldier(GameEngine engine, Vector3 feet, string name = "soldier")
     {
-        var root = Engine.CreateObject(name).At(feet);
+        var root = engine.CreateObject(name).At(feet);
         root.Tag = "enemy_soldier";
         var body = root.AddComponent<CapsuleCollider>();
         body.Center = new Vector3(0f, 0.8f, 0f);
         body.Radius = 0.3f;
         body.Height = 1.6f;
-        var head = Engine.CreateObject("head", root.Transform).At(new Vector3(0f, 1.7f, 0f));
+        var head = engine.CreateObject("head", root.Transform).At(new Vector3(0f, 1.7f, 0f));
         head.Tag = "head";
         head.AddComponent<SphereCollider>().Radius = 0.14f;
         return root;

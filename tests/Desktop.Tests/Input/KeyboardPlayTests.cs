@@ -75,7 +75,7 @@ public sealed class KeyboardPlayTests
         m.Frames(1);
         m.Press(Key.Escape);
         Assert.True(OptionsOpen(m));
-        Assert.Equal("ESC is already used by PAUSE", m.Engine.FindObjectsOfType<UiText>().Single(t => t.Name == "options_message").Text);
+        Assert.Equal("ESC is kept for going back", m.Engine.FindObjectsOfType<UiText>().Single(t => t.Name == "options_message").Text);
         m.Press(Key.Escape);
         Assert.False(OptionsOpen(m));
     }
@@ -108,6 +108,27 @@ public sealed class KeyboardPlayTests
         // the mouse points again: the ring goes away
         m.D.Mouse = new Vector2(100, 100); m.Frames();
         Assert.False(focus.Visible);
+    }
+
+    [Fact]
+    public void A_gamepad_alone_pauses_moves_the_focus_with_its_D_pad_presses_with_A_and_goes_back_with_B()
+    {
+        using var m = new DesktopMission();
+        m.D.GamepadPresent = true;
+        void Pad(Action<bool> button) { button(true); m.Frames(2); button(false); m.Frames(2); }
+        Pad(v => m.D.GamepadStart = v);
+        Assert.True(Paused(m));
+        var focus = m.Input.Emulator.Focus;
+        Pad(v => m.D.DpadDown = v);
+        Pad(v => m.D.DpadDown = v);
+        Pad(v => m.D.DpadDown = v);
+        Assert.Equal("options_button", focus.Focused!.Name);
+        Pad(v => m.D.GamepadSouth = v);
+        Assert.True(OptionsOpen(m));
+        Pad(v => m.D.GamepadEast = v);
+        Assert.False(OptionsOpen(m));
+        Pad(v => m.D.GamepadEast = v);
+        Assert.False(Paused(m));
     }
 
     [Fact]

@@ -102,6 +102,23 @@ public sealed class TouchEmulatorTests
     }
 
     [Fact]
+    public void Space_held_through_a_reload_holds_the_fire_button_again_once_it_is_back()
+    {
+        var f = new Fixture();
+        var fire = f.Engine.Objects.Single(o => o.Name == "fire_button").GetComponent<UiHoldButton>()!;
+        f.D.Keys.Add(Key.Space);
+        f.Frame(2);
+        Assert.True(fire.IsHeld);
+        // the rifle hides its fire button while it reloads
+        fire.GameObject.SetActive(false);
+        f.Frame(3);
+        Assert.False(fire.IsHeld);
+        fire.GameObject.SetActive(true);
+        f.Frame(2);
+        Assert.True(fire.IsHeld);
+    }
+
+    [Fact]
     public void Space_without_a_fire_button_on_screen_puts_no_finger_down()
     {
         var f = new Fixture(withFire: false);

@@ -1,9 +1,10 @@
 using System.Text;
+using Xunit.Abstractions;
 
 namespace HarrowRidge.Engine.Tests.Platform;
 
 /// <summary>The real web client against servers that send too much or too little: the game gets an error, never the flood.</summary>
-public sealed class HostileServerTests
+public sealed class HostileServerTests(ITestOutputHelper output)
 {
     private static WebResult Get(string url, float timeout = 5f)
     {
@@ -44,6 +45,7 @@ public sealed class HostileServerTests
         Assert.False(r.Ok);
         Assert.Contains("reply too large", r.Error);
         // the reader hung up near the cap; socket buffers hold a few megabytes at most, never the gigabytes sent before
+        output.WriteLine($"the server got {server.Sent} bytes out before the reader hung up");
         Assert.InRange(server.Sent, WebReply.MaxBytes, 16L << 20);
     }
 

@@ -78,4 +78,23 @@ public class SceneLoadTests
         Assert.Equal(1, e.Log.ErrorCount);
         Assert.Contains("missing", e.Log.Lines.Single(l => l.Level == LogLevel.Error).Text);
     }
+
+    [Theory]
+    [InlineData(1f / 60f, 20)]   // a steady 60 frames a second: the same 20 frames as ever
+    [InlineData(0.1f, 4)]        // slow frames of a loading start-up: the same third of a second, not 20 of them
+    [InlineData(1f / 240f, 80)]
+    public void An_asynchronous_load_takes_a_third_of_a_second_of_real_time_whatever_the_frame_rate(float frame, int frames)
+    {
+        var e = WithScenes();
+        e.LoadSceneNow("main_menu");
+        var op = e.LoadSceneAsync("1");
+        for (int i = 1; i < frames; i++)
+        {
+            e.Tick(frame);
+            Assert.False(op.IsDone, $"done after {i} frames of {frame:0.000} s");
+        }
+        e.Tick(frame);
+        Assert.True(op.IsDone);
+        Assert.Equal("1", e.ActiveSceneName);
+    }
 }

@@ -108,12 +108,13 @@ public class EnvironmentBuilderTests
     [MemberData(nameof(ShippedLevels))]
     public void The_briefing_view_shows_the_battlefield_and_nothing_stands_in_front_of_the_camera(int n)
     {
-        // the mission waits behind the briefing with the view at its start pose: level, facing the starting yaw
+        // the mission waits behind the briefing with the view at its start pose: on the player's start point,
+        // level, looking along +Z (the opening swing to the starting yaw comes after START)
         var build = BuildShipped(n);
         var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
         var wander = build.WanderPositions.Select(w => w.Position).ToList();
         var centre = wander.Aggregate(Vector3.Zero, (a, b) => a + b) / wander.Count;
-        var forward = Vector3.Normalize(build.PlayerStart.Forward with { Y = 0 });
+        var forward = Vector3.UnitZ;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var to = centre - eye;
         float depth = Vector3.Dot(to, forward);

@@ -28,6 +28,24 @@ public class MissionHudSceneTests
     }
 
     [Fact]
+    public void The_pause_card_opened_over_the_first_missions_training_hint_is_drawn_and_hit_above_it()
+    {
+        using var w = new TestWorld();
+        var gui = Enter(w, 1);
+        Start(w.Engine);
+        w.Engine.Run(30, HudFixture.Frame);
+        var hint = w.Engine.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.IsShown && b.Transform.Root.Name == "ingame_tutorial");
+        Assert.NotNull(hint);
+        gui.paused_btn_pressed();
+        w.Engine.Run(40, HudFixture.Frame);
+        foreach (var b in gui.pause_panel!.GetComponentsInChildren<UiButton>().Where(b => b.IsShown))
+        {
+            var hit = w.Engine.Ui.HitTest(w.Engine.Ui.ScreenCentreOf(b));
+            Assert.True(hit != null && (hit == b || hit.Transform.IsChildOf(b.Transform)), $"a tap on {b.Name} hits {hit?.Name ?? "nothing"}");
+        }
+    }
+
+    [Fact]
     public void The_hud_appears_with_the_start_button_and_the_rocket_launcher_is_released_a_moment_later()
     {
         using var w = new TestWorld();

@@ -42,7 +42,8 @@ public class FrontDoorScenarioTests
         Assert.Equal(1, s.GetInt("weapon_sel_1"));
         Assert.Equal(1, game_data.Instance.ist_damage);
         Assert.Equal(1, game_data.Instance.ist_clip_size);
-        // no network here: the failed lookup withholds ads
+        // no network here: the failed lookup withholds ads (its answer comes from another thread, so wait for it)
+        FakeWebClient.Settle(e);
         Assert.Equal("Pakistan", s.GetString("which_country"));
         Assert.Equal(0, e.Log.ErrorCount);
     }

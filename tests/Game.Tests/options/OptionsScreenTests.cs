@@ -150,6 +150,14 @@ public sealed class OptionsScreenTests
         s.Button("key_pause_change").Click();
         Press(Key.Tab);
         Assert.Equal("TAB is kept for moving through the menus", Message());
+        s.Button("key_pause_change").Click();
+        Press(Key.P);
+        s.Button("key_airstrike_change").Click();
+        Press(Key.Escape);
+        Assert.Equal("ESC is kept for going back", Message());
+        s.Button("key_pause_change").Click();
+        Press(Key.Escape);
+        Assert.Equal("PAUSE is now on ESC", Message());
 
         s.Button("key_zoom_change").Click();
         s.Input.MouseDown(2); s.E.Tick(1f / 60f); s.Input.MouseUp(2); s.E.Tick(1f / 60f);
@@ -190,5 +198,36 @@ public sealed class OptionsScreenTests
         Assert.Equal((true, false, true, true, 0), (GameOptions.Captions(st), GameOptions.LargeCaptions(st), GameOptions.PauseOnFocusLoss(st), GameOptions.VSync(st), GameOptions.FrameCap(st)));
         Assert.Equal(new[] { "Space", "MouseRight", "F", "G", "LeftShift", "Escape", "Q", "E" }, ControlBindings.All.Select(a => ControlBindings.Get(st, a).Name));
         Assert.Empty(st.All);
+    }
+}
+
+/// <summary>OPTIONS over the main menu's settings card: the card's own switches stay in step with it.</summary>
+public sealed class OptionsFromSettingsTests
+{
+    [Fact]
+    public void Options_opens_from_settings_and_on_closing_the_cards_sound_and_music_switches_show_what_it_set()
+    {
+        using var f = new MenuFixture(s => s.SetInt("main_menu_tut", 13));
+        MenuFixture.Press(f.Menu.main_menu_panel, "settings_button");
+        MenuFixture.Press(f.Menu.setting_menu_panel, "options_button");
+        f.Frames(1);
+        var options = f.Engine.FindObjectOfType<OptionsMenu>()!;
+        Assert.True(options.IsOpen);
+        var layer = options.layer!;
+        MenuFixture.Press(layer, OptionsPanel.Id("SOUND") + "_more");
+        MenuFixture.Press(layer, OptionsPanel.Id("MUSIC") + "_more");
+        var music = f.Engine.FindObjectsOfType<AudioSource>().Single(s => s.Name == "menu_music");
+        f.Frames(1);
+        Assert.True(music.Mute);
+        MenuFixture.Press(layer, "back_button");
+        f.Frames(1);
+        Assert.False(options.IsOpen);
+        // the card shows each switch's way back on: its OFF buttons
+        Assert.Equal((false, true), (MenuFixture.Button(f.Menu.setting_menu_panel, "sound_on").GameObject.ActiveSelf, MenuFixture.Button(f.Menu.setting_menu_panel, "sound_off").GameObject.ActiveSelf));
+        Assert.Equal((false, true), (MenuFixture.Button(f.Menu.setting_menu_panel, "music_on").GameObject.ActiveSelf, MenuFixture.Button(f.Menu.setting_menu_panel, "music_off").GameObject.ActiveSelf));
+        MenuFixture.Press(f.Menu.setting_menu_panel, "music_off");
+        f.Frames(1);
+        Assert.False(music.Mute);
+        Assert.Equal("no", f.Settings.GetString(StoredKeys.Music));
     }
 }

@@ -73,17 +73,25 @@ public class HoldBreathTests
     }
 
     [Fact]
-    public void Left_shift_holds_the_breath_and_leaving_the_scope_lets_a_held_button_go()
+    public void Its_key_holds_the_breath_while_scoped()
     {
         using var m = new Mission();
         m.Scope();
-        m.Input.KeyDown(Key.LeftShift);
+        var key = ControlBindings.Get(m.E.Settings, ControlAction.HoldBreath).Key;
+        Assert.Equal(Key.LeftShift, key);
+        m.Input.KeyDown(key);
         m.E.Run(2);
         Assert.Equal(0f, m.Motor.breathHolderValtarget);
-        m.Input.KeyUp(Key.LeftShift);
+        m.Input.KeyUp(key);
         m.E.Run(2);
         Assert.Equal(1f, m.Motor.breathHolderValtarget);
+    }
 
+    [Fact]
+    public void Leaving_the_scope_lets_a_held_button_go_and_scoping_again_under_the_same_finger_holds_again()
+    {
+        using var m = new Mission();
+        m.Scope();
         var at = m.ButtonCentre;
         m.Input.FingerDown(4, at.X, at.Y);
         m.E.Run(2);
@@ -93,6 +101,11 @@ public class HoldBreathTests
         m.E.Run(3);
         Assert.False(m.Button.IsHeld);
         Assert.Equal(1f, m.Motor.breathHolderValtarget);
+
+        m.Scope();
+        m.E.Run(3);
+        Assert.True(m.Button.IsHeld);
+        Assert.Equal(0f, m.Motor.breathHolderValtarget);
     }
 
     [Fact]

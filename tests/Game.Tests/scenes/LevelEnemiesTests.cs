@@ -20,7 +20,7 @@ public sealed class LevelEnemiesTests
 
     [Theory]
     [InlineData(11, true)]
-    [InlineData(20, true)]
+    [InlineData(17, true)]
     [InlineData(10, false)]
     public void The_level_file_chooses_the_armoured_car(int level, bool route)
     {
@@ -46,7 +46,7 @@ public sealed class LevelEnemiesTests
     }
 
     [Fact]
-    public void An_attacking_bird_counts_as_an_enemy_dives_at_the_alarm_and_falls_to_one_rifle_hit()
+    public void Attacking_birds_count_as_enemies_dive_at_the_alarm_and_kill_the_player_they_reach()
     {
         using var w = new TestWorld();
         var e = Mission(w, 20);
@@ -62,6 +62,29 @@ public sealed class LevelEnemiesTests
         e.Run(60);
         Assert.True(Vector3.Distance(birds[0].Transform.Position, eye) < far - 2f);
 
+        // left alone, the second bird dives all the way and kills the player
+        var other = birds[1].GetComponent<bird_movement_1>()!;
+        Assert.True(other.attack_mode);
+        e.Destroy(birds[0]);
+        // the soldiers and vehicles are taken away as they come, so only the bird can end the mission
+        for (int i = 0; i < 60 * 90 && GameSetup.Summary(e)["result"] == null; i++)
+        {
+            foreach (var s in e.FindGameObjectsWithTag("enemy_soldier"))
+                if (s != birds[1]) e.Destroy(s);
+            foreach (var v in e.FindGameObjectsWithTag("Enemy")) e.Destroy(v);
+            e.Tick(1f / 60f);
+        }
+        Assert.True(other.player_killed);
+        Assert.Equal("lost", GameSetup.Summary(e)["result"]);
+    }
+
+    [Fact]
+    public void An_attacking_bird_falls_to_one_rifle_hit()
+    {
+        using var w = new TestWorld();
+        var e = Mission(w, 20);
+        var birds = e.Objects.Where(o => o.GetComponent<bird_movement_1>() != null).ToList();
+        var eye = Camera.Main(e)!.Transform.Position;
         // the rifle's ray finds it, and a body hit brings it down
         var to = birds[0].Transform.Position - eye;
         Assert.True(e.Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f));

@@ -28,9 +28,11 @@ public static class LevelHazards
             e.Instantiate(BirdTemplate.Name, build.BirdWaypoints[0].Position, Quaternion.Identity, root);
             return;
         }
-        // the level's attackers replace its harmless bird, each starting from a waypoint of its own
+        // the level's attackers replace its harmless bird, each starting from a waypoint of its own. They stand at
+        // the top of the scene: the kill sequence strikes through the bird's root object, which under the
+        // environment would be the environment
         for (int i = 0; i < build.Level.AttackingBirds; i++)
-            BirdTemplate.MakeAttacker(e.Instantiate(BirdTemplate.Name, build.BirdWaypoints[i * 2 % build.BirdWaypoints.Count].Position, Quaternion.Identity, root));
+            BirdTemplate.MakeAttacker(e.Instantiate(BirdTemplate.Name, root.TransformPoint(build.BirdWaypoints[i * 2 % build.BirdWaypoints.Count].Position), Quaternion.Identity));
     }
 
     /// <summary>
