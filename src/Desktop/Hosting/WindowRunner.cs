@@ -123,7 +123,7 @@ public sealed class DesktopWindow : IDisposable
     public void Loop(int? frames)
     {
         var engine = _host.Engine;
-        int drawn = 0;
+        int drawn = 0, mostCalls = 0, mostTriangles = 0;
         var clock = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !engine.Platform.QuitRequested && (frames == null || drawn < frames))
         {
@@ -148,6 +148,8 @@ public sealed class DesktopWindow : IDisposable
             _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
             drawn++;
+            mostCalls = Math.Max(mostCalls, _scene.DrawCalls);
+            mostTriangles = Math.Max(mostTriangles, _scene.Triangles);
             if (!_firstFrameReported)
             {
                 _firstFrameReported = true;
@@ -167,7 +169,7 @@ public sealed class DesktopWindow : IDisposable
             if ((drawn & 255) == 0) _host.FlushLog();
         }
         double secs = clock.Elapsed.TotalSeconds;
-        _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles)");
+        _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles; most in a frame {mostCalls} draw calls, {mostTriangles} triangles)");
     }
 
     private static bool TakesTaps(GameEngine engine)

@@ -9,7 +9,7 @@ namespace HarrowRidge.Desktop.Input;
 /// the left button held is a finger (a tap on a widget, a drag elsewhere); the fire key held is a second finger on
 /// the fire button; the wheel moves the zoom slider; the zoom key or button taps the zoom toggle; the pause key taps
 /// the pause (or resume, or back) button and Esc the back button; the medic and air-strike keys tap theirs (the
-/// rocket, launcher and hold-breath keys the game reads itself). Keys come from the player's bindings. A gamepad's sticks drag a finger, its
+/// rocket, launcher and hold-breath keys the game reads itself, through the same bindings). Keys come from the player's bindings. A gamepad's sticks drag a finger, its
 /// right trigger holds fire and its left trigger taps the zoom toggle. In a mission the arrow keys turn the view at
 /// a steady rate; elsewhere they, Tab and the D-pad move the focus ring, and Enter or A taps what it is on. Keys,
 /// mouse buttons, the mouse position and the wheel are passed on as they are, too.

@@ -108,8 +108,9 @@ public sealed class PlatformOverlay
             // a press that slides off its control before the release does nothing, as on the phone
             if (a != Action.None && a == HitTest(ads, layout, d.Mouse)) Perform(ads, a, d.Mouse);
         }
-        // Esc is the phone's back key: it closes an ad only where its close or skip control would
-        if (modal && d.IsDown(Key.Escape) && ads.Showing is { } open && WaitLeft(open) <= 0f) open.Close();
+        // Esc (or a gamepad's B) is the phone's back key: it closes an ad only where its close or skip control would
+        bool back = d.IsDown(Key.Escape) || (d.GamepadPresent && d.GamepadEast);
+        if (modal && back && ads.Showing is { } open && WaitLeft(open) <= 0f) open.Close();
         bool blocked = modal || _bannerPress;
         if (!d.LeftDown && !released) _bannerPress = false;
         return blocked;

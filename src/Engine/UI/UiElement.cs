@@ -38,48 +38,47 @@ public abstract class UiElement : Component
     public bool RaycastTarget = true;
 
     /// <summary>The rectangle in reference pixels (x, y top-left, width, height).</summary>
-    public UiRect Rect
-    {
-        get
-        {
-            UiRect parent = ParentRect(out var k);
-            float ax0 = parent.X + parent.Width * AnchorMin.X, ay0 = parent.Y + parent.Height * AnchorMin.Y;
-            float ax1 = parent.X + parent.Width * AnchorMax.X, ay1 = parent.Y + parent.Height * AnchorMax.Y;
-            // sizes and offsets are in the parent's own units: a scaled card (popping in) scales all it holds
-            float w = (ax1 - ax0) + Size.X * k.X, h = (ay1 - ay0) + Size.Y * k.Y;
-            // the object's local position moves it too (x right, y up, as slides and shakes give it)
-            var lp = Transform.LocalPosition;
-            float px = (ax0 + ax1) * 0.5f + (Offset.X + lp.X) * k.X, py = (ay0 + ay1) * 0.5f + (Offset.Y - lp.Y) * k.Y;
-            var s = Transform.LocalScale;
-            w *= s.X; h *= s.Y;
-            return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
-        }
-    }
+    public UiRect Rect => Layout(out _);
 
     /// <summary>The product of this widget's and its widget parents' scales: what text sizes are multiplied by.</summary>
     public float Scale
     {
         get
         {
-            float k = Transform.LocalScale.Y;
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-                if (t.GameObject.GetComponent<UiElement>() != null) k *= t.LocalScale.Y;
-            return k;
+            Layout(out var k);
+            return k.Y;
         }
     }
 
-    private UiRect ParentRect(out Vector2 scale)
+    /// <summary>The widget's rectangle and the scale its own children's sizes are multiplied by, in one walk up the tree.</summary>
+    private UiRect Layout(out Vector2 scale)
     {
-        scale = Vector2.One;
-        UiElement? first = null;
-        for (var t = Transform.Parent; t != null; t = t.Parent)
+        UiRect parent;
+        Vector2 k;
+        if (ParentElement() is { } p) parent = p.Layout(out k);
+        else
         {
-            if (t.GameObject.GetComponent<UiElement>() == null) continue;
-            first ??= t.GameObject.GetComponent<UiElement>();
-            var ls = t.LocalScale;
-            scale *= new Vector2(ls.X, ls.Y);
+            parent = new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
+            k = Vector2.One;
         }
-        return first?.Rect ?? new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
+        float ax0 = parent.X + parent.Width * AnchorMin.X, ay0 = parent.Y + parent.Height * AnchorMin.Y;
+        float ax1 = parent.X + parent.Width * AnchorMax.X, ay1 = parent.Y + parent.Height * AnchorMax.Y;
+        // sizes and offsets are in the parent's own units: a scaled card (popping in) scales all it holds
+        float w = (ax1 - ax0) + Size.X * k.X, h = (ay1 - ay0) + Size.Y * k.Y;
+        // the object's local position moves it too (x right, y up, as slides and shakes give it)
+        var lp = Transform.LocalPosition;
+        float px = (ax0 + ax1) * 0.5f + (Offset.X + lp.X) * k.X, py = (ay0 + ay1) * 0.5f + (Offset.Y - lp.Y) * k.Y;
+        var s = Transform.LocalScale;
+        w *= s.X; h *= s.Y;
+        scale = k * new Vector2(s.X, s.Y);
+        return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+    }
+
+    private UiElement? ParentElement()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UiElement>() is { } el) return el;
+        return null;
     }
 
     /// <summary>Places the widget at a fixed rectangle of its parent measured from the parent's top-left corner.</summary>

@@ -13,11 +13,11 @@ public sealed class CaptionBar : Component
     public const float NormalSize = 26f, LargeSize = 36f;
     /// <summary>
     /// The strip in the reference screen for the normal and the large size: between the magazine on the left and the
-    /// hold-breath button beside FIRE on the right, below the reload sign.
+    /// hold-breath button beside FIRE on the right, below the reload sign and above the kill camera's lower bar.
     /// </summary>
-    public static readonly UiRect NormalRect = new(380f, 632f, 520f, 44f), LargeRect = new(380f, 588f, 520f, 88f);
+    public static readonly UiRect NormalRect = new(380f, 626f, 520f, 44f), LargeRect = new(380f, 582f, 520f, 88f);
     /// <summary>A large caption that fits one line keeps to the lower half of <see cref="LargeRect"/>.</summary>
-    public static readonly UiRect LargeOneLineRect = new(380f, 622f, 520f, 54f);
+    public static readonly UiRect LargeOneLineRect = new(380f, 616f, 520f, 54f);
     /// <summary>Longer large captions are set on two lines.</summary>
     public const int LargeLineLength = 24;
 

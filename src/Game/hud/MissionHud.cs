@@ -255,7 +255,7 @@ public static class MissionHud
         var canvas = HudWidgets.Canvas(e, "loading_canvas", LoadingOrder).Transform;
         var screen = e.CreateObject("loading_obj", canvas).AddComponent<UiPanel>();
         screen.Stretch();
-        screen.Color = new Color(0.03f, 0.04f, 0.05f, 0.97f);
+        screen.Color = UiStyle.LoadingFill;
         var root = screen.Transform;
         var panel = screen.GameObject.AddComponent<loading_text>();
         panel.loading_string = HudWidgets.Text(e, "loading_string", root, "LOADING ...", UiStyle.Title, UiStyle.Gold, 0.5f, 0.5f, new Vector2(700f, 70f), new Vector2(0f, -60f));

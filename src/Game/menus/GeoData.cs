@@ -1,5 +1,5 @@
-using System.Collections;
 using HarrowRidge.Engine;
+using HarrowRidge.Engine.Platform;
 
 namespace HarrowRidge.Game;
 
@@ -34,9 +34,6 @@ public sealed class GeoData : Component
         ask();
     }
 
-    // a routine stops with its object; the next showing may ask again
-    protected override void OnDisable() => _asking = false;
-
     protected override void OnSceneLoaded(string scene)
     {
         if (Settings.GetString(StoredKeys.which_country) == ExcludedCountry) ask();
@@ -46,25 +43,23 @@ public sealed class GeoData : Component
     {
         // one question at a time: a fast run of scene loads must not pile up requests
         if (_asking) return;
-        StartCoroutine(WaitForRequest());
+        _asking = true;
+        // the answer is stored as it is delivered (on the game thread), not by a routine: routines keep game time,
+        // and an answer that lands under a paused start panel or store must not wait for play to resume
+        Engine.Platform.WebGet(address, timeout_seconds, answered);
     }
 
-    private IEnumerator WaitForRequest()
+    private void answered(WebResult r)
     {
-        _asking = true;
-        WebResult? reply = null;
-        Engine.Platform.WebGet(address, timeout_seconds, r => reply = r);
-        while (reply == null) yield return null;
         _asking = false;
-        var r = reply.Value;
         if (!r.Ok)
         {
             Log.Info("Done with Error: " + r.Error);
             Settings.SetString(StoredKeys.which_country, ExcludedCountry);
-            yield break;
+            return;
         }
         var country = country_of(r.Text ?? "");
-        if (country == null) yield break;
+        if (country == null) return;
         Log.Info("country is " + country);
         Settings.SetString(StoredKeys.which_country, country);
     }

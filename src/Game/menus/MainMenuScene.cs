@@ -161,9 +161,9 @@ public static class MainMenuScene
 
         (GameObject On, GameObject Off) Switch(string what, float y, Action<GameObject?> turnOn, Action<GameObject?> turnOff)
         {
-            HudWidgets.Text(e, what.ToLowerInvariant() + "_caption", card, what, UiStyle.Heading, UiStyle.Caption, 0f, 0f, new Vector2(240f, 44f), new Vector2(190f, y), TextAlign.Left);
+            HudWidgets.Text(e, what.ToLowerInvariant() + "_caption", card, what, UiStyle.Heading, UiStyle.Caption, 0f, 0f, new Vector2(240f, 44f), new Vector2(230f, y), TextAlign.Left);
             // a picture beside the caption mirrors the switch: the buttons that change it refresh it
-            var icon = HudWidgets.Image(e, what.ToLowerInvariant() + "_icon", card, "", UiStyle.Gold, 0f, 0f, new Vector2(40f, 40f), new Vector2(60f, y));
+            var icon = HudWidgets.Image(e, what.ToLowerInvariant() + "_icon", card, "", UiStyle.Gold, 0f, 0f, new Vector2(40f, 40f), new Vector2(78f, y));
             var mirror = icon.GameObject.AddComponent<sprite_switch>();
             string kind = what == "MUSIC" ? "music" : "sound";
             mirror.image_1 = kind + "_on";

@@ -54,6 +54,8 @@ public sealed class WeaponPreview : Component
         eye.Transform.LookAt(StagePosition);
         var camera = eye.AddComponent<Camera>();
         camera.DrawnByUi = true;
+        // never the one a search for the main view falls back to
+        camera.Depth = 100f;
         camera.Clear = CameraClear.DepthOnly;
         camera.CullingMask = 1 << Gun.WeaponLayer;
         camera.FieldOfView = 30f;

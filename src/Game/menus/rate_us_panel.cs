@@ -22,9 +22,10 @@ public sealed class rate_us_panel : Component
     public void close_main_menu_pressed()
     {
         ads_obj = FindWithTag("ads_obj") ?? ads_obj;
-        ads_obj?.SendMessage("start_ad_dev");
+        // nothing on the ad object answers this request yet, and quitting must not write an error line
+        ads_obj?.SendMessage("start_ad_dev", SendMessageOptions.DontRequireReceiver);
         Engine.Platform.Quit();
     }
 
-    public void show_ads_dev() => ads_obj?.SendMessage("start_ad_dev");
+    public void show_ads_dev() => ads_obj?.SendMessage("start_ad_dev", SendMessageOptions.DontRequireReceiver);
 }

@@ -67,6 +67,12 @@ public static class ControlBindings
             message = $"{binding.Label} is kept for moving through the menus";
             return false;
         }
+        // Esc always goes back as well; only pausing, which it stands for in a mission, may share it
+        if (!binding.IsMouse && binding.Key == Key.Escape && a != ControlAction.Pause)
+        {
+            message = $"{binding.Label} is kept for going back";
+            return false;
+        }
         foreach (var other in All)
         {
             if (other == a || Get(s, other) != binding) continue;

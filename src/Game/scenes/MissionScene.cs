@@ -14,7 +14,17 @@ public static class MissionScene
     private static readonly Color CaptionColour = Color.Rgb(244, 220, 150);
     private static readonly Color StartColour = Color.Rgb(196, 64, 38, 240);
 
-    public static void Register(GameEngine engine, MissionSetup setup) => engine.RegisterScene(Name, e => Build(e, setup));
+    public static void Register(GameEngine engine, MissionSetup setup)
+    {
+        engine.RegisterScene(Name, e => Build(e, setup));
+        // each HUD card opened straight from the command line, for looking at it
+        foreach (var card in hud_preview.Cards)
+            engine.RegisterScene(Name + ":" + card, e =>
+            {
+                Build(e, setup);
+                e.CreateObject("hud_preview").AddComponent<hud_preview>().screen = card;
+            });
+    }
 
     public static void Build(GameEngine e, MissionSetup setup)
     {

@@ -18,6 +18,8 @@ public static class UiStyle
     /// <summary>The fill of a chip or row inside a card: solid, so it stays the same over any card.</summary>
     public static readonly Color InsetFill = Color.Rgb(30, 35, 44);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+    /// <summary>The loading panel covers the scene it leaves completely.</summary>
+    public static readonly Color LoadingFill = Color.Rgb(8, 10, 13);
     public static readonly Color Border = Color.Rgb(214, 178, 84, 200);
 
     // ------------------------------------------------------------------ text

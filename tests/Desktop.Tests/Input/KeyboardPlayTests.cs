@@ -75,7 +75,7 @@ public sealed class KeyboardPlayTests
         m.Frames(1);
         m.Press(Key.Escape);
         Assert.True(OptionsOpen(m));
-        Assert.Equal("ESC is already used by PAUSE", m.Engine.FindObjectsOfType<UiText>().Single(t => t.Name == "options_message").Text);
+        Assert.Equal("ESC is kept for going back", m.Engine.FindObjectsOfType<UiText>().Single(t => t.Name == "options_message").Text);
         m.Press(Key.Escape);
         Assert.False(OptionsOpen(m));
     }

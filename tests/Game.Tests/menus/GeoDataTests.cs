@@ -27,6 +27,27 @@ public class GeoDataTests
         Assert.Equal(TestAddress, w.Web.LastUrl);
     }
 
+    [Theory]
+    [InlineData(null, "paused", "Pakistan")]
+    [InlineData("{\"status\":\"success\",\"country\":\"Chile\"}", "paused", "Chile")]
+    [InlineData(null, "switched off", "Pakistan")]
+    [InlineData("{\"status\":\"success\",\"country\":\"Chile\"}", "switched off", "Chile")]
+    public void An_answer_that_lands_while_play_is_paused_or_the_lookup_is_switched_off_is_still_stored(string? reply, string state, string stored)
+    {
+        // answers come from another thread, so any slow one can land under the mission's start panel (time scale 0)
+        using var w = new BootWorld(reply == null ? FakeWebClient.Failing("offline") : FakeWebClient.Replying(reply));
+        w.Engine.Settings.SetString(GeoData.AddressSetting, TestAddress);
+        var holder = w.Engine.CreateObject("geo");
+        w.Engine.KeepAcrossLoads(holder);
+        holder.AddComponent<GeoData>();
+        // answers are only delivered inside a frame, so this state is in place before this one arrives
+        if (state == "paused") w.Engine.Time.TimeScale = 0f;
+        else holder.SetActive(false);
+        FakeWebClient.Settle(w.Engine);
+        Assert.Equal(1, w.Web.Asked);
+        Assert.Equal(stored, w.Engine.Settings.GetString("which_country"));
+    }
+
     [Fact]
     public void Without_a_stored_address_the_lookup_asks_the_services_json_address()
     {

@@ -84,9 +84,12 @@ public class main_menu_1Tests
     public void The_exit_panels_quit_button_quits_without_a_rating()
     {
         using var f = new MenuFixture();
+        // the real ad object, which the panel tells about the quit and which has no answer to it
+        AdObject.Build(f.Engine);
         f.Menu.exit();
         MenuFixture.Press(f.Menu.rate_us_panel, "quit_button");
         Assert.True(f.Engine.Platform.QuitRequested);
         Assert.Equal(0, f.Settings.GetInt("rate_us_pressed"));
+        Assert.Equal(0, f.Engine.Log.ErrorCount);
     }
 }

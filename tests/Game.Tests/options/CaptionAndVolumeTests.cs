@@ -82,6 +82,11 @@ public sealed class CaptionAndVolumeTests
         e.FindWithTag("interactive_sound")!.SendMessage("play_open_fire");
         e.Tick(Frame);
         Assert.Equal((true, "Open fire!"), (strip.IsShown, words.Text));
+        // the background chatter is captioned too
+        e.Run(120, Frame);
+        e.FindObjectOfType<Sounds_Manager_NEW>()!.GetComponent<AudioSource>()!.PlayOneShot(VoiceLines.Get(e, "bg_voice_1"));
+        e.Tick(Frame);
+        Assert.Equal((true, "Movement on the ridge."), (strip.IsShown, words.Text));
     }
 
     [Theory]
@@ -122,7 +127,8 @@ public sealed class CaptionAndVolumeTests
         foreach (var caption in new[] { CaptionBar.NormalRect, CaptionBar.LargeRect, CaptionBar.LargeOneLineRect })
         {
             Assert.False(caption.Contains(new System.Numerics.Vector2(640f, 360f)));
-            Assert.True(caption.Y + caption.Height <= UiElement.ReferenceHeight);
+            // also clear of the bar the kill camera draws along the bottom, so a line spoken then stays readable
+            Assert.True(caption.Y + caption.Height <= UiElement.ReferenceHeight - KillCameraHud.BarHeight);
             foreach (var (name, r) in kept)
                 Assert.False(r.X < caption.X + caption.Width && caption.X < r.X + r.Width && r.Y < caption.Y + caption.Height && caption.Y < r.Y + r.Height,
                     $"the caption {caption} covers {name} at {r}");

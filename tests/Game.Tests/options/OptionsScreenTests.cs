@@ -150,6 +150,14 @@ public sealed class OptionsScreenTests
         s.Button("key_pause_change").Click();
         Press(Key.Tab);
         Assert.Equal("TAB is kept for moving through the menus", Message());
+        s.Button("key_pause_change").Click();
+        Press(Key.P);
+        s.Button("key_airstrike_change").Click();
+        Press(Key.Escape);
+        Assert.Equal("ESC is kept for going back", Message());
+        s.Button("key_pause_change").Click();
+        Press(Key.Escape);
+        Assert.Equal("PAUSE is now on ESC", Message());
 
         s.Button("key_zoom_change").Click();
         s.Input.MouseDown(2); s.E.Tick(1f / 60f); s.Input.MouseUp(2); s.E.Tick(1f / 60f);
