@@ -297,7 +297,8 @@ public sealed class Gun : Component
         }
         else if (enemy)
         {
-            target.SendMessage("damage_is", GameManager.level_no < 2 ? FirstLevelDamage : damage);
+            // an enemy the rifle cannot wear down (the navigation car) has no answer to it, and that is no error
+            target.SendMessage("damage_is", GameManager.level_no < 2 ? FirstLevelDamage : damage, SendMessageOptions.DontRequireReceiver);
             if (!flag_alarmed)
             {
                 flag_alarmed = true;

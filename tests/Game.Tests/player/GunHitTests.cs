@@ -29,6 +29,19 @@ public class GunHitTests
         Assert.Equal(0, f.Gun.bullet_missed);
     }
 
+    [Fact]
+    public void A_hit_on_an_enemy_the_rifle_cannot_hurt_writes_no_error_line()
+    {
+        // the navigation car is tagged as an enemy but only rockets and air strikes wear it down
+        using var f = Ready();
+        f.Bystander();
+        var car = f.World.Tagged("car", "enemy_soldier").At(new Vector3(0f, 0f, 20f));
+        car.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        Assert.True(f.FireOnce());
+        Assert.Equal(0, f.Gun.bullet_missed);
+        Assert.Equal(0, f.Engine.Log.ErrorCount);
+    }
+
     [Theory]
     [InlineData(1, false, 150f)]
     [InlineData(1, true, 150f)]
