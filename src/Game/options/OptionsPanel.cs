@@ -14,8 +14,15 @@ public static class OptionsPanel
     public const int CanvasOrder = 20;
     public const string Name = "options_panel";
 
-    private static readonly Vector2 CardSize = new(1000f, 664f);
-    private const float RowTop = 172f, RowHeight = 48f;
+    // the card fills the width right of the rectangle ad's corner and the height above the banner strip, so none of
+    // its pages hides a control or a line under either ad
+    private static readonly Vector2 CardSize = new(860f, 640f);
+    private static readonly Vector2 CardOffset = new(UiStyle.ClearOfAdCentre, (UiStyle.BannerStrip.Y - UiElement.ReferenceHeight) / 2f);
+    private const float Margin = 20f, TabY = 118f, RowTop = 182f, RowHeight = 44f, MessageY = -106f;
+    private const float StepWidth = 50f, ValueWidth = 150f, Gap = 6f;
+    // captions a size under body text, so the longest fits beside its value and steps; the gamepad's map and the
+    // message line smaller still, so their longest lines fit the card's width
+    private const float RowText = 24f, SmallText = 22f, NoteText = 21f;
 
     public static readonly string[] PageTitles = { "SOUND", "AIM", "CONTROLS", "COMFORT", "DISPLAY" };
 
@@ -34,6 +41,7 @@ public static class OptionsPanel
         {
             Name = Name,
             Size = CardSize,
+            Offset = CardOffset,
             Title = "OPTIONS",
             Buttons = new[] { new ButtonSpec { Name = "back_button", Label = "BACK", Size = new Vector2(240f, 56f), OnClick = () => { Click(e); menu.close(); } } },
         });
@@ -41,11 +49,13 @@ public static class OptionsPanel
         menu.layer = built.Layer;
         var card = built.Transform;
 
+        const float tabGap = 10f;
+        float tabWidth = (CardSize.X - 2f * Margin - tabGap * (PageTitles.Length - 1)) / PageTitles.Length;
         for (int i = 0; i < PageTitles.Length; i++)
         {
             int index = i;
-            var tab = HudWidgets.Button(e, "tab_" + PageTitles[i].ToLowerInvariant(), card, PageTitles[i], UiStyle.ButtonSecondary, 0.5f, 0f,
-                new Vector2(176f, 52f), new Vector2(-380f + 190f * i, 112f), () => { Click(e); menu.show_page(index); }, 24f);
+            var tab = HudWidgets.Button(e, "tab_" + PageTitles[i].ToLowerInvariant(), card, PageTitles[i], UiStyle.ButtonSecondary, 0f, 0f,
+                new Vector2(tabWidth, 48f), new Vector2(Margin + tabWidth / 2f + (tabWidth + tabGap) * i, TabY), () => { Click(e); menu.show_page(index); }, 24f);
             menu.tabs.Add(tab);
             var page = e.CreateObject("page_" + PageTitles[i].ToLowerInvariant(), card);
             page.AddComponent<UiPanel>().Stretch();
@@ -59,10 +69,13 @@ public static class OptionsPanel
             for (int r = 0; r < rows[i].Length; r++) Row(e, menu, menu.pages[i].Transform, rows[i][r], r);
 
         Controls(e, menu, menu.pages[2].Transform);
-        HudWidgets.Text(e, "aim_note", menu.pages[1].Transform, "The touch AIM SPEED slider is in SETTINGS. Arrow keys turn the view at a steady rate.",
-            22f, UiStyle.Muted, 0.5f, 0f, new Vector2(900f, 40f), new Vector2(0f, RowTop + RowHeight * 3 + 10f));
+        // the note is too long for one line of the card
+        string[] note = { "The touch AIM SPEED slider is in SETTINGS.", "Arrow keys turn the view at a steady rate." };
+        for (int i = 0; i < note.Length; i++)
+            HudWidgets.Text(e, i == 0 ? "aim_note" : "aim_note" + (i + 1), menu.pages[1].Transform, note[i], SmallText, UiStyle.Muted, 0.5f, 0f,
+                new Vector2(CardSize.X - 2f * Margin, 30f), new Vector2(0f, RowTop + RowHeight * 3 + 8f + 30f * i));
 
-        menu.message = HudWidgets.Text(e, "options_message", card, "", 24f, UiStyle.Gold, 0.5f, 1f, new Vector2(900f, 34f), new Vector2(0f, -110f));
+        menu.message = HudWidgets.Text(e, "options_message", card, "", NoteText, UiStyle.Gold, 0.5f, 1f, new Vector2(CardSize.X - 2f * Margin, 32f), new Vector2(0f, MessageY));
         built.Layer.SetActive(false);
         return menu;
     }
@@ -73,44 +86,54 @@ public static class OptionsPanel
     public static string Id(string label)
         => string.Join('_', new string(label.ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) ? c : ' ').ToArray()).Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
-    /// <summary>A caption on the left, the value in the middle of a left and a right step button.</summary>
+    /// <summary>A caption on the left, the value in the middle of a left and a right step button on the right.</summary>
     private static void Row(GameEngine e, OptionsMenu menu, Transform page, OptionRow row, int index)
     {
         float y = RowTop + RowHeight * index;
         string id = Id(row.Label);
-        HudWidgets.Text(e, id + "_caption", page, row.Label, UiStyle.Body, UiStyle.Caption, 0f, 0f, new Vector2(520f, 44f), new Vector2(330f, y), TextAlign.Left);
-        var value = HudWidgets.Text(e, id + "_value", page, row.Value(), UiStyle.Body, UiStyle.Gold, 1f, 0f, new Vector2(200f, 44f), new Vector2(-200f, y));
+        // measured from the card's right edge: the step right, the value, the step left
+        float more = Margin + StepWidth / 2f, valueAt = Margin + StepWidth + Gap + ValueWidth / 2f, less = Margin + StepWidth * 1.5f + Gap * 2f + ValueWidth;
+        float captionWidth = CardSize.X - Margin - (less + StepWidth / 2f) - 2f * Gap;
+        HudWidgets.Text(e, id + "_caption", page, row.Label, RowText, UiStyle.Caption, 0f, 0f, new Vector2(captionWidth, 40f), new Vector2(Margin + captionWidth / 2f, y), TextAlign.Left);
+        var value = HudWidgets.Text(e, id + "_value", page, row.Value(), UiStyle.Body, UiStyle.Gold, 1f, 0f, new Vector2(ValueWidth, 40f), new Vector2(-valueAt, y));
         void Step(int by)
         {
             Click(e);
             row.Step(by);
             menu.refresh();
         }
-        HudWidgets.Button(e, id + "_less", page, "<", UiStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-330f, y), () => Step(-1), 28f);
-        HudWidgets.Button(e, id + "_more", page, ">", UiStyle.ButtonSecondary, 1f, 0f, new Vector2(56f, 42f), new Vector2(-70f, y), () => Step(1), 28f);
+        HudWidgets.Button(e, id + "_less", page, "<", UiStyle.ButtonSecondary, 1f, 0f, new Vector2(StepWidth, 40f), new Vector2(-less, y), () => Step(-1), 28f);
+        HudWidgets.Button(e, id + "_more", page, ">", UiStyle.ButtonSecondary, 1f, 0f, new Vector2(StepWidth, 40f), new Vector2(-more, y), () => Step(1), 28f);
         menu.refreshers.Add(() => value.Text = row.Value());
     }
 
-    /// <summary>The key list in two columns, a CHANGE button per control, the reset button and the gamepad's map.</summary>
+    /// <summary>
+    /// The key list in two columns, each control's name over its key with a CHANGE button beside them (a name, its key
+    /// and the button side by side are wider than half the card), the reset button and the gamepad's map.
+    /// </summary>
     private static void Controls(GameEngine e, OptionsMenu menu, Transform page)
     {
         var s = e.Settings;
         var all = ControlBindings.All;
+        const float cellHeight = 58f, line = 26f, changeWidth = 110f;
+        int perColumn = (all.Length + 1) / 2;
+        float column = (CardSize.X - 3f * Margin) / 2f, textWidth = column - changeWidth - Gap;
         for (int i = 0; i < all.Length; i++)
         {
             var action = all[i];
-            float x = i < 4 ? -245f : 245f, y = RowTop + RowHeight * (i % 4);
+            float left = Margin + (column + Margin) * (i / perColumn), y = RowTop + 8f + cellHeight * (i % perColumn);
             string id = "key_" + action.ToString().ToLowerInvariant();
-            HudWidgets.Text(e, id + "_caption", page, ControlBindings.Label(action), 22f, UiStyle.Caption, 0.5f, 0f, new Vector2(200f, 44f), new Vector2(x - 120f, y), TextAlign.Left);
-            var value = HudWidgets.Text(e, id + "_value", page, "", 22f, UiStyle.Gold, 0.5f, 0f, new Vector2(150f, 44f), new Vector2(x + 55f, y));
-            HudWidgets.Button(e, id + "_change", page, "CHANGE", UiStyle.ButtonSecondary, 0.5f, 0f, new Vector2(100f, 44f), new Vector2(x + 180f, y), () =>
+            HudWidgets.Text(e, id + "_caption", page, ControlBindings.Label(action), SmallText, UiStyle.Caption, 0f, 0f, new Vector2(textWidth, line), new Vector2(left + textWidth / 2f, y - line / 2f), TextAlign.Left);
+            var value = HudWidgets.Text(e, id + "_value", page, "", SmallText, UiStyle.Gold, 0f, 0f, new Vector2(textWidth, line), new Vector2(left + textWidth / 2f, y + line / 2f), TextAlign.Left);
+            HudWidgets.Button(e, id + "_change", page, "CHANGE", UiStyle.ButtonSecondary, 0f, 0f, new Vector2(changeWidth, 44f), new Vector2(left + column - changeWidth / 2f, y), () =>
             {
                 Click(e);
                 menu.capture(action);
             }, 20f);
             menu.refreshers.Add(() => value.Text = ControlBindings.Get(s, action).Label);
         }
-        HudWidgets.Button(e, "keys_reset", page, "DEFAULT KEYS", UiStyle.ButtonSecondary, 0.5f, 0f, new Vector2(240f, 48f), new Vector2(0f, RowTop + RowHeight * 4 + 4f), () =>
+        float below = RowTop + 8f + cellHeight * (perColumn - 0.5f);
+        HudWidgets.Button(e, "keys_reset", page, "DEFAULT KEYS", UiStyle.ButtonSecondary, 0.5f, 0f, new Vector2(240f, 44f), new Vector2(0f, below + 28f), () =>
         {
             Click(e);
             ControlBindings.Reset(s);
@@ -118,7 +141,7 @@ public static class OptionsPanel
             menu.refresh();
         }, 22f);
         for (int i = 0; i < GamepadHelp.Length; i++)
-            HudWidgets.Text(e, "gamepad_map_" + i, page, GamepadHelp[i], 22f, UiStyle.Muted, 0.5f, 0f, new Vector2(920f, 34f), new Vector2(0f, RowTop + RowHeight * 5 + 16f + 36f * i));
+            HudWidgets.Text(e, "gamepad_map_" + i, page, GamepadHelp[i], NoteText, UiStyle.Muted, 0.5f, 0f, new Vector2(CardSize.X - 2f * Margin, 30f), new Vector2(0f, below + 76f + 30f * i));
     }
 
     private static OptionRow[][] Rows(GameEngine e, OptionsMenu menu)

@@ -28,6 +28,8 @@ public sealed class ScreenReachabilityTests
         ["title > item store"] = (new[] { "store_button" }, m => m.store_panel),
         ["level list > item store"] = (new[] { "play_button", "store_button" }, m => m.store_panel),
         ["exit > rate card"] = (new[] { "exit_button" }, m => m.rate_us_panel),
+        // the message line under the rows shows once there is something to say
+        ["settings > options > default keys"] = (new[] { "settings_button", "options_button", "tab_controls", "keys_reset" }, m => OptionsLayer(m.Engine)),
     };
 
     /// <summary>Mission cards: what opens them and the panel on top then.</summary>
@@ -64,6 +66,24 @@ public sealed class ScreenReachabilityTests
         }, g => g.rate_us_panel),
         ["in play > item store"] = (f => Tap(f.Engine, Shown(f.Gui.ingame_penel, "medic_button")), g => g.store_panel),
     };
+
+    /// <summary>The OPTIONS screen on each of its pages, opened from the settings card and from the pause card, each page by its tab.</summary>
+    static ScreenReachabilityTests()
+    {
+        foreach (var title in OptionsPanel.PageTitles)
+        {
+            string tab = "tab_" + title.ToLowerInvariant();
+            MenuScreens.Add("settings > options > " + title, (new[] { "settings_button", "options_button", tab }, m => OptionsLayer(m.Engine)));
+            HudScreens.Add("pause > options > " + title, (f =>
+            {
+                Tap(f.Engine, Shown(f.Gui.ingame_penel, "pause_button"));
+                f.Engine.Run(40, HudFixture.Frame);
+                Tap(f.Engine, Shown(f.Gui.pause_panel, "options_button"));
+                f.Engine.Run(40, HudFixture.Frame);
+                Tap(f.Engine, Shown(OptionsLayer(f.Engine), tab));
+            }, g => OptionsLayer(g.Engine)));
+        }
+    }
 
     public static TheoryData<string, int, int> MenuCases => Cases(MenuScreens.Keys);
     public static TheoryData<string, int, int> HudCases => Cases(HudScreens.Keys);
@@ -159,6 +179,8 @@ public sealed class ScreenReachabilityTests
     }
 
     // ------------------------------------------------------------------ helpers
+
+    private static GameObject? OptionsLayer(GameEngine e) => e.Find(OptionsPanel.Name);
 
     /// <summary>The rectangle ad (x 0, y 3 % of the height, 300x250 window pixels) and the 50-high bottom banner, in reference pixels.</summary>
     private static (UiRect Zone, string What)[] AdZones(int width, int height)
