@@ -17,15 +17,6 @@ public class DamagedSettingsTests
         }
     }
 
-    private static void SaveOneThenTwo(string path)
-    {
-        var e = EngineFixture.NewEngine(path);
-        e.Settings.SetInt("total_coins", 1);
-        e.Tick(0f);
-        e.Settings.SetInt("total_coins", 2);
-        e.Tick(0f);
-    }
-
     [Theory]
     [InlineData(Damage.Truncated)]
     [InlineData(Damage.Zeroed)]
@@ -36,7 +27,7 @@ public class DamagedSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        SaveOneThenTwo(path); // the file holds 2, the last good copy 1
+        EngineFixture.SaveOneThenTwo(path); // the file holds 2, the last good copy 1
         Spoil(path, how);
         var damaged = File.ReadAllBytes(path);
 
@@ -63,7 +54,7 @@ public class DamagedSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        SaveOneThenTwo(path); // the file holds 2, the last good copy 1
+        EngineFixture.SaveOneThenTwo(path); // the file holds 2, the last good copy 1
         Spoil(path, Damage.Garbage);
         Spoil(path + ".bak", Damage.Zeroed);
 
@@ -78,7 +69,7 @@ public class DamagedSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        SaveOneThenTwo(path); // the file holds 2, the last good copy 1
+        EngineFixture.SaveOneThenTwo(path); // the file holds 2, the last good copy 1
         Spoil(path + ".bak", Damage.Garbage);
         var damaged = File.ReadAllBytes(path + ".bak");
 

@@ -21,15 +21,6 @@ public class NonFileSettingsTests
         }
     }
 
-    private static void SaveOneThenTwo(string path)
-    {
-        var e = EngineFixture.NewEngine(path);
-        e.Settings.SetInt("total_coins", 1);
-        e.Tick(0f);
-        e.Settings.SetInt("total_coins", 2);
-        e.Tick(0f);
-    }
-
     /// <summary>A start that would hang on a pipe must not take the test run with it.</summary>
     private static GameEngine StartWithin(string path, int seconds = 10)
     {
@@ -49,7 +40,7 @@ public class NonFileSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        SaveOneThenTwo(path); // the file holds 2, the backup 1
+        EngineFixture.SaveOneThenTwo(path); // the file holds 2, the backup 1
         Put(thing, path);
 
         var again = StartWithin(path);
@@ -73,7 +64,7 @@ public class NonFileSettingsTests
     {
         using var dir = new TempDir();
         var path = dir.File();
-        SaveOneThenTwo(path);
+        EngineFixture.SaveOneThenTwo(path);
         Put(thing, path + suffix);
 
         var again = StartWithin(path);
