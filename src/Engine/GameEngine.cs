@@ -240,9 +240,10 @@ public sealed partial class GameEngine
         Return(woken);
     }
 
-    private List<GameObject> Borrow() => _scratch.Count > 0 ? _scratch.Pop() : new List<GameObject>();
+    /// <summary>A list to copy into before a loop whose calls may change what it walks; give it back with <see cref="Return"/>.</summary>
+    internal List<GameObject> Borrow() => _scratch.Count > 0 ? _scratch.Pop() : new List<GameObject>();
 
-    private void Return(List<GameObject> list)
+    internal void Return(List<GameObject> list)
     {
         list.Clear();
         _scratch.Push(list);
@@ -436,12 +437,25 @@ public sealed partial class GameEngine
     /// <summary>Sends the message to every active object with the tag.</summary>
     public void SendToTag(string tag, string method, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
-        foreach (var go in FindGameObjectsWithTag(tag)) go.SendMessage(method, options);
+        var targets = Tagged(tag);
+        foreach (var go in targets) go.SendMessage(method, options);
+        Return(targets);
     }
 
     public void SendToTag<T>(string tag, string method, T argument, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
-        foreach (var go in FindGameObjectsWithTag(tag)) go.SendMessage(method, argument, options);
+        var targets = Tagged(tag);
+        foreach (var go in targets) go.SendMessage(method, argument, options);
+        Return(targets);
+    }
+
+    /// <summary>The active objects with the tag as they are now (receivers may re-tag or remove them), in a borrowed list.</summary>
+    private List<GameObject> Tagged(string tag)
+    {
+        var result = Borrow();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) result.Add(go);
+        return result;
     }
 
     /// <summary>The first active object with that name.</summary>

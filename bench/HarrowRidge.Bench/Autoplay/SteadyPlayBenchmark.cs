@@ -11,7 +11,7 @@ namespace HarrowRidge.Bench;
 /// thread allocates per frame in steady play (a window of frames well after the level has loaded and before its
 /// result, so loading and the result cards are left out) and the whole mission's game seconds per wall-clock second.
 /// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --from N and --to N frames of the window
-/// (600, 3600), --warmup-seconds N of throwaway missions first (3).
+/// (600, 3600), --warmup-seconds N: at least this long of warm-up missions first (3), the measured ones among them.
 /// </summary>
 public static class SteadyPlayBenchmark
 {
@@ -25,10 +25,13 @@ public static class SteadyPlayBenchmark
         int warmupSeconds = AutoplayBenchmark.Option(args, "--warmup-seconds", 3);
         string assets = AutoplayBenchmark.FindAssets();
 
-        // the JIT settles on throwaway missions first, or the first level measured pays for it
+        // every mission measured is played once first: what the runtime does the first time a path runs (the JIT,
+        // a cache of message receivers or component resets filled) is not steady play, and the missions are
+        // seeded, so the second run takes exactly the same paths; then throwaway ones until the time is up
         var warm = Stopwatch.StartNew();
-        for (int i = 0; i < levels.Length || warm.Elapsed.TotalSeconds < warmupSeconds; i++)
-            Mission(assets, levels[i % levels.Length], seed: 999, from, to);
+        foreach (int level in levels)
+            for (int seed = 1; seed <= runs; seed++) Mission(assets, level, seed, from, to);
+        for (int i = 0; warm.Elapsed.TotalSeconds < warmupSeconds; i++) Mission(assets, levels[i % levels.Length], seed: 999, from, to);
 
         Console.WriteLine($"steady window: frames {from} to {to} of each mission (fewer where the result comes first)");
         Console.WriteLine($"{"level",5} {"seed",5} {"frames",7} {"window",7} {"bytes/frame",12} {"frames that allocate",21} {"game s/wall s",14}");

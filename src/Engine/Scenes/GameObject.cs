@@ -80,7 +80,8 @@ public sealed class GameObject : EngineObject
         if (now == ActiveInHierarchy)
         {
             // children may still differ if this object was re-parented under an inactive one and back
-            foreach (var c in Transform.Children) c.GameObject.RefreshActive();
+            var children = Transform.Children;
+            for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
             return;
         }
         ActiveInHierarchy = now;
@@ -90,7 +91,19 @@ public sealed class GameObject : EngineObject
             if (now) Engine.OnObjectActivated(this);
             else Engine.OnObjectDeactivated(this);
         }
-        foreach (var c in Transform.Children.ToArray()) c.GameObject.RefreshActive();
+        // the activation calls may re-parent, so the children as they were are walked
+        var snapshot = Children();
+        foreach (var c in snapshot) c.RefreshActive();
+        Engine.Return(snapshot);
+    }
+
+    /// <summary>This object's children as they are now, in a list borrowed from the engine.</summary>
+    private List<GameObject> Children()
+    {
+        var list = Engine.Borrow();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) list.Add(children[i].GameObject);
+        return list;
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -238,7 +251,9 @@ public sealed class GameObject : EngineObject
     private bool BroadcastInner(string method, SendMessageOptions options)
     {
         bool any = Engine.Messages.Send(this, method, SendMessageOptions.DontRequireReceiver);
-        foreach (var c in Transform.Children.ToArray()) any |= c.GameObject.BroadcastInner(method, options);
+        var snapshot = Children();
+        foreach (var c in snapshot) any |= c.BroadcastInner(method, options);
+        Engine.Return(snapshot);
         return any;
     }
 
