@@ -143,7 +143,7 @@ public static class AutoplayBenchmark
         => $"({MathF.Atan2(d.X, d.Z) * 57.3f:0},{MathF.Asin(d.Y) * 57.3f:0})";
 
     /// <summary>The repository's assets folder, found upward from the program.</summary>
-    private static string FindAssets()
+    internal static string FindAssets()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
@@ -153,13 +153,13 @@ public static class AutoplayBenchmark
         throw new DirectoryNotFoundException("assets/levels not found above " + AppContext.BaseDirectory);
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v >= 0 ? v : fallback;
     }
 
-    private static string Text(string[] args, string name, string fallback)
+    internal static string Text(string[] args, string name, string fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
