@@ -453,7 +453,11 @@ public sealed class AutoplayBot : IInputSource
             if (_looking && step.LengthSquared() > 0 && FreeSpot(step) is { } spot) _fingers.PlaceAim(spot);
             return;
         }
-        _fingers.DragAim(step * Pace, Width, Height);
+        var move = step * Pace;
+        // a finger about to slide onto a control (the rocket chip, the fire button) is lifted instead: sliding over
+        // one would press it
+        if (!_controls.IsFree(_fingers.AimPosition + move)) { _fingers.LiftAim(); return; }
+        _fingers.DragAim(move, Width, Height);
     }
 
     /// <summary>This frame's length in sixtieths of a second: the hand's pace is set for that frame rate.</summary>

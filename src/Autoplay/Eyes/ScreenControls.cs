@@ -20,6 +20,10 @@ public sealed class ScreenControls
     private readonly List<UiElement> _shown = new();
     private readonly List<UiButton> _buttons = new();
     private readonly List<string> _captions = new(); // what each of _buttons says, read once a reading
+    // where a touch would land on something, as the last reading saw it: the game's touch areas (screen pixels) and
+    // the widgets that catch touches, back to front, each with whether it is (or is drawn on) a control
+    private readonly List<UiRect> _touchAreas = new();
+    private readonly List<(UiRect Rect, bool Control)> _catchers = new();
 
     public ScreenControls(GameEngine engine) => _engine = engine;
 
@@ -48,6 +52,8 @@ public sealed class ScreenControls
         _shown.Clear();
         _buttons.Clear();
         _captions.Clear();
+        _touchAreas.Clear();
+        _catchers.Clear();
         // copied: the engine reuses its list for every hit test
         _shown.AddRange(_engine.Ui.GetDrawOrder());
         foreach (var e in _shown)
@@ -79,7 +85,11 @@ public sealed class ScreenControls
                     break;
             }
             if (!ScopeShown && IsScope(e.Transform)) ScopeShown = true;
+            if (e.RaycastTarget) _catchers.Add((e.Rect, IsControl(e.Transform)));
         }
+        var textures = _engine.Ui.ScreenTextures;
+        for (int i = 0; i < textures.Count; i++)
+            if (textures[i].IsActiveAndEnabled) _touchAreas.Add(textures[i].PixelRect);
     }
 
     /// <summary>A number drawn on the medic-kit, air-strike or rocket control is how many are left.</summary>
@@ -156,25 +166,25 @@ public sealed class ScreenControls
     }
 
     /// <summary>
-    /// No button, slider or touch area lies under the screen point, so a finger put down there only aims (a picture
-    /// such as the scope overlay may be under it: dragging on it turns the view).
+    /// No button, slider or touch area lay under the screen point at the last reading, so a finger put down or dragged
+    /// there only aims (a picture such as the scope overlay may be under it: dragging on it turns the view).
     /// </summary>
     public bool IsFree(Vector2 screenPoint)
     {
-        var textures = _engine.Ui.ScreenTextures;
-        for (int i = 0; i < textures.Count; i++)
-            if (textures[i].HitTest(screenPoint)) return false;
+        for (int i = 0; i < _touchAreas.Count; i++)
+            if (_touchAreas[i].Contains(screenPoint)) return false;
         var reference = _engine.Ui.ScreenToReference(screenPoint);
-        for (int i = _shown.Count - 1; i >= 0; i--)
-        {
-            var e = _shown[i];
-            if (!e.RaycastTarget || !e.Rect.Contains(reference)) continue;
-            for (Transform? t = e.Transform; t != null; t = t.Parent)
-                if (t.GameObject.GetComponent<UiButton>() != null || t.GameObject.GetComponent<UiHoldButton>() != null || t.GameObject.GetComponent<UiSlider>() != null)
-                    return false;
-            return true;
-        }
+        for (int i = _catchers.Count - 1; i >= 0; i--)
+            if (_catchers[i].Rect.Contains(reference)) return !_catchers[i].Control;
         return true;
+    }
+
+    private static bool IsControl(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p.GameObject.GetComponent<UiButton>() != null || p.GameObject.GetComponent<UiHoldButton>() != null || p.GameObject.GetComponent<UiSlider>() != null)
+                return true;
+        return false;
     }
 
     /// <summary>The topmost widget under the button's centre is the button or something drawn on it.</summary>
