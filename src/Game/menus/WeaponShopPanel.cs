@@ -73,6 +73,10 @@ public static class WeaponShopPanel
             bar.weapon_number = n;
             bar.bar_image = MenuIcons.Bar(e, root, Stats[s].Stat + "_fill", 1f, 0f, new Vector2(380f, 18f), new Vector2(-230f, y + 34f));
         }
+        // on the clip-size caption's line, at the bar's right end
+        var figure = display.GameObject.AddComponent<MagazineFigure>();
+        figure.weapon_number = n;
+        figure.text = HudWidgets.Text(e, "clipsize_rounds", root, "", UiStyle.Body, UiStyle.Gold, 1f, 0f, new Vector2(200f, 34f), new Vector2(-140f, 150f + 76f), TextAlign.Right);
 
         // locked: padlock over the picture, the price and a buy button
         var locked = e.CreateObject("locked", root).AddComponent<UiPanel>();

@@ -146,4 +146,23 @@ public class weapon_selectionTests
         Assert.Equal(where != "item store", f.Menu.not_enough_coin_panel!.ActiveSelf);
         Assert.Equal(short_of, f.Settings.GetInt("total_coins"));
     }
+
+    [Theory]
+    [InlineData(1, 1, "1 ROUND")] // a bolt action: one round a bolt cycle
+    [InlineData(1, 2, "2 ROUNDS")]
+    [InlineData(2, 1, "20 ROUNDS")] // a semi-automatic: ten a level and ten more
+    [InlineData(3, 2, "60 ROUNDS")] // a machine gun: thirty a level
+    public void Each_weapon_card_says_how_many_rounds_its_clip_size_level_gives_and_follows_an_upgrade(int weapon, int level, string shown)
+    {
+        using var f = Shop(s => s.SetInt("weapon_" + weapon + "_clipsize", level));
+        f.Shop.next_weapon_btn_click(weapon);
+        f.Frames(1);
+        string Figure() => Display(f, weapon).GetComponentsInChildren<UiText>().Single(t => t.Name == "clipsize_rounds").Text;
+        Assert.Equal(shown, Figure());
+
+        f.Settings.SetInt("weapon_" + weapon + "_clipsize", level + 1);
+        f.Frames(1);
+        Assert.NotEqual(shown, Figure());
+        Assert.Equal(WeaponTable.Get(weapon).Magazine(level + 1) + " ROUNDS", Figure());
+    }
 }
