@@ -143,7 +143,7 @@ public static class AutoplayBenchmark
         => $"({MathF.Atan2(d.X, d.Z) * 57.3f:0},{MathF.Asin(d.Y) * 57.3f:0})";
 
     /// <summary>The repository's assets folder, found upward from the program.</summary>
-    private static string FindAssets()
+    internal static string FindAssets()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
