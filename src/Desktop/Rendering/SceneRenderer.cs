@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Shader _surface, _sky;
     private readonly Material _surfaceMaterial, _skyMaterial;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogDensity,
-        _locTexScale, _locUseTexture, _locUnlit, _locSkyTop, _locSkyHorizon, _locGround, _locSunDir, _locSunColor;
+        _locTexScale, _locUseTexture, _locUnlit, _locPlaced, _locSkyTop, _locSkyHorizon, _locGround, _locSunDir, _locSunColor;
     private readonly GpuMesh[] _primitives;
     private readonly GpuMesh _dome;
     private readonly Dictionary<MeshData, (GpuMesh Mesh, int LastFrame)> _custom = new(ReferenceEqualityComparer.Instance);
@@ -55,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
         _locTexScale = Raylib.GetShaderLocation(_surface, "texScale");
         _locUseTexture = Raylib.GetShaderLocation(_surface, "useTexture");
         _locUnlit = Raylib.GetShaderLocation(_surface, "unlit");
+        _locPlaced = Raylib.GetShaderLocation(_surface, "placed");
         _locSkyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _locSkyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
         _locGround = Raylib.GetShaderLocation(_sky, "ground");
@@ -84,7 +85,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether static level geometry is drawn from merged meshes (the benchmark turns it off to compare pictures).</summary>
     public bool MergeStatic { get; set; } = true;
 
-    /// <summary>Whether batches of primitives are placed on the CPU and drawn as one piece rather than as GPU instances.</summary>
+    /// <summary>
+    /// Whether batches of primitives are placed on the CPU and drawn as one piece, and generated meshes drawn one plain
+    /// call apiece, rather than everything through raylib's instanced call.
+    /// </summary>
     public bool StreamPrimitives { get; set; } = true;
 
     /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
@@ -226,27 +230,37 @@ public sealed class SceneRenderer : IDisposable
             foreach (var chunk in _static.Chunks)
             {
                 if ((cam.CullingMask & chunk.LayerBit) == 0 || !view.SeesSphere(chunk.Centre, chunk.Radius)) continue;
-                var tex = UseSurface(chunk.Texture, chunk.Unlit);
+                var tex = UseSurface(chunk.Texture, chunk.Unlit, placed: true);
                 foreach (var piece in chunk.Pieces) { piece.Draw(_surface, tex); DrawCalls++; }
                 Triangles += chunk.Triangles;
             }
         foreach (var batch in _batches)
         {
             if (batch.Count == 0) continue;
-            // worn patterns are projected in the figure's own space, which a batch placed on the CPU no longer has
-            if (batch.Mesh.Source != null && StreamPrimitives && !TextureLibrary.IsWorn(batch.Texture))
+            if (StreamPrimitives)
             {
-                // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
-                int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
-                if (triangles == 0) continue;
-                var t = UseSurface(batch.Texture, batch.Unlit);
-                DrawCalls += batch.DrawStreams(_surface, t);
-                Triangles += triangles;
+                if (batch.Mesh.Source != null)
+                {
+                    // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
+                    int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
+                    if (triangles == 0) continue;
+                    var t = UseSurface(batch.Texture, batch.Unlit, placed: true);
+                    DrawCalls += batch.DrawStreams(_surface, t);
+                    Triangles += triangles;
+                }
+                else
+                {
+                    var t = UseSurface(batch.Texture, batch.Unlit, placed: false);
+                    int calls = batch.DrawEach(view, cam.CullingMask, _surface, t);
+                    DrawCalls += calls;
+                    Triangles += calls * batch.Mesh.Triangles;
+                }
                 continue;
             }
+            // the plain way, kept to compare pictures with: raylib's instanced draw of every batch
             int n = batch.Cull(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f);
             if (n == 0 && batch.FarCount == 0) continue;
-            UseSurface(batch.Texture, batch.Unlit);
+            UseSurface(batch.Texture, batch.Unlit, placed: false);
             if (n > 0)
             {
                 Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
@@ -276,7 +290,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private Texture2D UseSurface(string texture, bool unlit)
+    /// <summary>Sets the shader up for one surface; <paramref name="placed"/> when its triangles are already in the world.</summary>
+    private Texture2D UseSurface(string texture, bool unlit, bool placed)
     {
         bool textured = texture.Length > 0;
         var (tex, scale) = textured ? _textures.Get(texture) : (_white, 1f);
@@ -284,6 +299,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(texture) ? 2 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_surface, _locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_surface, _locPlaced, placed ? 1 : 0, ShaderUniformDataType.Int);
         return tex;
     }
 

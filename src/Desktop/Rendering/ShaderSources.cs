@@ -9,11 +9,17 @@ internal static class ShaderSources
     // Light and fog are worked out per vertex: the frame's cost on a software rasteriser is in its pixels, and a
     // pixel then only samples its texture and mixes in the fog it was handed. Faces of boxes are flat and level
     // meshes are fine-grained enough that the difference does not show.
+    // Triangles placed on the CPU arrive already in the world (an identity instance); for a worn pattern they bring
+    // their object's own coordinates along, which the shader otherwise works out from the instance.
+    public const string LocalPosition = "vertexLocal", LocalNormal = "vertexLocalNormal";
+
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec3 vertexLocal;
+        in vec3 vertexLocalNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 lightDir;
@@ -22,6 +28,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform float fogDensity;
         uniform int unlit;
+        uniform int placed;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragLocal;
@@ -54,8 +61,8 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragNormal = n;
             // the object's own axes in metres: a pattern painted on a moving figure stays on it
-            fragLocal = vertexPosition * vec3(length(r[0]), length(r[1]), length(r[2]));
-            fragLocalNormal = vertexNormal;
+            fragLocal = placed == 1 ? vertexLocal : vertexPosition * vec3(length(r[0]), length(r[1]), length(r[2]));
+            fragLocalNormal = placed == 1 ? vertexLocalNormal : vertexNormal;
             gl_Position = mvp * world;
         }
         """;

@@ -93,11 +93,37 @@ internal sealed class SurfaceBatch : IDisposable
         return calls;
     }
 
+    /// <summary>
+    /// Draws every instance the view sees as a plain draw of the mesh (for meshes not placed on the CPU: generated
+    /// ground, one instance apiece); returns the draw calls made.
+    /// </summary>
+    public int DrawEach(in CameraView view, int cullingMask, Raylib_cs.Shader shader, Raylib_cs.Texture2D texture)
+    {
+        var mesh = Mesh.Mesh;
+        bool indexed;
+        unsafe { indexed = mesh.Indices != null; }
+        int count = indexed ? Mesh.Triangles * 3 : mesh.VertexCount;
+        bool plain;
+        unsafe { plain = mesh.Colors == null; }
+        int calls = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            ref var it = ref Items[i];
+            if ((cullingMask & it.LayerBit) == 0 || !view.SeesSphere(it.Centre, it.Radius)) continue;
+            var m = it.World;
+            m.M14 = it.Colour.X; m.M24 = it.Colour.Y; m.M34 = it.Colour.Z;
+            SurfaceDraw.Draw(shader, texture, mesh.VaoId, m, count, indexed, plain);
+            calls++;
+        }
+        return calls;
+    }
+
     private SurfaceStream NextStream()
     {
         if (_streamsUsed == _streams.Count) _streams.Add(new SurfaceStream());
         var s = _streams[_streamsUsed++];
         s.Clear();
+        s.Worn = TextureLibrary.IsWorn(Texture);
         return s;
     }
 
