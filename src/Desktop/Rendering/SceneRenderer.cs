@@ -251,9 +251,9 @@ public sealed class SceneRenderer : IDisposable
                 else
                 {
                     var t = UseSurface(batch.Texture, batch.Unlit, placed: false);
-                    int calls = batch.DrawEach(view, cam.CullingMask, _surface, t);
+                    var (calls, triangles) = batch.DrawEach(view, cam.CullingMask, _surface, t);
                     DrawCalls += calls;
-                    Triangles += calls * batch.Mesh.Triangles;
+                    Triangles += triangles;
                 }
                 continue;
             }
@@ -401,7 +401,7 @@ public sealed class SceneRenderer : IDisposable
             return entry.Mesh;
         }
         if (entry.Mesh != null) { ForgetBatchesOf(entry.Mesh); entry.Mesh.Dispose(); }
-        var mesh = GpuMesh.Upload(data);
+        var mesh = GpuMesh.UploadGenerated(data);
         _custom[data] = (mesh, _frame);
         return mesh;
     }
