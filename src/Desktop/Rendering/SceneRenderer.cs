@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly ParticleRenderer _particles = new();
     private readonly StaticChunks _static;
+    private StaticChunks.Chunk[] _chunkOrder = new StaticChunks.Chunk[64];
+    private float[] _chunkDistance = new float[64];
     private readonly Dictionary<(GpuMesh, string, bool), SurfaceBatch> _batchIndex = new();
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
@@ -227,13 +229,26 @@ public sealed class SceneRenderer : IDisposable
         // pixels per unit of radius-over-distance in this viewport: a zoomed scope sees far things large and keeps their full meshes
         float pixelsPerUnit = vh * 0.5f / view.TanHalfY;
         if (MergeStatic)
+        {
+            // nearest first: the depth test then turns away most pixels of what stands behind before they are shaded
+            int seen = 0;
             foreach (var chunk in _static.Chunks)
             {
                 if ((cam.CullingMask & chunk.LayerBit) == 0 || !view.SeesSphere(chunk.Centre, chunk.Radius)) continue;
+                if (seen == _chunkOrder.Length) { Array.Resize(ref _chunkOrder, seen * 2); Array.Resize(ref _chunkDistance, seen * 2); }
+                _chunkOrder[seen] = chunk;
+                _chunkDistance[seen++] = Vector3.DistanceSquared(chunk.Centre, view.Position);
+            }
+            Array.Sort(_chunkDistance, _chunkOrder, 0, seen);
+            for (int i = 0; i < seen; i++)
+            {
+                var chunk = _chunkOrder[i];
                 var tex = UseSurface(chunk.Texture, chunk.Unlit, placed: true);
                 foreach (var piece in chunk.Pieces) { piece.Draw(_surface, tex); DrawCalls++; }
                 Triangles += chunk.Triangles;
             }
+            Array.Clear(_chunkOrder, 0, seen);
+        }
         foreach (var batch in _batches)
         {
             if (batch.Count == 0) continue;
