@@ -155,9 +155,6 @@ public sealed class DesktopWindow : IDisposable
                 _firstFrameReported = true;
                 double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _host.Info($"first frame drawn {sinceLaunch:0} ms after launch ({_sinceOpen.ElapsedMilliseconds} ms after the window opened)");
-                // the shader variants and textures the first frame did not need, made now rather than when first met
-                // (not when that frame was the last: the warm-up draws into the buffer a screenshot reads)
-                if (frames == null || drawn < frames) _scene.WarmUp(w, h);
             }
             if (!_firstControlReported && TakesTaps(engine))
             {
@@ -165,11 +162,22 @@ public sealed class DesktopWindow : IDisposable
                 _firstControlReported = true;
                 double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _host.Info($"first control ready {sinceLaunch:0} ms after launch, in scene '{engine.ActiveSceneName}'");
+                // the shader variants and textures the frames so far did not need, made now rather than when first met
+                // in play; not sooner, so that a loading screen and the menu behind it are not held up (and not when
+                // this frame was the last: the warm-up draws into the buffer a screenshot reads)
+                if (frames == null || drawn < frames) WarmUp(w, h);
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
         double secs = clock.Elapsed.TotalSeconds;
         _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles; most in a frame {mostCalls} draw calls, {mostTriangles} triangles)");
+    }
+
+    private void WarmUp(int w, int h)
+    {
+        var clock = Stopwatch.StartNew();
+        _scene.WarmUp(w, h);
+        _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");
     }
 
     private static bool TakesTaps(GameEngine engine)

@@ -98,6 +98,21 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    /// <summary>Back to a new transform's state for an object built again (its version too: whatever remembers
+    /// one, a collider's synced shape, is reset with its own component).</summary>
+    internal void Revive()
+    {
+        _children.Clear();
+        Parent = null;
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        _world = Matrix4x4.Identity;
+        _worldRotation = Quaternion.Identity;
+        _stale = true;
+        _version = 0;
+    }
+
     internal void SetParentOnDestroy()
     {
         Parent?._children.Remove(this);

@@ -108,6 +108,7 @@ public sealed class Gun : Component
         if (SemiAuto && InfinityAmmo) clip_size_bullets = is_machine_gun ? 30 * level : 10 * level + 10;
         else clip_size_bullets = level;
         AmmoIn = Clip = clip_size_bullets;
+        bullet_fired();
 
         screen_width_mid = Engine.Platform.ScreenWidth / 2;
         screen_height_mid = Engine.Platform.ScreenHeight / 2;
