@@ -13,6 +13,13 @@ public sealed class GameHost : IDisposable
 {
     public const string LogFileName = LogRotation.FileName;
 
+    /// <summary>
+    /// Frames (of 1/60 s of real time) a scene load takes in the window. A scene is built in one frame, so the load's
+    /// length is only the progress bar's show: a window keeps it short, while a fixed-step headless run keeps the
+    /// engine's own length, which its seeded results are counted in. The hold at 99 % is the loading panel's own.
+    /// </summary>
+    public const int WindowSceneLoadFrames = 4;
+
     private readonly StreamWriter? _logFile;
     private readonly bool _echo;
 
@@ -35,6 +42,7 @@ public sealed class GameHost : IDisposable
             SettingsPath = Path.Combine(DataDir, SettingsFile.FileName),
             Platform = options.Platform,
             WebClient = offline,
+            SceneLoadFrames = options.Headless ? EngineDefaults.SceneLoadFrames : WindowSceneLoadFrames,
         });
         offline?.Serve(GeoData.LookupAddress(Engine.Settings), () => SimulatedCountryLookup.Reply(options.Country ?? LaunchOptions.DefaultCountry));
         Engine.Log.LineWritten += Write;
@@ -42,9 +50,20 @@ public sealed class GameHost : IDisposable
         if (logProblem != null) Engine.Log.Error(logProblem);
         Engine.Platform.UrlOpener = OpenInBrowser;
         AdSettings.Apply(Engine, options);
-        GameSetup.Install(Engine, AssetPaths.Root);
+        try { GameSetup.Install(Engine, AssetPaths.Root, options.LevelsDir); }
+        catch (Game.Content.LevelDataException e)
+        {
+            // the log keeps the whole report; the caller shows it and ends the program
+            Engine.Log.LineWritten -= Write;
+            _logFile?.WriteLine($"[0] error: {LevelReport.Header(LevelReport.Directory(options), e.Problems)}");
+            foreach (var line in LevelReport.Lines(e.Problems)) _logFile?.WriteLine($"[0] error: {line}");
+            _logFile?.Dispose();
+            throw;
+        }
         DemoScene.Register(Engine);
     }
+
+    private static readonly EngineOptions EngineDefaults = new();
 
     public LaunchOptions Options { get; }
     public GameEngine Engine { get; }

@@ -29,6 +29,7 @@ public static class WindowRunner
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {NoDisplayMessage}");
             return 1;
         }
+        XComposeTable.UseEmpty();
         // the game loads its level on a worker while this thread opens the window and readies the GPU
         var hosting = Task.Run(() =>
         {
@@ -73,13 +74,15 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
     {
+        // the icon is drawn on a worker while the window opens
+        var icon = Task.Run(Branding.WindowIcon.Draw);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
-        Branding.WindowIcon.Apply();
+        Branding.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -91,6 +94,15 @@ public sealed class DesktopWindow : IDisposable
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
+        catch (Game.Content.LevelDataException e)
+        {
+            // the window is open, so the player sees why the game ends; the caller prints the report and exits
+            var data = options.DataDir ?? SettingsFile.DefaultDirectory();
+            LevelErrorScreen.Show(_fonts, LevelReport.Directory(options), e.Problems, LogRotation.PathOf(data, 0), options.Frames,
+                options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null);
+            Close();
+            throw;
+        }
         catch
         {
             Close();
@@ -155,9 +167,6 @@ public sealed class DesktopWindow : IDisposable
                 _firstFrameReported = true;
                 double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _host.Info($"first frame drawn {sinceLaunch:0} ms after launch ({_sinceOpen.ElapsedMilliseconds} ms after the window opened)");
-                // the shader variants and textures the first frame did not need, made now rather than when first met
-                // (not when that frame was the last: the warm-up draws into the buffer a screenshot reads)
-                if (frames == null || drawn < frames) _scene.WarmUp(w, h);
             }
             if (!_firstControlReported && TakesTaps(engine))
             {
@@ -165,11 +174,22 @@ public sealed class DesktopWindow : IDisposable
                 _firstControlReported = true;
                 double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _host.Info($"first control ready {sinceLaunch:0} ms after launch, in scene '{engine.ActiveSceneName}'");
+                // the shader variants and textures the frames so far did not need, made now rather than when first met
+                // in play; not sooner, so that a loading screen and the menu behind it are not held up (and not when
+                // this frame was the last: the warm-up draws into the buffer a screenshot reads)
+                if (frames == null || drawn < frames) WarmUp(w, h);
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
         double secs = clock.Elapsed.TotalSeconds;
         _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles; most in a frame {mostCalls} draw calls, {mostTriangles} triangles)");
+    }
+
+    private void WarmUp(int w, int h)
+    {
+        var clock = Stopwatch.StartNew();
+        _scene.WarmUp(w, h);
+        _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");
     }
 
     private static bool TakesTaps(GameEngine engine)
@@ -184,7 +204,13 @@ public sealed class DesktopWindow : IDisposable
     /// Writes what is on screen to a PNG at an absolute path. Raylib only encodes it: the file is written here, so
     /// a refusal comes with the system's reason (raylib's own calls drop the directory or fail without one).
     /// </summary>
-    public unsafe void SaveScreenshot(string path)
+    public void SaveScreenshot(string path)
+    {
+        WriteScreenshot(path);
+        _host.Info($"screenshot written to {path}");
+    }
+
+    private static unsafe void WriteScreenshot(string path)
     {
         var img = Raylib.LoadImageFromScreen();
         int size = 0;
@@ -194,7 +220,6 @@ public sealed class DesktopWindow : IDisposable
         if (png == null || size <= 0) throw new LaunchFailure($"--screenshot {path}: the picture could not be encoded");
         try { PathChecks.WriteFile("--screenshot", path, new ReadOnlySpan<byte>(png, size)); }
         finally { Raylib.MemFree(png); }
-        _host.Info($"screenshot written to {path}");
     }
 
     private void CopyToClipboard(ShareRequest request)

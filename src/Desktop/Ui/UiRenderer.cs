@@ -61,15 +61,24 @@ public sealed class UiRenderer
         Rectangle? open = null;
         for (int i = 0; i < order.Count; i++)
         {
+            // a loading screen: an opaque square-cornered panel over the whole window hides all of the world
+            if (order[i] is UiPanel { CornerRadius: <= 0 } panel && GpuMesh.ToRaylib(panel.Color).A == 255
+                && Covers(panel.Rect, sx, sy, width, height)) return new Rectangle(0, 0, 0, 0);
             if (order[i] is not UiImage { Sprite.Length: > 0 } img) continue;
             var rr = img.Rect;
             var r = new Rectangle(rr.X * sx, rr.Y * sy, rr.Width * sx, rr.Height * sy);
             // only a cover over the whole window hides the world outside its opening
-            if (r.X > 0.5f || r.Y > 0.5f || r.X + r.Width < width - 0.5f || r.Y + r.Height < height - 0.5f) continue;
+            if (!Covers(rr, sx, sy, width, height)) continue;
             if (SpritesRifle.OpenWindow(img.Sprite, r, GpuMesh.ToRaylib(img.Color).A) is not { } w) continue;
             open = open is { } o ? Intersect(o, w) : w;
         }
         return open;
+    }
+
+    private static bool Covers(UiRect rr, float sx, float sy, int width, int height)
+    {
+        var r = new Rectangle(rr.X * sx, rr.Y * sy, rr.Width * sx, rr.Height * sy);
+        return r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= width - 0.5f && r.Y + r.Height >= height - 0.5f;
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
