@@ -9,8 +9,8 @@ namespace HarrowRidge.Engine.Navigation;
 /// </summary>
 internal sealed class WalkGrid
 {
-    private readonly float _ox, _oz, _cell;
-    private readonly int _w, _h;
+    private float _ox, _oz, _cell;
+    private int _w, _h;
     private readonly bool[] _blocked;
     private readonly float[] _g;
     private readonly int[] _parent, _seen, _closed;
@@ -43,11 +43,20 @@ internal sealed class WalkGrid
 
     public float CellSize => _cell;
 
-    public bool HasLayout(float originX, float originZ, float cell, int width, int height) =>
-        _ox == originX && _oz == originZ && _cell == cell && _w == width && _h == height;
+    /// <summary>Whether a grid of that many cells fits in this one's arrays.</summary>
+    public bool Fits(int width, int height) => (long)width * height <= _blocked.Length;
 
-    /// <summary>Frees every cell, so a rebuild over the same area reuses the arrays.</summary>
-    public void ClearBlocked() { Array.Clear(_blocked); _regionsStale = true; }
+    /// <summary>
+    /// Lays the grid out again over another area (one that <see cref="Fits"/>), every cell free: a rebuild after a
+    /// soldier came in beyond the old area then reuses the arrays instead of making megabytes of new ones. The
+    /// search marks left in them are of earlier searches, so no later search mistakes them for its own.
+    /// </summary>
+    public void Relayout(float originX, float originZ, float cell, int width, int height)
+    {
+        _ox = originX; _oz = originZ; _cell = cell; _w = width; _h = height;
+        Array.Clear(_blocked);
+        _regionsStale = true;
+    }
     public int Width => _w;
     public int Height => _h;
 
@@ -237,8 +246,8 @@ internal sealed class WalkGrid
     private void BuildRegions()
     {
         int n = _w * _h;
-        _region ??= new int[n];
-        if (_regionCells.Length != n) { _regionCells = new int[n]; _regionStart = new int[n + 2]; }
+        if (_region == null || _region.Length < n) _region = new int[n];
+        if (_regionCells.Length < n) { _regionCells = new int[n]; _regionStart = new int[n + 2]; }
         Array.Fill(_region, -1);
         int regions = 0, filled = 0;
         for (int seed = 0; seed < n; seed++)
