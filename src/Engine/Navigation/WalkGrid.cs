@@ -23,8 +23,7 @@ internal sealed class WalkGrid
 
     // connected areas of free cells (a diagonal step needs both side cells free, so four neighbours decide), rebuilt
     // after the obstacles change: a goal in another area is known to be cut off before the search starts
-    private int[]? _region;
-    private int[] _regionCells = [], _regionStart = [];
+    private int[] _region, _regionCells, _regionStart;
     private bool _regionsStale = true;
 
     /// <summary>Whether searches toward a cut-off goal stop early (off only to check the result against the full search).</summary>
@@ -39,6 +38,10 @@ internal sealed class WalkGrid
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        // made with the grid, not at the first search that needs them: that one comes in the middle of play
+        _region = new int[n];
+        _regionCells = new int[n];
+        _regionStart = new int[n + 2];
     }
 
     public float CellSize => _cell;
@@ -228,12 +231,12 @@ internal sealed class WalkGrid
     private bool CutOff(int start, int goal)
     {
         if (_regionsStale) BuildRegions();
-        return _region![start] != _region[goal];
+        return _region[start] != _region[goal];
     }
 
     private float NearestInRegion(int cell, int gx, int gz)
     {
-        int r = _region![cell];
+        int r = _region[cell];
         float best = float.PositiveInfinity;
         for (int k = _regionStart[r], end = _regionStart[r + 1]; k < end; k++)
         {
@@ -246,7 +249,7 @@ internal sealed class WalkGrid
     private void BuildRegions()
     {
         int n = _w * _h;
-        if (_region == null || _region.Length < n) _region = new int[n];
+        if (_region.Length < n) _region = new int[n];
         if (_regionCells.Length < n) { _regionCells = new int[n]; _regionStart = new int[n + 2]; }
         Array.Fill(_region, -1);
         int regions = 0, filled = 0;
@@ -273,7 +276,7 @@ internal sealed class WalkGrid
 
         void Visit(int c)
         {
-            if (_blocked[c] || _region![c] >= 0) return;
+            if (_blocked[c] || _region[c] >= 0) return;
             _region[c] = regions;
             _regionCells[filled++] = c;
         }
