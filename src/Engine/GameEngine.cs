@@ -462,7 +462,7 @@ public sealed partial class GameEngine
     {
         var result = Borrow();
         if (_byTag.TryGetValue(tag, out var list))
-            foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) result.Add(go);
+            foreach (var go in list) if (Findable(go)) result.Add(go);
         return result;
     }
 
