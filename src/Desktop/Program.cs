@@ -29,6 +29,7 @@ public static class Program
                 LaunchCommand.Version => Version(),
                 LaunchCommand.Icon => WriteIcon(options),
                 LaunchCommand.Settings => PrintSettings(options),
+                LaunchCommand.Bench when options.BenchAgainst != null => Bench.LaunchBench.Compare(options),
                 LaunchCommand.Bench => Bench.BenchRunner.Run(options),
                 LaunchCommand.LevelsCheck => LevelReport.Check(options),
                 _ when options.Headless => HeadlessRunner.Run(options),

@@ -43,6 +43,7 @@ public static class CommandLine
           --online             let the game make its web requests (country lookup, cross-promotion page)
           --country NAME       without --online: the country the simulated lookup reports (default United Kingdom)
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
+          --against EXE        bench: only launch times and window memory, alternating with the build at EXE
           --autoplay           the bot plays (headless: to the result, then the summary line)
           --missions K         with --autoplay --headless: play K missions through the result panel
           --mission-frames N   with --autoplay --headless: give a mission up as unfinished after N frames (108000)
@@ -118,6 +119,7 @@ public static class CommandLine
                     o = o with { AdFill = fill, AdDelay = delay };
                     break;
                 case "--bench-seconds": o = o with { BenchSeconds = Float(a, Value(args, ref i), 0.2f, 600f) }; break;
+                case "--against": o = o with { BenchAgainst = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 default: throw new UsageException($"unknown option '{a}' (try --help)");
             }
         }
@@ -127,6 +129,10 @@ public static class CommandLine
             throw new UsageException("--country names what the simulated lookup reports; with --online the real lookup answers");
         if (o.Headless && o.Command == LaunchCommand.Bench)
             throw new UsageException("bench draws in a window; it cannot be used with --headless");
+        if (o.BenchAgainst != null && o.Command != LaunchCommand.Bench)
+            throw new UsageException("--against names a build for the bench to compare with; it needs the bench command");
+        if (o.BenchAgainst != null && !File.Exists(o.BenchAgainst))
+            throw new UsageException($"--against {o.BenchAgainst}: no such file");
         return o;
     }
 

@@ -32,6 +32,8 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     /// <summary>Seconds per half of the benchmark.</summary>
     public float BenchSeconds { get; init; } = 1.5f;
+    /// <summary>Another build's executable (or main assembly) whose launch and memory the benchmark measures beside this one's.</summary>
+    public string? BenchAgainst { get; init; }
 
     /// <summary>Web requests (country lookup, cross-promotion page) reach the network; off unless asked for.</summary>
     public bool Online { get; init; }

@@ -29,6 +29,7 @@ public static class WindowRunner
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {NoDisplayMessage}");
             return 1;
         }
+        XComposeTable.UseEmpty();
         // the game loads its level on a worker while this thread opens the window and readies the GPU
         var hosting = Task.Run(() =>
         {
@@ -73,13 +74,15 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
     {
+        // the icon is drawn on a worker while the window opens
+        var icon = Task.Run(Branding.WindowIcon.Draw);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
-        Branding.WindowIcon.Apply();
+        Branding.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
