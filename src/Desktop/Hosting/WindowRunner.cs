@@ -29,6 +29,7 @@ public static class WindowRunner
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {NoDisplayMessage}");
             return 1;
         }
+        XComposeTable.UseEmpty();
         // the game loads its level on a worker while this thread opens the window and readies the GPU
         var hosting = Task.Run(() =>
         {
@@ -73,13 +74,15 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
     {
+        // the icon is drawn on a worker while the window opens
+        var icon = Task.Run(Branding.WindowIcon.Draw);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
-        Branding.WindowIcon.Apply();
+        Branding.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -91,6 +94,15 @@ public sealed class DesktopWindow : IDisposable
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
+        catch (Game.Content.LevelDataException e)
+        {
+            // the window is open, so the player sees why the game ends; the caller prints the report and exits
+            var data = options.DataDir ?? SettingsFile.DefaultDirectory();
+            LevelErrorScreen.Show(_fonts, LevelReport.Directory(options), e.Problems, LogRotation.PathOf(data, 0), options.Frames,
+                options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null);
+            Close();
+            throw;
+        }
         catch
         {
             Close();
@@ -192,7 +204,13 @@ public sealed class DesktopWindow : IDisposable
     /// Writes what is on screen to a PNG at an absolute path. Raylib only encodes it: the file is written here, so
     /// a refusal comes with the system's reason (raylib's own calls drop the directory or fail without one).
     /// </summary>
-    public unsafe void SaveScreenshot(string path)
+    public void SaveScreenshot(string path)
+    {
+        WriteScreenshot(path);
+        _host.Info($"screenshot written to {path}");
+    }
+
+    private static unsafe void WriteScreenshot(string path)
     {
         var img = Raylib.LoadImageFromScreen();
         int size = 0;
@@ -202,7 +220,6 @@ public sealed class DesktopWindow : IDisposable
         if (png == null || size <= 0) throw new LaunchFailure($"--screenshot {path}: the picture could not be encoded");
         try { PathChecks.WriteFile("--screenshot", path, new ReadOnlySpan<byte>(png, size)); }
         finally { Raylib.MemFree(png); }
-        _host.Info($"screenshot written to {path}");
     }
 
     private void CopyToClipboard(ShareRequest request)

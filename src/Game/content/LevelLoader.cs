@@ -82,9 +82,12 @@ public static partial class LevelLoader
     }
 
     /// <summary>Reads and checks every file of <paramref name="levelsDirectory"/> in one pass and reports all that is wrong.</summary>
-    public static LevelCheck Check(string levelsDirectory)
+    public static LevelCheck Check(string levelsDirectory) => Check(levelsDirectory, null);
+
+    /// <summary>As <see cref="Check(string)"/>, noting in <paramref name="fieldsAsked"/> every field the reading asks for.</summary>
+    internal static LevelCheck Check(string levelsDirectory, HashSet<(string File, string Path)>? fieldsAsked)
     {
-        var problems = new LevelProblems();
+        var problems = new LevelProblems { FieldsAsked = fieldsAsked };
         var read = new List<string>();
         if (!Directory.Exists(levelsDirectory))
         {
