@@ -4,9 +4,11 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Autoplay;
 
 /// <summary>
-/// A player bot. It is the engine's input source: at the start of every frame it looks at the screen as the last
-/// frame left it (<see cref="TargetSight"/>, <see cref="ScreenControls"/>) and answers with fingers on the touch
-/// screen (<see cref="Fingers"/>): it taps the consent, PLAY, START and result buttons by their captions and the
+/// A player bot. It is the engine's input source: at the start of a frame, at most <see cref="ReadsPerSecond"/> times
+/// a second of the game's clock, it looks at the screen as the last frame left it (<see cref="TargetSight"/>,
+/// <see cref="ScreenControls"/>) and decides; in the frames between, its hands carry on with that decision (a drag
+/// goes on at the same pace, a held button stays held). It answers with fingers on the touch screen
+/// (<see cref="Fingers"/>): it taps the consent, PLAY, START and result buttons by their captions and the
 /// newest level on a level list, drags the view onto a soldier in small steps, zooms for far ones, holds the fire
 /// button while the crosshair is on it, launches rockets at vehicles, and presses the medic-kit button when the
 /// health bar runs low and the air-strike button when a vehicle shows with no rocket left or no one can be found.
@@ -47,6 +49,21 @@ public sealed class AutoplayBot : IInputSource
     private readonly Fingers _fingers = new();
     private readonly List<SeenTarget> _seen = new();
 
+    /// <summary>A person takes in the screen no faster than this; the bot acts on its last look in between.</summary>
+    public const int ReadsPerSecond = 20;
+    private const double ReadSeconds = 1.0 / ReadsPerSecond;
+    // the game's clock (unscaled, so a pause or the slow motion of a kill shot does not blind the bot), summed in
+    // double so that three 1/60 s frames always make one reading's worth
+    private double _clock, _nextRead;
+    // frames the bot was free to aim since it last decided (not firing, not waiting out the kick), and the same
+    // time in sixtieths of a second
+    private int _freeFrames;
+    private float _freeTicks;
+    // the drag its hand goes on with between two looks, in pixels a sixtieth of a second (so the hand keeps the
+    // same pace at any frame rate), and where the fire button was seen
+    private Vector2 _step, _fireAt;
+    private bool _looking;
+
     private int _tapWait, _zoomWait, _medicWait, _airWait, _rocketWait, _rocketFrames;
     private int _fireFrames, _recover, _aligned;
     private int _sinceSeen = LostTargetFrames, _sweepFrames, _sweepDirection = 1;
@@ -80,10 +97,13 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Times the fire button was pressed in the current mission.</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>Times the bot has looked at the screen.</summary>
+    public int Reads { get; private set; }
+
     /// <summary>What the bot did this frame, in a word or two (for a watcher's trace).</summary>
     public string Doing { get; private set; } = "";
 
-    /// <summary>Soldiers and vehicles it saw this frame.</summary>
+    /// <summary>Soldiers and vehicles it saw at its last look.</summary>
     public IReadOnlyList<SeenTarget> Seen => _seen;
 
     /// <summary>The most recent taps, oldest first (what a watcher of the screen saw it press): captions of buttons chosen by what they say, names of the mission's controls.</summary>
@@ -110,9 +130,23 @@ public sealed class AutoplayBot : IInputSource
         if (_airWait > 0) _airWait--;
         if (_rocketWait > 0) _rocketWait--;
 
-        _controls.Read();
-        if (_fingers.IsTapping) { Doing = "tapping"; return; }
+        _clock += _engine.Time.UnscaledDeltaTime;
+        bool look = _looking = _clock >= _nextRead - 1e-6;
+        if (look)
+        {
+            _nextRead = _clock + ReadSeconds;
+            Reads++;
+            _controls.Read();
+        }
+        if (_fingers.IsTapping || !look)
+        {
+            // another finger's tap leaves the aiming hand at its work
+            if (_fingers.IsTapping) Doing = "tapping";
+            if (_playing) Carry();
+            return;
+        }
 
+        _playing = false;
         if (_controls.ButtonCaptioned(ProceedCaptions) is { } proceed)
         {
             Doing = "pressing";
@@ -135,8 +169,15 @@ public sealed class AutoplayBot : IInputSource
             else if (_controls.ButtonCaptioned(DismissCaptions) is { } dismiss) TapCaptioned(dismiss);
             return;
         }
-        Play(fire);
+        _playing = true;
+        _fireAt = _controls.CentreOf(fire);
+        _sight.Look(_seen);
+        UseConsumables();
+        if (Hands()) Decide();
     }
+
+    // the last look showed the mission's controls, so the hands go on playing until the next look
+    private bool _playing;
 
     private void NewMission()
     {
@@ -144,7 +185,8 @@ public sealed class AutoplayBot : IInputSource
         _believedZoomed = false;
         _targetId = -1;
         _sinceSeen = LostTargetFrames;
-        _fireFrames = _recover = _aligned = 0;
+        _fireFrames = _recover = _aligned = _freeFrames = 0;
+        _step = Vector2.Zero;
         _leftAlone.Clear();
     }
 
@@ -156,6 +198,7 @@ public sealed class AutoplayBot : IInputSource
         _rocketFrames = 0;
         _fireFrames = 0;
         _aligned = 0;
+        _step = Vector2.Zero;
     }
 
     /// <summary>Taps a control of the mission screen, noted by its name (the consumable buttons show only counts).</summary>
@@ -176,53 +219,70 @@ public sealed class AutoplayBot : IInputSource
 
     // ---------------------------------------------------------------- in the mission
 
-    private void Play(UiHoldButton fire)
+    /// <summary>A frame between two looks: the hands keep on with what was last decided.</summary>
+    private void Carry()
     {
-        _sight.Look(_seen);
-        UseConsumables();
+        if (Hands()) Drag(_step);
+    }
 
+    /// <summary>
+    /// The fire button held for a shot, the kick waited out and the rocket button let go, frame by frame; true when
+    /// the hands are free to aim this frame.
+    /// </summary>
+    private bool Hands()
+    {
         if (_fireFrames > 0)
         {
             // keep still while the shot goes off
             Doing = "firing";
-            _fingers.HoldFire(_controls.CentreOf(fire));
+            _fingers.HoldFire(_fireAt);
             if (--_fireFrames == 0)
             {
                 _fingers.ReleaseFire();
                 _recover = Options.RecoverFrames;
             }
-            return;
+            return false;
         }
         if (_recover > 0)
         {
             // the shot kicked the view up; it settles by itself, and aiming against the kick would overshoot
             Doing = "recovering";
             _recover--;
-            return;
+            return false;
         }
-
         if (_rocketFrames > 0)
         {
             Doing = "launching";
             if (--_rocketFrames == 0)
             {
                 _fingers.ReleaseRocket();
-                _rocketFrames = 0;
                 _rocketWait = RocketGapFrames;
             }
         }
+        _freeFrames++;
+        _freeTicks += Pace;
+        return true;
+    }
 
+    /// <summary>What to do about what the last look showed: aim at someone, or look round for someone.</summary>
+    private void Decide()
+    {
+        // what was done since the last decision counts in frames, as a person's sense of time would
+        int frames = _freeFrames;
+        float ticks = _freeTicks;
+        _freeFrames = 0;
+        _freeTicks = 0f;
         var target = Choose();
         if (target is not { } t)
         {
             _targetId = -1;
             _aligned = 0;
-            Search();
+            Search(frames);
             return;
         }
         _sinceSeen = 0;
         Doing = "aiming";
-        Aim(t, fire);
+        Aim(t, frames, ticks);
     }
 
     private void UseConsumables()
@@ -305,16 +365,16 @@ public sealed class AutoplayBot : IInputSource
     }
 
     /// <summary>False (and the soldier left alone for a while) once aiming has stopped bringing the crosshair closer to it.</summary>
-    private bool StillGettingCloser(float error)
+    private bool StillGettingCloser(float error, int frames)
     {
         if (error < _bestError * 0.8f) { _bestError = error; _sinceCloser = 0; return true; }
-        if (++_sinceCloser < Options.GiveUpFrames) return true;
+        if ((_sinceCloser += frames) < Options.GiveUpFrames) return true;
         _leftAlone[_targetId] = _frame + Options.LeaveAloneFrames;
         _targetId = -1;
         return false;
     }
 
-    private void Aim(SeenTarget t, UiHoldButton fire)
+    private void Aim(SeenTarget t, int frames, float ticks)
     {
         var centre = new Vector2(Width * 0.5f, Height * 0.5f);
         bool vehicle = t.Kind == TargetKind.Vehicle;
@@ -328,15 +388,15 @@ public sealed class AutoplayBot : IInputSource
         float tolX = MathF.Max(1f, zoneX * ZoneShare), tolY = MathF.Max(1f, zoneY * ZoneShare);
 
         float miss = error.Length();
-        _aligned = MathF.Abs(error.X) <= tolX && MathF.Abs(error.Y) <= tolY ? _aligned + 1 : 0;
+        _aligned = MathF.Abs(error.X) <= tolX && MathF.Abs(error.Y) <= tolY ? _aligned + frames : 0;
         bool close = MathF.Abs(error.X) <= CloseZones * tolX && MathF.Abs(error.Y) <= CloseZones * tolY;
-        if (_aligned == 0 && !close && !StillGettingCloser(miss)) return;
+        if (_aligned == 0 && !close && !StillGettingCloser(miss, frames)) { _step = Vector2.Zero; return; }
         if (vehicle)
         {
             if (_aligned >= RocketLockFrames && _rocketFrames == 0 && _rocketWait == 0)
             {
                 _rocketFrames = RocketHoldFrames;
-                _fingers.HoldRocket(_controls.RocketButton is { } button ? ScreenControls.CentreOf(button) : null);
+                _fingers.HoldRocket(_controls.RocketControl is { } button ? _controls.CentreOf(button) : null);
             }
         }
         // the view holds still while the aiming finger does, so where the crosshair is now is where the shot goes
@@ -346,24 +406,27 @@ public sealed class AutoplayBot : IInputSource
             _bestError = float.MaxValue; // the kick throws the view off; the next approach starts afresh
             ShotsFired++;
             _fireFrames = Options.FireHoldFrames;
-            _fingers.HoldFire(_controls.CentreOf(fire));
+            _step = Vector2.Zero;
+            _fingers.HoldFire(_fireAt);
             return;
         }
         // the sum stays within what a fast walk needs, so a turn-round does not carry the view far past
-        _errorSum = Vector2.Clamp(_errorSum + error, new Vector2(-ErrorSumLimit), new Vector2(ErrorSumLimit));
+        _errorSum = Vector2.Clamp(_errorSum + error * ticks, new Vector2(-ErrorSumLimit), new Vector2(ErrorSumLimit));
         var step = error * Options.AimGain + _errorSum * Options.AimLead;
         float len = step.Length();
         if (len > Options.MaxDragStep) step *= Options.MaxDragStep / len;
+        _step = step;
         Drag(step);
         Zoom(TorsoHalfWidth * t.PixelsPerMetre);
     }
 
     private bool MayShoot() => Options.ShotLimit is not { } limit || ShotsFired < limit;
 
-    private void Search()
+    private void Search(int frames)
     {
         Doing = "searching";
-        _sinceSeen++;
+        _sinceSeen += frames;
+        _step = Vector2.Zero;
         // it may only be behind the kick or a passing cover; wait a moment before looking round
         if (_sinceSeen < LostTargetFrames) return;
         if (_sinceSeen >= UnzoomAfterFrames && IsScoped() && CanTap && _zoomWait == 0 && _controls.ZoomToggle is { } toggle)
@@ -373,23 +436,32 @@ public sealed class AutoplayBot : IInputSource
             _believedZoomed = false;
             _zoomWait = ZoomGapFrames;
         }
-        if (++_sweepFrames > Options.SweepFrames)
+        if ((_sweepFrames += frames) > Options.SweepFrames)
         {
             _sweepFrames = 0;
             _sweepDirection = -_sweepDirection;
         }
-        Drag(new Vector2(_sweepDirection * Options.SweepStep, 0));
+        _step = new Vector2(_sweepDirection * Options.SweepStep, 0);
+        Drag(_step);
     }
 
     private void Drag(Vector2 step)
     {
         if (!_fingers.IsAiming)
         {
-            if (step.LengthSquared() > 0 && FreeSpot(step) is { } spot) _fingers.PlaceAim(spot);
+            // a finger goes down only where the last look showed nothing under it
+            if (_looking && step.LengthSquared() > 0 && FreeSpot(step) is { } spot) _fingers.PlaceAim(spot);
             return;
         }
-        _fingers.DragAim(step, Width, Height);
+        var move = step * Pace;
+        // a finger about to slide onto a control (the rocket chip, the fire button) is lifted instead: sliding over
+        // one would press it
+        if (!_controls.IsFree(_fingers.AimPosition + move)) { _fingers.LiftAim(); return; }
+        _fingers.DragAim(move, Width, Height);
     }
+
+    /// <summary>This frame's length in sixtieths of a second: the hand's pace is set for that frame rate.</summary>
+    private float Pace => _engine.Time.UnscaledDeltaTime * 60f;
 
     /// <summary>A point with nothing under it that leaves the most room for a drag that way.</summary>
     private Vector2? FreeSpot(Vector2 direction)

@@ -31,6 +31,7 @@ public static class Program
                 LaunchCommand.Settings => PrintSettings(options),
                 LaunchCommand.Bench when options.BenchAgainst != null => Bench.LaunchBench.Compare(options),
                 LaunchCommand.Bench => Bench.BenchRunner.Run(options),
+                LaunchCommand.LevelsCheck => LevelReport.Check(options),
                 _ when options.Headless => HeadlessRunner.Run(options),
                 _ => WindowRunner.Run(options),
             };
@@ -44,6 +45,10 @@ public static class Program
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {ex.Message}");
             return LaunchFailure.ExitCode;
+        }
+        catch (Game.Content.LevelDataException ex)
+        {
+            return LevelReport.Rejected(LevelReport.Directory(options), ex);
         }
     }
 

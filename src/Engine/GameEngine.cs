@@ -19,6 +19,10 @@ public sealed class EngineOptions
     /// (a slow frame counts for more than one), so a stalling start-up does not stretch the load.</summary>
     public int SceneLoadFrames { get; init; } = 20;
 
+    /// <summary>Templates marked pooled build into the objects of removed instances; off, every instance is new
+    /// objects (the two must play exactly alike).</summary>
+    public bool ReuseObjects { get; init; } = true;
+
     /// <summary>Tests set this so a failing component fails the test instead of only logging.</summary>
     public bool RethrowExceptions { get; init; }
 }
@@ -31,6 +35,8 @@ public sealed partial class GameEngine
 {
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    // set while a scene is unloaded: destroyed objects stay in the lists (skipped by every search) until it ends
+    private bool _unloading;
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _fixedUpdaters = new();
@@ -41,6 +47,13 @@ public sealed partial class GameEngine
     private readonly List<GameObject> _built = new();
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
     private readonly List<AsyncSceneLoad> _asyncLoads = new();
+    private readonly TemplatePool _pool = new();
+    // lists lent to the loops that must not see the list they walk change under them
+    private readonly Stack<List<GameObject>> _scratch = new();
+    // a pooled builder running: the removed instance's objects it gets back, and how many it has had
+    private List<GameObject>? _replay;
+    private int _replayAt;
+    private int _instantiations;
     // which lifecycle methods a type overrides is the same for every engine in the process
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, LifecycleShape> _shapes = new();
     private int _buildDepth;
@@ -190,7 +203,13 @@ public sealed partial class GameEngine
     /// <summary>Creates an empty scene object (inside a template or scene builder it wakes when the builder returns).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name, live: _buildDepth == 0);
+        GameObject go;
+        if (_replay != null && _replayAt < _replay.Count)
+        {
+            go = _replay[_replayAt++];
+            go.Revive(name, live: _buildDepth == 0);
+        }
+        else go = new GameObject(this, name, live: _buildDepth == 0);
         _objects.Add(go);
         IndexTag(go, go.Tag);
         if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
@@ -209,7 +228,9 @@ public sealed partial class GameEngine
     {
         if (--_buildDepth > 0) return;
         if (_built.Count == 0) return;
-        var woken = _built.ToArray();
+        // the creation calls may build more, so they walk a copy
+        var woken = Borrow();
+        woken.AddRange(_built);
         _built.Clear();
         foreach (var go in woken) go.IsLive = true;
         foreach (var go in woken)
@@ -218,6 +239,16 @@ public sealed partial class GameEngine
             var comps = go.Components;
             for (int i = 0; i < comps.Count; i++) Awaken(comps[i]);
         }
+        Return(woken);
+    }
+
+    /// <summary>A list to copy into before a loop whose calls may change what it walks; give it back with <see cref="Return"/>.</summary>
+    internal List<GameObject> Borrow() => _scratch.Count > 0 ? _scratch.Pop() : new List<GameObject>();
+
+    internal void Return(List<GameObject> list)
+    {
+        list.Clear();
+        _scratch.Push(list);
     }
 
     public GameObject Instantiate(string template) => Instantiate(Templates.Get(template), null, null, null);
@@ -231,23 +262,52 @@ public sealed partial class GameEngine
     private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         GameObject root;
+        bool pooled = template.Pooled && Options.ReuseObjects;
+        var outerReplay = _replay;
+        int outerAt = _replayAt;
+        int instantiation = ++_instantiations;
         using (BeginBuild())
         {
             int mark = _built.Count;
+            _replay = pooled ? _pool.Take(template) : null;
+            if (_replay != null) ReusedInstances++;
+            _replayAt = 0;
             try { root = template.Build(this); }
             catch
             {
                 // a builder that fails halfway must not leave half a soldier behind, woken and updating
                 for (int i = _built.Count - 1; i >= mark; i--) if (!_built[i].IsDestroyed) DestroyObject(_built[i]);
                 _built.RemoveRange(mark, _built.Count - mark);
+                if (_replay != null) _pool.Give(_replay);
+                _replay = outerReplay;
+                _replayAt = outerAt;
                 throw;
             }
+            var objects = _replay;
+            _replay = outerReplay;
+            _replayAt = outerAt;
+            // an instance whose builder made instances of its own is not kept: they leave on their own terms
+            if (pooled && instantiation == _instantiations && _built.Count > mark && _built[mark] == root)
+            {
+                objects ??= _pool.EmptyList();
+                objects.Clear();
+                for (int i = mark; i < _built.Count; i++) objects.Add(_built[i]);
+                root.PooledFrom = template;
+                root.PooledBuild = objects;
+            }
+            else if (objects != null) _pool.Give(objects);
             if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
         }
         return root;
     }
+
+    /// <summary>How many removed instances of the template wait to be built into.</summary>
+    public int PooledWaiting(Template template) => _pool.Waiting(template);
+
+    /// <summary>Instances built into the objects of removed ones so far.</summary>
+    public int ReusedInstances { get; private set; }
 
     /// <summary>Removes an object (with its children) or a component at the end of this frame, or after a delay in game time. The earliest request wins.</summary>
     public void Destroy(EngineObject? target, float delay = 0f)
@@ -283,20 +343,48 @@ public sealed partial class GameEngine
         }
         for (int i = 0; i < _destroyNow.Count; i++) DestroyImmediate(_destroyNow[i]);
         _destroyNow.Clear();
-        if (_destroyedComponents > 64) Compact();
+        if (_pool.HasRetiring) ReleasePooled();
+        else if (_destroyedComponents > 64) Compact();
+    }
+
+    /// <summary>Removed pooled instances become available once no engine list holds their components any more.</summary>
+    private void ReleasePooled()
+    {
+        Compact();
+        _startQueue.RemoveAll(static c => c.IsDestroyed);
+        _pool.Release();
     }
 
     private void DestroyObject(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        var children = go.Transform.Children;
+        if (children.Count > 0)
+        {
+            var removed = Borrow();
+            for (int i = 0; i < children.Count; i++) removed.Add(children[i].GameObject);
+            foreach (var child in removed) DestroyObject(child);
+            Return(removed);
+        }
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i], detach: false);
         go.IsDestroyed = true;
         Routines.StopAllOn(go);
-        UnindexTag(go, go.Tag);
-        _objects.Remove(go);
+        // a scene being unloaded drops all its objects from the lists in one pass afterwards
+        if (!_unloading)
+        {
+            UnindexTag(go, go.Tag);
+            RemoveInOrder(_objects, go);
+        }
         _destroyDue.Remove(go);
         if (go.Transform.Parent != null && !go.Transform.Parent.GameObject.IsDestroyed) go.Transform.SetParentOnDestroy();
+        if (go.PooledBuild is { } built)
+        {
+            go.PooledBuild = null;
+            // kept only whole: a part that went on living elsewhere (re-parented away) must not be built into
+            bool whole = true;
+            foreach (var o in built) whole &= o.IsDestroyed;
+            if (whole) _pool.Retire(go.PooledFrom!, built); else _pool.Give(built);
+        }
     }
 
     private void DestroyComponent(Component c, bool detach)
@@ -326,11 +414,13 @@ public sealed partial class GameEngine
 
     // ------------------------------------------------------------------ finding
 
+    private static bool Findable(GameObject go) => go.IsLive && !go.IsDestroyed && go.ActiveInHierarchy;
+
     /// <summary>The first active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return null;
-        foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) return go;
+        foreach (var go in list) if (Findable(go)) return go;
         return null;
     }
 
@@ -339,7 +429,7 @@ public sealed partial class GameEngine
     {
         var result = new List<GameObject>();
         if (_byTag.TryGetValue(tag, out var list))
-            foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) result.Add(go);
+            foreach (var go in list) if (Findable(go)) result.Add(go);
         return result;
     }
 
@@ -348,25 +438,38 @@ public sealed partial class GameEngine
     {
         if (!_byTag.TryGetValue(tag, out var list)) return 0;
         int n = 0;
-        foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) n++;
+        foreach (var go in list) if (Findable(go)) n++;
         return n;
     }
 
     /// <summary>Sends the message to every active object with the tag.</summary>
     public void SendToTag(string tag, string method, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
-        foreach (var go in FindGameObjectsWithTag(tag)) go.SendMessage(method, options);
+        var targets = Tagged(tag);
+        foreach (var go in targets) go.SendMessage(method, options);
+        Return(targets);
     }
 
     public void SendToTag<T>(string tag, string method, T argument, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
-        foreach (var go in FindGameObjectsWithTag(tag)) go.SendMessage(method, argument, options);
+        var targets = Tagged(tag);
+        foreach (var go in targets) go.SendMessage(method, argument, options);
+        Return(targets);
+    }
+
+    /// <summary>The active objects with the tag as they are now (receivers may re-tag or remove them), in a borrowed list.</summary>
+    private List<GameObject> Tagged(string tag)
+    {
+        var result = Borrow();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var go in list) if (Findable(go)) result.Add(go);
+        return result;
     }
 
     /// <summary>The first active object with that name.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var go in _objects) if (go.IsLive && go.ActiveInHierarchy && go.Name == name) return go;
+        foreach (var go in _objects) if (Findable(go) && go.Name == name) return go;
         return null;
     }
 
@@ -374,7 +477,7 @@ public sealed partial class GameEngine
     {
         foreach (var go in _objects)
         {
-            if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (!go.IsLive || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var c = go.GetComponent<T>();
             if (c != null) return c;
         }
@@ -388,7 +491,7 @@ public sealed partial class GameEngine
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (!go.IsLive || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var comps = go.Components;
             for (int j = 0; j < comps.Count; j++) if (!comps[j].IsDestroyed && comps[j] is T t) result.Add(t);
         }
@@ -414,8 +517,18 @@ public sealed partial class GameEngine
     public void LoadSceneNow(string name)
     {
         if (!_scenes.TryGetValue(name, out var def)) { Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings"); return; }
-        foreach (var go in _objects.ToArray())
-            if (!go.IsDestroyed && go.Transform.Parent == null && !go.KeepAcrossLoads) DestroyObject(go);
+        _unloading = true;
+        try
+        {
+            foreach (var go in _objects.ToArray())
+                if (!go.IsDestroyed && go.Transform.Parent == null && !go.KeepAcrossLoads) DestroyObject(go);
+        }
+        finally
+        {
+            _unloading = false;
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
+        }
         _destroyNow.RemoveAll(static o => o.IsDestroyed);
         ActiveSceneName = name;
         OnSceneUnloaded();
@@ -588,7 +701,28 @@ public sealed partial class GameEngine
 
     private void UnindexTag(GameObject go, string tag)
     {
-        if (_byTag.TryGetValue(tag, out var list)) list.Remove(go);
+        if (_byTag.TryGetValue(tag, out var list)) RemoveInOrder(list, go);
+    }
+
+    /// <summary>
+    /// Removes <paramref name="go"/> from a list kept in creation order. Ids grow with creation, so a binary search
+    /// finds it: a level of tens of thousands of objects re-tags and destroys each one without walking the list.
+    /// </summary>
+    private static void RemoveInOrder(List<GameObject> list, GameObject go)
+    {
+        int lo = 0, hi = list.Count - 1, id = go.Id;
+        while (lo <= hi)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            int at = list[mid].Id;
+            if (at == id)
+            {
+                if (list[mid] == go) list.RemoveAt(mid);
+                return;
+            }
+            if (at < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
     }
 }
 

@@ -9,7 +9,8 @@ namespace HarrowRidge.Bench;
 /// <summary>
 /// `autoplay`: whole missions simulated headless with the bot playing, one after another on fresh data: game
 /// seconds simulated per wall-clock second, frames, allocation per frame, the process's peak memory and the share
-/// of the time the bot itself takes (its look at the screen and its fingers, once a frame).
+/// of the time the bot itself takes (its looks at the screen, at most 20 a game second, and its fingers, once a frame),
+/// and its looks a game second.
 /// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --passive (no medic kits, air strikes or rockets), --max-frames N a mission (108000), --warmup-seconds N of throwaway missions first (3), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
 /// Ends with the difficulty table: per level the wins, mean game seconds and mean health left, and any mission
@@ -48,7 +49,7 @@ public static class AutoplayBenchmark
         var distinct = levels.Distinct().ToArray();
         for (int i = 0; i < distinct.Length || warm.Elapsed.TotalSeconds < warmupSeconds; i++)
             Mission(assets, distinct[i % distinct.Length], seed: 999, maxFrames, options, trace: false);
-        Console.WriteLine($"{"level",5} {"seed",5} {"result",10} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8} {"bot share",9} {"health",6}");
+        Console.WriteLine($"{"level",5} {"seed",5} {"result",10} {"kills",6} {"frames",7} {"game s",8} {"wall s",7} {"game s/wall s",13} {"bytes/frame",11} {"peak MB",8} {"bot share",9} {"looks/s",7} {"health",6}");
         var all = new List<(int Level, int Seed, Measured M)>();
         foreach (int level in levels)
         {
@@ -58,7 +59,7 @@ public static class AutoplayBenchmark
                 var m = Mission(assets, level, seed, maxFrames, options, trace);
                 speeds.Add(m.Speed);
                 all.Add((level, seed, m));
-                Console.WriteLine($"{level,5} {seed,5} {m.Result,10} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0} {m.BotShare,9:P0} {m.HealthLeft,6:0}");
+                Console.WriteLine($"{level,5} {seed,5} {m.Result,10} {m.Kills,6} {m.Frames,7} {m.GameSeconds,8:0.0} {m.WallSeconds,7:0.000} {m.Speed,13:0} {m.BytesPerFrame,11:0} {m.PeakMegabytes,8:0} {m.BotShare,9:P0} {m.LooksPerSecond,7:0.0} {m.HealthLeft,6:0}");
             }
             speeds.Sort();
             Console.WriteLine($"level {level}: median {speeds[speeds.Count / 2]:0} game seconds per wall-clock second");
@@ -76,7 +77,7 @@ public static class AutoplayBenchmark
         return unfinished.Count == 0 ? 0 : 1;
     }
 
-    private readonly record struct Measured(string Result, int Kills, int Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, double PeakMegabytes, double BotShare, double HealthLeft)
+    private readonly record struct Measured(string Result, int Kills, int Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, double PeakMegabytes, double BotShare, double LooksPerSecond, double HealthLeft)
     {
         public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
         public bool Unfinished => Result == "unfinished";
@@ -114,7 +115,8 @@ public static class AutoplayBenchmark
             var body = engine.FindObjectOfType<player_damage_controller>();
             double health = body == null ? 0 : Math.Max(0, player_damage_controller.DeathDamage - body.overall_damage);
             return new Measured(record?.Result ?? "unfinished", record?.Kills ?? 0, run.Frames, engine.Time.Time, run.WallSeconds,
-                (double)bytes / Math.Max(1, run.Frames), self.PeakWorkingSet64 / (1024.0 * 1024.0), timed.Seconds / Math.Max(1e-9, run.WallSeconds), health);
+                (double)bytes / Math.Max(1, run.Frames), self.PeakWorkingSet64 / (1024.0 * 1024.0), timed.Seconds / Math.Max(1e-9, run.WallSeconds),
+                bot.Reads / Math.Max(1e-9, engine.Time.RealTime), health);
         }
         finally
         {
@@ -143,7 +145,7 @@ public static class AutoplayBenchmark
         => $"({MathF.Atan2(d.X, d.Z) * 57.3f:0},{MathF.Asin(d.Y) * 57.3f:0})";
 
     /// <summary>The repository's assets folder, found upward from the program.</summary>
-    private static string FindAssets()
+    internal static string FindAssets()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
@@ -153,13 +155,13 @@ public static class AutoplayBenchmark
         throw new DirectoryNotFoundException("assets/levels not found above " + AppContext.BaseDirectory);
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v >= 0 ? v : fallback;
     }
 
-    private static string Text(string[] args, string name, string fallback)
+    internal static string Text(string[] args, string name, string fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;

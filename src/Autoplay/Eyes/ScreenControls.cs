@@ -5,22 +5,25 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Autoplay;
 
 /// <summary>
-/// The bot's eyes on the interface: the buttons, sliders, bars and counts on screen this frame, recognised the way
-/// a player recognises them, by their caption or what they are drawn as (the fire button, the zoom toggle and
-/// slider, the medic-kit and air-strike buttons with their counts, the health bar, the scope overlay).
+/// The bot's eyes on the interface: the buttons, sliders, bars and counts on screen, read when <see cref="Read"/> is
+/// called and kept until the next reading. Buttons that move the game on are recognised by their captions, the way a
+/// player reads them; the mission's own controls (fire, scope toggle and slider, medic kit, air strike, rocket, the
+/// health bar) by the role the game gives each, which stands for what a player knows them by from their look, and a
+/// count by the control it is drawn on.
 /// </summary>
 public sealed class ScreenControls
 {
-    /// <summary>The scope overlay's name and tag (its opposite, the panel shown without the scope, has a longer name).</summary>
-    public const string ScopeName = "zoom_panel";
-
-    /// <summary>The name of the rocket launcher's touch area.</summary>
-    public const string RocketButtonName = "fire_btn";
+    /// <summary>The scope overlay's tag.</summary>
+    public const string ScopeTag = "zoom_panel";
 
     private readonly GameEngine _engine;
     private readonly List<UiElement> _shown = new();
     private readonly List<UiButton> _buttons = new();
-    private readonly List<string> _captions = new(); // what each of _buttons says, read once a frame
+    private readonly List<string> _captions = new(); // what each of _buttons says, read once a reading
+    // where a touch would land on something, as the last reading saw it: the game's touch areas (screen pixels) and
+    // the widgets that catch touches, back to front, each with whether it is (or is drawn on) a control
+    private readonly List<UiRect> _touchAreas = new();
+    private readonly List<(UiRect Rect, bool Control)> _catchers = new();
 
     public ScreenControls(GameEngine engine) => _engine = engine;
 
@@ -33,10 +36,10 @@ public sealed class ScreenControls
     public float? HealthFill { get; private set; }
     public int? MedicCount { get; private set; }
     public int? RocketCount { get; private set; }
-    /// <summary>The rocket launcher's touch area, when the game puts one on screen.</summary>
-    public ScreenTexture? RocketButton { get; private set; }
+    /// <summary>The rocket control a finger rests on to launch, when the game shows one.</summary>
+    public UiElement? RocketControl { get; private set; }
     public int? AirStrikeCount { get; private set; }
-    /// <summary>The scope overlay is on screen; null when the game shows none at all this frame.</summary>
+    /// <summary>The scope overlay is on screen.</summary>
     public bool ScopeShown { get; private set; }
 
     /// <summary>Buttons on screen that a tap at their centre would reach (nothing drawn over them), back to front.</summary>
@@ -44,50 +47,65 @@ public sealed class ScreenControls
 
     public void Read()
     {
-        FireButton = null; ZoomToggle = null; ZoomSlider = null; MedicButton = null; AirStrikeButton = null;
-        HealthFill = null; MedicCount = null; AirStrikeCount = null; RocketCount = null; RocketButton = null; ScopeShown = false;
+        FireButton = null; ZoomToggle = null; ZoomSlider = null; MedicButton = null; AirStrikeButton = null; RocketControl = null;
+        HealthFill = null; MedicCount = null; AirStrikeCount = null; RocketCount = null; ScopeShown = false;
         _shown.Clear();
         _buttons.Clear();
         _captions.Clear();
+        _touchAreas.Clear();
+        _catchers.Clear();
         // copied: the engine reuses its list for every hit test
         _shown.AddRange(_engine.Ui.GetDrawOrder());
-        UiHoldButton? onlyHold = null; int holds = 0;
         foreach (var e in _shown)
         {
             switch (e)
             {
-                case UiHoldButton h when h.Interactable:
-                    if (NameHas(h, "fire", "shoot")) FireButton ??= h;
-                    // holding the breath steadies the scope; it never stands in for the trigger
-                    else if (NameHas(h, "breath")) break;
-                    onlyHold = h; holds++;
+                case UiHoldButton h when h.Interactable && h.Role == UiRole.Fire:
+                    FireButton ??= h;
                     break;
                 case UiButton b when b.Interactable:
                     if (!Reachable(b)) break;
                     _buttons.Add(b);
                     _captions.Add(CaptionOf(b));
-                    if (NameHas(b, "zoom") && !NameHas(b, "zoom_in", "zoomin") && !NameHas(b, "zoom_out", "zoomout")) ZoomToggle ??= b;
-                    else if (NameHas(b, "medi")) MedicButton ??= b;
-                    else if (NameHas(b, "air")) AirStrikeButton ??= b;
+                    if (b.Role == UiRole.ZoomToggle) ZoomToggle ??= b;
+                    else if (b.Role == UiRole.MedicKit) MedicButton ??= b;
+                    else if (b.Role == UiRole.AirStrike) AirStrikeButton ??= b;
                     break;
-                case UiSlider s when s.Interactable && NameHas(s, "zoom"):
+                case UiSlider s when s.Interactable && s.Role == UiRole.ZoomSlider:
                     ZoomSlider ??= s;
                     break;
-                case UiImage img when img.Fill != FillMethod.None && NameHas(img, "health"):
+                case UiImage img when img.Fill != FillMethod.None && img.Role == UiRole.Health:
                     HealthFill ??= Mathf.Clamp01(img.FillAmount);
                     break;
-                case UiText t when NameHas(t, "count"):
-                    if (NameHas(t, "medi")) MedicCount ??= Number(t.Text);
-                    else if (NameHas(t, "air")) AirStrikeCount ??= Number(t.Text);
-                    else if (NameHas(t, "rocket")) RocketCount ??= Number(t.Text);
+                case UiText t:
+                    ReadCount(t);
+                    break;
+                default:
+                    if (e.Role == UiRole.Rocket) RocketControl ??= e;
                     break;
             }
             if (!ScopeShown && IsScope(e.Transform)) ScopeShown = true;
+            if (e.RaycastTarget) _catchers.Add((e.Rect, IsControl(e.Transform)));
         }
-        if (FireButton == null && holds == 1) FireButton = onlyHold;
         var textures = _engine.Ui.ScreenTextures;
-        for (int i = 0; i < textures.Count && RocketButton == null; i++)
-            if (textures[i].IsShown && textures[i].GameObject.Name == RocketButtonName) RocketButton = textures[i];
+        for (int i = 0; i < textures.Count; i++)
+            if (textures[i].IsActiveAndEnabled) _touchAreas.Add(textures[i].PixelRect);
+    }
+
+    /// <summary>A number drawn on the medic-kit, air-strike or rocket control is how many are left.</summary>
+    private void ReadCount(UiText t)
+    {
+        for (Transform? p = t.Transform.Parent; p != null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<UiElement>() is not { Role: not UiRole.None } control) continue;
+            switch (control.Role)
+            {
+                case UiRole.MedicKit: MedicCount ??= Number(t.Text); break;
+                case UiRole.AirStrike: AirStrikeCount ??= Number(t.Text); break;
+                case UiRole.Rocket: RocketCount ??= Number(t.Text); break;
+            }
+            return;
+        }
     }
 
     /// <summary>
@@ -133,8 +151,6 @@ public sealed class ScreenControls
         return text?.Text.Trim() ?? "";
     }
 
-    public static Vector2 CentreOf(ScreenTexture t) => new(t.PixelRect.X + t.PixelRect.Width * 0.5f, t.PixelRect.Y + t.PixelRect.Height * 0.5f);
-
     /// <summary>The screen point (pixels, bottom-left origin) at the middle of a widget.</summary>
     public Vector2 CentreOf(UiElement e) => _engine.Ui.ScreenCentreOf(e);
 
@@ -150,25 +166,25 @@ public sealed class ScreenControls
     }
 
     /// <summary>
-    /// No button, slider or touch area lies under the screen point, so a finger put down there only aims (a picture
-    /// such as the scope overlay may be under it: dragging on it turns the view).
+    /// No button, slider or touch area lay under the screen point at the last reading, so a finger put down or dragged
+    /// there only aims (a picture such as the scope overlay may be under it: dragging on it turns the view).
     /// </summary>
     public bool IsFree(Vector2 screenPoint)
     {
-        var textures = _engine.Ui.ScreenTextures;
-        for (int i = 0; i < textures.Count; i++)
-            if (textures[i].HitTest(screenPoint)) return false;
+        for (int i = 0; i < _touchAreas.Count; i++)
+            if (_touchAreas[i].Contains(screenPoint)) return false;
         var reference = _engine.Ui.ScreenToReference(screenPoint);
-        for (int i = _shown.Count - 1; i >= 0; i--)
-        {
-            var e = _shown[i];
-            if (!e.RaycastTarget || !e.Rect.Contains(reference)) continue;
-            for (Transform? t = e.Transform; t != null; t = t.Parent)
-                if (t.GameObject.GetComponent<UiButton>() != null || t.GameObject.GetComponent<UiHoldButton>() != null || t.GameObject.GetComponent<UiSlider>() != null)
-                    return false;
-            return true;
-        }
+        for (int i = _catchers.Count - 1; i >= 0; i--)
+            if (_catchers[i].Rect.Contains(reference)) return !_catchers[i].Control;
         return true;
+    }
+
+    private static bool IsControl(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p.GameObject.GetComponent<UiButton>() != null || p.GameObject.GetComponent<UiHoldButton>() != null || p.GameObject.GetComponent<UiSlider>() != null)
+                return true;
+        return false;
     }
 
     /// <summary>The topmost widget under the button's centre is the button or something drawn on it.</summary>
@@ -189,7 +205,7 @@ public sealed class ScreenControls
     private static bool IsScope(Transform t)
     {
         for (Transform? p = t; p != null; p = p.Parent)
-            if (p.GameObject.CompareTag(ScopeName) || p.GameObject.Name == ScopeName) return true;
+            if (p.GameObject.CompareTag(ScopeTag)) return true;
         return false;
     }
 
@@ -203,8 +219,4 @@ public sealed class ScreenControls
         }
         return start < 0 ? null : int.Parse(text.AsSpan(start, end - start + 1), NumberStyles.None, CultureInfo.InvariantCulture);
     }
-
-    private static bool NameHas(UiElement e, string word) => e.GameObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase);
-
-    private static bool NameHas(UiElement e, string a, string b) => NameHas(e, a) || NameHas(e, b);
 }

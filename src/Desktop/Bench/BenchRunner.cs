@@ -169,28 +169,42 @@ public static partial class BenchRunner
                         if (b.GameObject.Name == "zoom_button") { b.Click(); break; }
                     for (int i = 0; i < 30; i++) mission.Tick(1f / 60f);
                 }
-                string name = $"level{level}-{(scoped ? "scope" : "eye")}";
-                var plain = Picture(scene, ui, gui, mission, w, h, savings: false);
-                var saved = Picture(scene, ui, gui, mission, w, h, savings: true);
-                int differ = 0, most = 0;
-                unsafe
-                {
-                    var a = (byte*)plain.Data; var b = (byte*)saved.Data;
-                    for (int i = 0; i < w * h; i++)
-                    {
-                        int d = 0;
-                        for (int k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(a[4 * i + k] - b[4 * i + k]));
-                        if (d > 0) differ++;
-                        most = Math.Max(most, d);
-                    }
-                }
-                Raylib.ExportImage(plain, Path.Combine(dir, name + "-plain.png"));
-                Raylib.ExportImage(saved, Path.Combine(dir, name + ".png"));
-                Raylib.UnloadImage(plain); Raylib.UnloadImage(saved);
-                Console.WriteLine($"picture {name}: {(differ == 0 ? "identical" : "DIFFERENT")} with the savings on and off ({differ} of {w * h} pixels differ, by at most {most} of 255; {scene.Triangles} triangles, {scene.DrawCalls} draw calls)");
+                ComparePicture(scene, ui, gui, mission, w, h, dir, $"level{level}-{(scoped ? "scope" : "eye")}");
             }
         }
+        // the soldiers' worn patterns close up, where a pattern mapped the wrong way would show at once
+        Game.GameSetup.ResetStatics();
+        var lineup = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, "settings-lineup.json") });
+        Game.GameSetup.Install(lineup, AssetPaths.Root);
+        lineup.Platform.ScreenWidth = w; lineup.Platform.ScreenHeight = h;
+        lineup.LoadSceneNow(Game.SoldierLineup.SceneName);
+        for (int i = 0; i < 30; i++) lineup.Tick(1f / 60f);
+        ComparePicture(scene, ui, gui, lineup, w, h, dir, "soldiers-close");
+        Game.GameSetup.ResetStatics();
         Console.WriteLine($"pictures kept in {dir}");
+    }
+
+    /// <summary>Draws one frame of <paramref name="engine"/> with the savings off and on, prints how far the two differ, keeps both PNGs.</summary>
+    private static void ComparePicture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine engine, int w, int h, string dir, string name)
+    {
+        var plain = Picture(scene, ui, gui, engine, w, h, savings: false);
+        var saved = Picture(scene, ui, gui, engine, w, h, savings: true);
+        int differ = 0, most = 0;
+        unsafe
+        {
+            var a = (byte*)plain.Data; var b = (byte*)saved.Data;
+            for (int i = 0; i < w * h; i++)
+            {
+                int d = 0;
+                for (int k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(a[4 * i + k] - b[4 * i + k]));
+                if (d > 0) differ++;
+                most = Math.Max(most, d);
+            }
+        }
+        Raylib.ExportImage(plain, Path.Combine(dir, name + "-plain.png"));
+        Raylib.ExportImage(saved, Path.Combine(dir, name + ".png"));
+        Raylib.UnloadImage(plain); Raylib.UnloadImage(saved);
+        Console.WriteLine($"picture {name}: {(differ == 0 ? "identical" : "DIFFERENT")} with the savings on and off ({differ} of {w * h} pixels differ, by at most {most} of 255; {scene.Triangles} triangles, {scene.DrawCalls} draw calls)");
     }
 
     private static Image Picture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine mission, int w, int h, bool savings)

@@ -22,6 +22,8 @@ public static class CommandLine
           settings             print every stored setting as one JSON object and exit
           bench                measure frames per second (engine renderer beside a bare raylib loop)
           icon DIR             write the game's icon into DIR (PNGs, .ico, .icns), as the packages use it
+          levels check [DIR]   check every level file (the shipped ones, or those in DIR) and print the
+                               problems; exit 0 when all are good, 2 otherwise
 
         Options:
           --headless           no window and no devices; fixed 1/60 s frames as fast as possible
@@ -30,6 +32,7 @@ public static class CommandLine
           --data-dir DIR       where stored settings and the log live
           --screenshot PATH    write a PNG of the window after the last frame
           --level N            go straight into the mission on level N
+          --levels DIR         play the level files in DIR instead of the shipped ones
           --scene NAME         open this scene instead of the start scene
           --platform P         android, ios or desktop (default android: the phone build in a window)
           --window WxH         window size, e.g. 1280x720
@@ -59,6 +62,7 @@ public static class CommandLine
                 "settings" => o with { Command = LaunchCommand.Settings },
                 "bench" => o with { Command = LaunchCommand.Bench },
                 "icon" => o with { Command = LaunchCommand.Icon },
+                "levels" => o with { Command = LaunchCommand.LevelsCheck },
                 "play" => o,
                 _ => throw new UsageException($"unknown command '{args[0]}' (try --help)"),
             };
@@ -69,6 +73,17 @@ public static class CommandLine
                     throw new UsageException("icon needs the directory to write into");
                 o = o with { IconDir = Path.GetFullPath(args[1]) };
                 i = 2;
+            }
+            if (o.Command == LaunchCommand.LevelsCheck)
+            {
+                if (args.Count < 2 || args[1] != "check")
+                    throw new UsageException($"levels knows one command, check (levels check [DIR]), not '{(args.Count < 2 ? "" : args[1])}'");
+                i = 2;
+                if (args.Count > 2 && !args[2].StartsWith('-'))
+                {
+                    o = o with { LevelsDir = Path.GetFullPath(NonEmpty("levels check", args[2])) };
+                    i = 3;
+                }
             }
         }
         for (; i < args.Count; i++)
@@ -92,6 +107,7 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDir = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--scene": o = o with { Scene = NonEmpty(a, Value(args, ref i)) }; break;
+                case "--levels": o = o with { LevelsDir = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--country": o = o with { Country = Country(Value(args, ref i)) }; break;
                 case "--platform": o = o with { Platform = Platform(Value(args, ref i)) }; break;
                 case "--window":

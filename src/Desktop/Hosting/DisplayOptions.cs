@@ -27,7 +27,9 @@ public sealed class DisplayOptions
         _vsync = GameOptions.VSync(settings);
         _cap = GameOptions.FrameCap(settings);
         _showFps = GameOptions.Flag(settings, GameOptions.show_fps);
-        ShowFps = launch.ShowFps || _showFps;
+        // --show-fps switches the option on, as F3 would: OPTIONS then says what is on screen and F3 turns it off
+        if (launch.ShowFps && !_showFps) GameOptions.SetFlag(settings, GameOptions.show_fps, _showFps = true);
+        ShowFps = _showFps;
         if ((launch.Fullscreen || _fullscreen) != window.IsFullscreen) window.ToggleFullscreen();
         window.SetVSync(launch.VSync && _vsync);
         window.SetTargetFps(_cap);

@@ -103,6 +103,15 @@ public sealed class DesktopWindow : IDisposable
         }
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
+        catch (Game.Content.LevelDataException e)
+        {
+            // the window is open, so the player sees why the game ends; the caller prints the report and exits
+            var data = options.DataDir ?? SettingsFile.DefaultDirectory();
+            LevelErrorScreen.Show(_fonts, LevelReport.Directory(options), e.Problems, LogRotation.PathOf(data, 0), options.Frames,
+                options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null);
+            Close();
+            throw;
+        }
         catch
         {
             Close();
@@ -210,7 +219,13 @@ public sealed class DesktopWindow : IDisposable
     /// Writes what is on screen to a PNG at an absolute path. Raylib only encodes it: the file is written here, so
     /// a refusal comes with the system's reason (raylib's own calls drop the directory or fail without one).
     /// </summary>
-    public unsafe void SaveScreenshot(string path)
+    public void SaveScreenshot(string path)
+    {
+        WriteScreenshot(path);
+        _host.Info($"screenshot written to {path}");
+    }
+
+    private static unsafe void WriteScreenshot(string path)
     {
         var img = Raylib.LoadImageFromScreen();
         int size = 0;
@@ -220,7 +235,6 @@ public sealed class DesktopWindow : IDisposable
         if (png == null || size <= 0) throw new LaunchFailure($"--screenshot {path}: the picture could not be encoded");
         try { PathChecks.WriteFile("--screenshot", path, new ReadOnlySpan<byte>(png, size)); }
         finally { Raylib.MemFree(png); }
-        _host.Info($"screenshot written to {path}");
     }
 
     private void CopyToClipboard(ShareRequest request)

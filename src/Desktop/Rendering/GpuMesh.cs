@@ -23,6 +23,9 @@ public sealed class GpuMesh : IDisposable
     /// <summary>The mesh data it was made from, kept for meshes placed on the CPU (primitives); else null.</summary>
     public MeshData? Source { get; init; }
 
+    /// <summary>The same triangles cut into squares of ground that are culled one by one (large generated meshes), or null.</summary>
+    public IReadOnlyList<GpuMesh>? Pieces { get; init; }
+
     /// <summary>The source's version when uploaded, so a changed mesh is uploaded again.</summary>
     public int SourceVersion { get; init; }
 
@@ -71,9 +74,23 @@ public sealed class GpuMesh : IDisposable
         => new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
                (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 
+    /// <summary>Uploads a generated mesh whole (for the plain reference drawing) and, when it is large, in <see cref="MeshPieces"/>.</summary>
+    public static GpuMesh UploadGenerated(MeshData data)
+    {
+        var pieces = MeshPieces.Split(data);
+        var whole = Upload(data);
+        if (pieces.Count == 1) return whole;
+        return new GpuMesh(whole.Mesh, whole.BoundsCentre, whole.BoundsRadius, whole.Triangles)
+        {
+            SourceVersion = data.Version,
+            Pieces = pieces.Select(p => Upload(p)).ToArray(),
+        };
+    }
+
     public void Dispose()
     {
         Raylib.UnloadMesh(Mesh);
         Coarse?.Dispose();
+        if (Pieces != null) foreach (var p in Pieces) p.Dispose();
     }
 }

@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Shader _surface, _sky;
     private readonly Material _surfaceMaterial, _skyMaterial;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogDensity,
-        _locTexScale, _locUseTexture, _locUnlit, _locSkyTop, _locSkyHorizon, _locGround, _locSunDir, _locSunColor;
+        _locTexScale, _locUseTexture, _locUnlit, _locPlaced, _locSkyTop, _locSkyHorizon, _locGround, _locSunDir, _locSunColor;
     private readonly GpuMesh[] _primitives;
     private readonly GpuMesh _dome;
     private readonly Dictionary<MeshData, (GpuMesh Mesh, int LastFrame)> _custom = new(ReferenceEqualityComparer.Instance);
@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly ParticleRenderer _particles = new();
     private readonly StaticChunks _static;
+    private StaticChunks.Chunk[] _chunkOrder = new StaticChunks.Chunk[64];
+    private float[] _chunkDistance = new float[64];
     private readonly Dictionary<(GpuMesh, string, bool), SurfaceBatch> _batchIndex = new();
     private readonly List<SurfaceBatch> _batches = new();
     private readonly List<Camera> _cameras = new();
@@ -55,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         _locTexScale = Raylib.GetShaderLocation(_surface, "texScale");
         _locUseTexture = Raylib.GetShaderLocation(_surface, "useTexture");
         _locUnlit = Raylib.GetShaderLocation(_surface, "unlit");
+        _locPlaced = Raylib.GetShaderLocation(_surface, "placed");
         _locSkyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _locSkyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
         _locGround = Raylib.GetShaderLocation(_sky, "ground");
@@ -84,7 +87,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether static level geometry is drawn from merged meshes (the benchmark turns it off to compare pictures).</summary>
     public bool MergeStatic { get; set; } = true;
 
-    /// <summary>Whether batches of primitives are placed on the CPU and drawn as one piece rather than as GPU instances.</summary>
+    /// <summary>
+    /// Whether batches of primitives are placed on the CPU and drawn as one piece, and generated meshes drawn one plain
+    /// call apiece, rather than everything through raylib's instanced call.
+    /// </summary>
     public bool StreamPrimitives { get; set; } = true;
 
     /// <summary>Whether small rounded shapes switch to their coarse meshes (the benchmark turns it off to compare like with like).</summary>
@@ -223,30 +229,53 @@ public sealed class SceneRenderer : IDisposable
         // pixels per unit of radius-over-distance in this viewport: a zoomed scope sees far things large and keeps their full meshes
         float pixelsPerUnit = vh * 0.5f / view.TanHalfY;
         if (MergeStatic)
+        {
+            // nearest first: the depth test then turns away most pixels of what stands behind before they are shaded
+            int seen = 0;
             foreach (var chunk in _static.Chunks)
             {
                 if ((cam.CullingMask & chunk.LayerBit) == 0 || !view.SeesSphere(chunk.Centre, chunk.Radius)) continue;
-                var tex = UseSurface(chunk.Texture, chunk.Unlit);
+                if (seen == _chunkOrder.Length) { Array.Resize(ref _chunkOrder, seen * 2); Array.Resize(ref _chunkDistance, seen * 2); }
+                _chunkOrder[seen] = chunk;
+                _chunkDistance[seen++] = Vector3.DistanceSquared(chunk.Centre, view.Position);
+            }
+            Array.Sort(_chunkDistance, _chunkOrder, 0, seen);
+            for (int i = 0; i < seen; i++)
+            {
+                var chunk = _chunkOrder[i];
+                var tex = UseSurface(chunk.Texture, chunk.Unlit, placed: true);
                 foreach (var piece in chunk.Pieces) { piece.Draw(_surface, tex); DrawCalls++; }
                 Triangles += chunk.Triangles;
             }
+            Array.Clear(_chunkOrder, 0, seen);
+        }
         foreach (var batch in _batches)
         {
             if (batch.Count == 0) continue;
-            // worn patterns are projected in the figure's own space, which a batch placed on the CPU no longer has
-            if (batch.Mesh.Source != null && StreamPrimitives && !TextureLibrary.IsWorn(batch.Texture))
+            if (StreamPrimitives)
             {
-                // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
-                int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
-                if (triangles == 0) continue;
-                var t = UseSurface(batch.Texture, batch.Unlit);
-                DrawCalls += batch.DrawStreams(_surface, t);
-                Triangles += triangles;
+                if (batch.Mesh.Source != null)
+                {
+                    // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
+                    int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
+                    if (triangles == 0) continue;
+                    var t = UseSurface(batch.Texture, batch.Unlit, placed: true);
+                    DrawCalls += batch.DrawStreams(_surface, t);
+                    Triangles += triangles;
+                }
+                else
+                {
+                    var t = UseSurface(batch.Texture, batch.Unlit, placed: false);
+                    var (calls, triangles) = batch.DrawEach(view, cam.CullingMask, _surface, t);
+                    DrawCalls += calls;
+                    Triangles += triangles;
+                }
                 continue;
             }
+            // the plain way, kept to compare pictures with: raylib's instanced draw of every batch
             int n = batch.Cull(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f);
             if (n == 0 && batch.FarCount == 0) continue;
-            UseSurface(batch.Texture, batch.Unlit);
+            UseSurface(batch.Texture, batch.Unlit, placed: false);
             if (n > 0)
             {
                 Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
@@ -276,7 +305,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private Texture2D UseSurface(string texture, bool unlit)
+    /// <summary>Sets the shader up for one surface; <paramref name="placed"/> when its triangles are already in the world.</summary>
+    private Texture2D UseSurface(string texture, bool unlit, bool placed)
     {
         bool textured = texture.Length > 0;
         var (tex, scale) = textured ? _textures.Get(texture) : (_white, 1f);
@@ -284,6 +314,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_surface, _locUseTexture, !textured ? 0 : TextureLibrary.IsWorn(texture) ? 2 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_surface, _locTexScale, scale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_surface, _locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_surface, _locPlaced, placed ? 1 : 0, ShaderUniformDataType.Int);
         return tex;
     }
 
@@ -385,7 +416,7 @@ public sealed class SceneRenderer : IDisposable
             return entry.Mesh;
         }
         if (entry.Mesh != null) { ForgetBatchesOf(entry.Mesh); entry.Mesh.Dispose(); }
-        var mesh = GpuMesh.Upload(data);
+        var mesh = GpuMesh.UploadGenerated(data);
         _custom[data] = (mesh, _frame);
         return mesh;
     }

@@ -9,11 +9,17 @@ internal static class ShaderSources
     // Light and fog are worked out per vertex: the frame's cost on a software rasteriser is in its pixels, and a
     // pixel then only samples its texture and mixes in the fog it was handed. Faces of boxes are flat and level
     // meshes are fine-grained enough that the difference does not show.
+    // Triangles placed on the CPU arrive already in the world (an identity instance); for a worn pattern they bring
+    // their object's own coordinates along, which the shader otherwise works out from the instance.
+    public const string LocalPosition = "vertexLocal", LocalNormal = "vertexLocalNormal";
+
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec3 vertexLocal;
+        in vec3 vertexLocalNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 lightDir;
@@ -22,10 +28,10 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform float fogDensity;
         uniform int unlit;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec3 fragLocal;
-        out vec3 fragLocalNormal;
+        uniform int placed;
+        uniform int useTexture;
+        out vec3 fragMapPoint;
+        out vec3 fragMapNormal;
         out vec4 fragColor;
         out float fragFog;
         void main()
@@ -51,21 +57,27 @@ internal static class ShaderSources
                 float d = length(viewPos - world.xyz) * fogDensity;
                 fragFog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
             }
-            fragPosition = world.xyz;
-            fragNormal = n;
-            // the object's own axes in metres: a pattern painted on a moving figure stays on it
-            fragLocal = vertexPosition * vec3(length(r[0]), length(r[1]), length(r[2]));
-            fragLocalNormal = vertexNormal;
+            // where the texture is projected from, chosen here so that a pixel interpolates one point and one normal:
+            // surfaces in world space (level geometry lines up across pieces), worn patterns in the object's own axes
+            // in metres (a pattern painted on a moving figure stays on it)
+            if (useTexture == 2)
+            {
+                fragMapPoint = placed == 1 ? vertexLocal : vertexPosition * vec3(length(r[0]), length(r[1]), length(r[2]));
+                fragMapNormal = placed == 1 ? vertexLocalNormal : vertexNormal;
+            }
+            else
+            {
+                fragMapPoint = world.xyz;
+                fragMapNormal = n;
+            }
             gl_Position = mvp * world;
         }
         """;
 
     public const string SurfaceFragment = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec3 fragLocal;
-        in vec3 fragLocalNormal;
+        in vec3 fragMapPoint;
+        in vec3 fragMapNormal;
         in vec4 fragColor;
         in float fragFog;
         uniform sampler2D texture0;
@@ -79,10 +91,9 @@ internal static class ShaderSources
             vec4 c = fragColor * colDiffuse;
             if (useTexture != 0)
             {
-                // projection along the dominant axis: no texture coordinates needed and no stretching on scaled boxes;
-                // surfaces in world space (level geometry lines up across pieces), worn patterns in the object's own
-                vec3 p = useTexture == 2 ? fragLocal : fragPosition;
-                vec3 a = abs(useTexture == 2 ? fragLocalNormal : fragNormal);
+                // projection along the dominant axis: no texture coordinates needed and no stretching on scaled boxes
+                vec3 p = fragMapPoint;
+                vec3 a = abs(fragMapNormal);
                 vec2 uv = (a.y >= a.x && a.y >= a.z) ? p.xz : ((a.x >= a.z) ? p.zy : p.xy);
                 c.rgb *= texture(texture0, uv * texScale).rgb;
             }

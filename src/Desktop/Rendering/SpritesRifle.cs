@@ -47,8 +47,8 @@ public static class SpritesRifle
     private static void Scope(Rectangle r, Vector2 o, float lens, byte alpha, float scale)
     {
         var black = new Color(0, 0, 0, (int)alpha);
-        float far = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
-        Raylib.DrawRing(o, lens, far, 0, 360, 128, black);
+        if (alpha == 255) OpaqueMask(r, o, lens, black);
+        else Raylib.DrawRing(o, lens, MathF.Sqrt(r.Width * r.Width + r.Height * r.Height), 0, 360, 128, black);
         // the tube's inner edge darkens the rim of the picture
         Raylib.DrawRing(o, lens * 0.93f, lens, 0, 360, 128, new Color(0, 0, 0, 150));
         Raylib.DrawRing(o, lens * 0.965f, lens, 0, 360, 128, new Color(0, 0, 0, 210));
@@ -72,6 +72,36 @@ public static class SpritesRifle
             Raylib.DrawCircleV(new Vector2(o.X, o.Y + d), dot, line);
         }
         Raylib.DrawCircleV(o, MathF.Max(1.5f, 2.2f * scale), new Color(220, 30, 30, 255));
+    }
+
+    /// <summary>
+    /// Black everywhere in <paramref name="r"/> outside the lens, the same pixels a ring out past the corners would
+    /// cover: the ring only within the square round the lens, the rest cleared. The rasteriser shades every pixel a
+    /// triangle covers, and the mask is most of the screen; a clear costs next to nothing.
+    /// </summary>
+    private static void OpaqueMask(Rectangle r, Vector2 o, float lens, Color black)
+    {
+        int left = (int)MathF.Floor(r.X), top = (int)MathF.Floor(r.Y);
+        int right = (int)MathF.Ceiling(r.X + r.Width), bottom = (int)MathF.Ceiling(r.Y + r.Height);
+        int x0 = Math.Clamp((int)MathF.Floor(o.X - lens) - 1, left, right), x1 = Math.Clamp((int)MathF.Ceiling(o.X + lens) + 1, left, right);
+        int y0 = Math.Clamp((int)MathF.Floor(o.Y - lens) - 1, top, bottom), y1 = Math.Clamp((int)MathF.Ceiling(o.Y + lens) + 1, top, bottom);
+        Clear(left, top, right - left, y0 - top);
+        Clear(left, y1, right - left, bottom - y1);
+        Clear(left, y0, x0 - left, y1 - y0);
+        Clear(x1, y0, right - x1, y1 - y0);
+        if (x1 <= x0 || y1 <= y0) return;
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        // the ring's inner edge is where it always was; its outer edge only has to reach the square's corners
+        Raylib.DrawRing(o, lens, (lens + 2f) * 1.5f, 0, 360, 128, black);
+        Raylib.EndScissorMode();
+
+        static void Clear(int x, int y, int w, int h)
+        {
+            if (w <= 0 || h <= 0) return;
+            Raylib.BeginScissorMode(x, y, w, h);
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndScissorMode();
+        }
     }
 
     private static void Cracks(Rectangle r, Color c, float scale)

@@ -93,11 +93,45 @@ internal sealed class SurfaceBatch : IDisposable
         return calls;
     }
 
+    /// <summary>
+    /// Draws every instance the view sees as plain draws of the mesh (for meshes not placed on the CPU: generated
+    /// ground, one instance apiece), a large mesh piece by piece where the view sees that piece; returns the draw
+    /// calls made and the triangles drawn.
+    /// </summary>
+    public (int Calls, int Triangles) DrawEach(in CameraView view, int cullingMask, Raylib_cs.Shader shader, Raylib_cs.Texture2D texture)
+    {
+        int calls = 0, triangles = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            ref var it = ref Items[i];
+            if ((cullingMask & it.LayerBit) == 0 || !view.SeesSphere(it.Centre, it.Radius)) continue;
+            var m = it.World;
+            m.M14 = it.Colour.X; m.M24 = it.Colour.Y; m.M34 = it.Colour.Z;
+            if (Mesh.Pieces is not { } pieces) { DrawOne(Mesh, m); continue; }
+            // the instance's largest stretch turns a piece's radius into the world's
+            float scale = it.Radius / MathF.Max(Mesh.BoundsRadius, 1e-6f);
+            foreach (var piece in pieces)
+                if (view.SeesSphere(Vector3.Transform(piece.BoundsCentre, it.World), piece.BoundsRadius * scale)) DrawOne(piece, m);
+        }
+        return (calls, triangles);
+
+        void DrawOne(GpuMesh mesh, in Matrix4x4 instance)
+        {
+            var raw = mesh.Mesh;
+            bool indexed, plain;
+            unsafe { indexed = raw.Indices != null; plain = raw.Colors == null; }
+            SurfaceDraw.Draw(shader, texture, raw.VaoId, instance, indexed ? mesh.Triangles * 3 : raw.VertexCount, indexed, plain);
+            calls++;
+            triangles += mesh.Triangles;
+        }
+    }
+
     private SurfaceStream NextStream()
     {
         if (_streamsUsed == _streams.Count) _streams.Add(new SurfaceStream());
         var s = _streams[_streamsUsed++];
         s.Clear();
+        s.Worn = TextureLibrary.IsWorn(Texture);
         return s;
     }
 

@@ -9,7 +9,8 @@ namespace HarrowRidge.Desktop.Rendering;
 /// buffers of their own that live as long as the stream and are written over in place, drawn with the surface
 /// shader as one piece. The software rasteriser runs its whole vertex pipeline once per instance of an instanced
 /// draw, and raylib makes and frees a buffer for every instanced call; a stream costs one pass and no allocation.
-/// At most <see cref="MaxVertices"/> vertices (16-bit indices).
+/// At most <see cref="MaxVertices"/> vertices (16-bit indices). A stream of worn patterns also carries each
+/// vertex in its object's own axes, where the pattern is mapped.
 /// </summary>
 internal sealed unsafe class SurfaceStream : IDisposable
 {
@@ -18,9 +19,14 @@ internal sealed unsafe class SurfaceStream : IDisposable
 
     private Vector3[] _pos = new Vector3[256], _nrm = new Vector3[256];
     private Vector4[] _col = new Vector4[256];
+    private Vector3[] _loc = [], _locN = [];
     private ushort[] _idx = new ushort[768];
     private int _vertexCount, _indexCount, _gpuVertices, _gpuIndices;
-    private uint _vao, _vboPos, _vboNrm, _vboCol, _ebo;
+    private uint _vao, _vboPos, _vboNrm, _vboCol, _vboLoc, _vboLocN, _ebo;
+    private bool _gpuWorn;
+
+    /// <summary>Whether <see cref="Append"/> also keeps the object's own coordinates (for worn patterns); set while empty.</summary>
+    public bool Worn { get; set; }
 
     public int VertexCount => _vertexCount;
     public int Triangles => _indexCount / 3;
@@ -53,6 +59,16 @@ internal sealed unsafe class SurfaceStream : IDisposable
             _nrm[v] = len > 0f ? n / len : Vector3.UnitY;
             _col[v] = colour;
         }
+        if (Worn)
+        {
+            // what the shader works out for an instance: the shape's own point in metres along each of its axes
+            var metres = new Vector3(MathF.Sqrt(axes.X), MathF.Sqrt(axes.Y), MathF.Sqrt(axes.Z));
+            for (int i = 0; i < nv; i++)
+            {
+                _loc[first + i] = src[i] * metres;
+                _locN[first + i] = i < srcN.Length ? srcN[i] : Vector3.UnitY;
+            }
+        }
         var idx = shape.Indices;
         for (int i = 0; i < ni; i++) _idx[_indexCount + i] = (ushort)(first + idx[i]);
         _vertexCount += nv;
@@ -78,6 +94,7 @@ internal sealed unsafe class SurfaceStream : IDisposable
             int n = Math.Max(_pos.Length * 2, _vertexCount + nv);
             Array.Resize(ref _pos, n); Array.Resize(ref _nrm, n); Array.Resize(ref _col, n);
         }
+        if (Worn && _loc.Length < _pos.Length) { Array.Resize(ref _loc, _pos.Length); Array.Resize(ref _locN, _pos.Length); }
         if (_indexCount + ni > _idx.Length) Array.Resize(ref _idx, Math.Max(_idx.Length * 2, _indexCount + ni));
     }
 
@@ -85,10 +102,15 @@ internal sealed unsafe class SurfaceStream : IDisposable
     public void Upload(Shader shader)
     {
         if (_vertexCount == 0) return;
-        if (_vao == 0 || _vertexCount > _gpuVertices || _indexCount > _gpuIndices) Reallocate(shader);
+        if (_vao == 0 || _vertexCount > _gpuVertices || _indexCount > _gpuIndices || Worn != _gpuWorn) Reallocate(shader);
         fixed (Vector3* p = _pos) Rlgl.UpdateVertexBuffer(_vboPos, p, _vertexCount * sizeof(Vector3), 0);
         fixed (Vector3* n = _nrm) Rlgl.UpdateVertexBuffer(_vboNrm, n, _vertexCount * sizeof(Vector3), 0);
         fixed (Vector4* c = _col) Rlgl.UpdateVertexBuffer(_vboCol, c, _vertexCount * sizeof(Vector4), 0);
+        if (Worn)
+        {
+            fixed (Vector3* l = _loc) Rlgl.UpdateVertexBuffer(_vboLoc, l, _vertexCount * sizeof(Vector3), 0);
+            fixed (Vector3* l = _locN) Rlgl.UpdateVertexBuffer(_vboLocN, l, _vertexCount * sizeof(Vector3), 0);
+        }
         // the index buffer belongs to the vertex array: bind ours, not whichever was last
         Rlgl.EnableVertexArray(_vao);
         fixed (ushort* i = _idx) Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), 0);
@@ -106,6 +128,12 @@ internal sealed unsafe class SurfaceStream : IDisposable
         _vboPos = Attribute(shader.Locs[(int)ShaderLocationIndex.VertexPosition], 3, _gpuVertices * sizeof(Vector3));
         _vboNrm = Attribute(shader.Locs[(int)ShaderLocationIndex.VertexNormal], 3, _gpuVertices * sizeof(Vector3));
         _vboCol = Attribute(shader.Locs[(int)ShaderLocationIndex.VertexColor], 4, _gpuVertices * sizeof(Vector4));
+        _gpuWorn = Worn;
+        if (Worn)
+        {
+            _vboLoc = Attribute(Raylib.GetShaderLocationAttrib(shader, ShaderSources.LocalPosition), 3, _gpuVertices * sizeof(Vector3));
+            _vboLocN = Attribute(Raylib.GetShaderLocationAttrib(shader, ShaderSources.LocalNormal), 3, _gpuVertices * sizeof(Vector3));
+        }
         _ebo = Rlgl.LoadVertexBufferElement(null, _gpuIndices * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
     }
@@ -121,41 +149,8 @@ internal sealed unsafe class SurfaceStream : IDisposable
         return vbo;
     }
 
-    /// <summary>
-    /// Draws the uploaded triangles with <paramref name="shader"/> (its uniforms already set) and <paramref name="texture"/>,
-    /// under the current rlgl view and projection. The instance matrix the shader expects is given as a constant:
-    /// no move and a white tint, the vertices carrying both already.
-    /// </summary>
-    public void Draw(Shader shader, Texture2D texture)
-    {
-        if (_indexCount == 0 || _vao == 0) return;
-        Rlgl.EnableShader(shader.Id);
-        var white = new Vector4(1f, 1f, 1f, 1f);
-        int locDiffuse = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
-        if (locDiffuse >= 0) Rlgl.SetUniform(locDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
-        int locInstance = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        if (locInstance >= 0)
-        {
-            // columns of the identity with the tint (1, 1, 1) in their fourth row
-            var c0 = new Vector4(1, 0, 0, 1); var c1 = new Vector4(0, 1, 0, 1); var c2 = new Vector4(0, 0, 1, 1); var c3 = new Vector4(0, 0, 0, 1);
-            Rlgl.SetVertexAttributeDefault(locInstance, &c0, (int)ShaderAttributeDataType.Vec4, 4);
-            Rlgl.SetVertexAttributeDefault(locInstance + 1, &c1, (int)ShaderAttributeDataType.Vec4, 4);
-            Rlgl.SetVertexAttributeDefault(locInstance + 2, &c2, (int)ShaderAttributeDataType.Vec4, 4);
-            Rlgl.SetVertexAttributeDefault(locInstance + 3, &c3, (int)ShaderAttributeDataType.Vec4, 4);
-        }
-        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture.Id);
-        int slot = 0;
-        int locTexture = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
-        if (locTexture >= 0) Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArrayElements(0, _indexCount, null);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-    }
+    /// <summary>Draws the uploaded triangles with <paramref name="shader"/> (its uniforms already set) and <paramref name="texture"/>.</summary>
+    public void Draw(Shader shader, Texture2D texture) => SurfaceDraw.Draw(shader, texture, _vao, SurfaceDraw.Placed, _indexCount, indexed: true);
 
     private void Release()
     {
@@ -164,6 +159,7 @@ internal sealed unsafe class SurfaceStream : IDisposable
         Rlgl.UnloadVertexBuffer(_vboPos);
         Rlgl.UnloadVertexBuffer(_vboNrm);
         Rlgl.UnloadVertexBuffer(_vboCol);
+        if (_gpuWorn) { Rlgl.UnloadVertexBuffer(_vboLoc); Rlgl.UnloadVertexBuffer(_vboLocN); }
         Rlgl.UnloadVertexBuffer(_ebo);
         _vao = 0;
     }

@@ -27,7 +27,7 @@ public sealed class ParticleBurst : Component
         public float Age, Life, Size;
     }
 
-    private Particle[] _particles = Array.Empty<Particle>();
+    [KeptOnReuse] private Particle[] _particles = Array.Empty<Particle>();
     private int _alive;
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _alive);

@@ -22,6 +22,8 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnableCalled;
     internal bool QueuedForStart;
+    // collections the engine gave this component when it was reused, refilled in place on its next reuse
+    internal object?[]? ReuseOwned;
 
     public bool Enabled
     {

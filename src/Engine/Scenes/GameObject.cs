@@ -5,7 +5,9 @@ namespace HarrowRidge.Engine.Scenes;
 /// <summary>A scene object: name, tag, layer, active flag, transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new();
+    private List<Component> _components = new();
+    // components of this object's last life, for its builder to take back (only on an object built again)
+    private List<Component>? _spare;
     private string _tag = "Untagged";
     private bool _activeSelf = true;
 
@@ -21,11 +23,15 @@ public sealed class GameObject : EngineObject
     public GameEngine Engine { get; }
     public Transform Transform { get; }
     public string Name { get; set; }
-    public int Id { get; }
+    public int Id { get; private set; }
     public int Layer { get; set; }
 
     /// <summary>Kept when a new scene replaces the current one.</summary>
     public bool KeepAcrossLoads { get; internal set; }
+
+    /// <summary>On the root of a pooled template's instance: the template and the objects its builder made, in order.</summary>
+    internal Template? PooledFrom;
+    internal List<GameObject>? PooledBuild;
 
     /// <summary>False while a template or scene builder is still filling the object in.</summary>
     internal bool IsLive
@@ -74,7 +80,8 @@ public sealed class GameObject : EngineObject
         if (now == ActiveInHierarchy)
         {
             // children may still differ if this object was re-parented under an inactive one and back
-            foreach (var c in Transform.Children) c.GameObject.RefreshActive();
+            var children = Transform.Children;
+            for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
             return;
         }
         ActiveInHierarchy = now;
@@ -84,12 +91,24 @@ public sealed class GameObject : EngineObject
             if (now) Engine.OnObjectActivated(this);
             else Engine.OnObjectDeactivated(this);
         }
-        foreach (var c in Transform.Children.ToArray()) c.GameObject.RefreshActive();
+        // the activation calls may re-parent, so the children as they were are walked
+        var snapshot = Children();
+        foreach (var c in snapshot) c.RefreshActive();
+        Engine.Return(snapshot);
+    }
+
+    /// <summary>This object's children as they are now, in a list borrowed from the engine.</summary>
+    private List<GameObject> Children()
+    {
+        var list = Engine.Borrow();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) list.Add(children[i].GameObject);
+        return list;
     }
 
     public T AddComponent<T>() where T : Component, new()
     {
-        var c = new T();
+        var c = TakeSpare(typeof(T)) as T ?? new T();
         Attach(c);
         return c;
     }
@@ -97,9 +116,43 @@ public sealed class GameObject : EngineObject
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component");
-        var c = (Component)Activator.CreateInstance(type)!;
+        var c = TakeSpare(type) ?? (Component)Activator.CreateInstance(type)!;
         Attach(c);
         return c;
+    }
+
+    /// <summary>A component of exactly that type from this object's last life, reset to a fresh one's state; null if none.</summary>
+    private Component? TakeSpare(Type type)
+    {
+        var spare = _spare;
+        if (spare == null) return null;
+        for (int i = 0; i < spare.Count; i++)
+        {
+            var c = spare[i];
+            if (c.GetType() != type) continue;
+            spare.RemoveAt(i);
+            return ComponentReset.TryReset(c) ? c : null;
+        }
+        return null;
+    }
+
+    /// <summary>Brings a removed object back as the engine's constructor makes a new one: a pooled builder is filling it in again.</summary>
+    internal void Revive(string name, bool live)
+    {
+        (_spare, _components) = (_components, _spare ?? new List<Component>());
+        _components.Clear();
+        IsDestroyed = false;
+        Name = name;
+        _tag = "Untagged";
+        _activeSelf = true;
+        ActiveInHierarchy = true;
+        Layer = 0;
+        KeepAcrossLoads = false;
+        PooledFrom = null;
+        PooledBuild = null;
+        Transform.Revive();
+        IsLive = live;
+        Id = Engine.NextObjectId();
     }
 
     private void Attach(Component c)
@@ -198,7 +251,9 @@ public sealed class GameObject : EngineObject
     private bool BroadcastInner(string method, SendMessageOptions options)
     {
         bool any = Engine.Messages.Send(this, method, SendMessageOptions.DontRequireReceiver);
-        foreach (var c in Transform.Children.ToArray()) any |= c.GameObject.BroadcastInner(method, options);
+        var snapshot = Children();
+        foreach (var c in snapshot) any |= c.BroadcastInner(method, options);
+        Engine.Return(snapshot);
         return any;
     }
 

@@ -18,6 +18,14 @@ public sealed class Template
     public string Name { get; }
     public Func<GameEngine, GameObject> Build { get; }
 
+    /// <summary>
+    /// Instances are built into the objects of removed ones instead of new objects, so what is spawned and removed
+    /// all game long (shots, bursts, puffs) leaves no garbage. Every object and component comes back exactly as a
+    /// fresh one, and the builder runs as usual. Only for templates whose instances nobody keeps a reference to
+    /// after they are gone: a kept reference would see a later instance come alive in its place.
+    /// </summary>
+    public bool Pooled { get; set; }
+
     public override string ToString() => Name;
 }
 

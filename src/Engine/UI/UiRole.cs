@@ -25,4 +25,8 @@ public enum UiRole
     AirStrike,
     /// <summary>Held to steady the scope.</summary>
     HoldBreath,
+    /// <summary>Held to launch a rocket; the rockets left are drawn on it.</summary>
+    Rocket,
+    /// <summary>The player's health bar: read, never touched.</summary>
+    Health,
 }

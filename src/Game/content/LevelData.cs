@@ -10,6 +10,20 @@ public sealed record LevelData
     public required int LevelNumber { get; init; }
     public required string Name { get; init; }
     public required EnvironmentKind Environment { get; init; }
+    /// <summary>Waves of soldiers the spawner sends.</summary>
+    public required int NumberOfWaves { get; init; }
+    /// <summary>Exclusive upper bound of a wave's random soldier count.</summary>
+    public required int WaveSizeBound { get; init; }
+    /// <summary>Armoured cars the level owes.</summary>
+    public required int NumberOfHumvees { get; init; }
+    /// <summary>Helicopters the level owes.</summary>
+    public required int NumberOfHelis { get; init; }
+    /// <summary>Soldier kinds the level's soldiers are drawn from; empty sends every kind.</summary>
+    public IReadOnlyList<string> SoldierKinds { get; init; } = System.Array.Empty<string>();
+    /// <summary>Index of the level's look in the shared looks; −1 picks one at random.</summary>
+    public required int Look { get; init; }
+    /// <summary>Where the level's environment is created.</summary>
+    public required EnvPlacement EnvironmentPose { get; init; }
     public required TerrainSpec Terrain { get; init; }
     public required IReadOnlyList<BuildingSpec> Buildings { get; init; }
     public required IReadOnlyList<WallSpec> Walls { get; init; }

@@ -7,8 +7,8 @@ namespace HarrowRidge.Game.Content;
 
 /// <summary>
 /// Reads the level directory (tables.json and level01.json, level02.json, ...) and checks every index and
-/// reference before a mission can trip over it. Anything wrong throws a <see cref="LevelDataException"/>
-/// naming the file and the field.
+/// reference before a mission can trip over it. One pass finds everything wrong in every file, each problem as
+/// "file: field: problem"; <see cref="Load"/> throws a <see cref="LevelDataException"/> with all of them.
 /// </summary>
 public static partial class LevelLoader
 {
@@ -61,95 +61,151 @@ public static partial class LevelLoader
         ["navigation"] = TemplateNames.Humvee, ["route"] = VehicleTemplates.RouteHumvee,
     };
 
+    private static readonly Dictionary<string, string> KnownSoldierKinds = SoldierTemplates.Kinds.ToDictionary(k => k);
+
+    private static readonly IReadOnlySet<string> KnownEnemyTemplates = new HashSet<string>(TemplateNames.Enemies, StringComparer.Ordinal);
+
+    /// <summary>The look name that asks for a random look instead of a named one.</summary>
+    public const string RandomLook = "random";
+
+    /// <summary>Marks a file for editors ("$schema": the schema it follows); the game does not read it.</summary>
+    public const string SchemaField = "$schema";
+
     [GeneratedRegex(@"^level(\d{2})\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex LevelFileName();
 
-    /// <summary>Reads and checks every level of <paramref name="levelsDirectory"/>.</summary>
+    /// <summary>Reads and checks every level of <paramref name="levelsDirectory"/>; throws with every problem found.</summary>
     public static LevelCatalog Load(string levelsDirectory)
     {
+        var check = Check(levelsDirectory);
+        return check.Catalog ?? throw new LevelDataException(check.Problems);
+    }
+
+    /// <summary>Reads and checks every file of <paramref name="levelsDirectory"/> in one pass and reports all that is wrong.</summary>
+    public static LevelCheck Check(string levelsDirectory) => Check(levelsDirectory, null);
+
+    /// <summary>As <see cref="Check(string)"/>, noting in <paramref name="fieldsAsked"/> every field the reading asks for.</summary>
+    internal static LevelCheck Check(string levelsDirectory, HashSet<(string File, string Path)>? fieldsAsked)
+    {
+        var problems = new LevelProblems { FieldsAsked = fieldsAsked };
+        var read = new List<string>();
         if (!Directory.Exists(levelsDirectory))
-            throw new LevelDataException(levelsDirectory, "", "level directory not found");
+        {
+            problems.Add(levelsDirectory, "", "level directory not found");
+            return new LevelCheck(levelsDirectory, read, problems.ToList(), null);
+        }
 
         var levelFiles = new SortedDictionary<int, string>();
         bool haveTables = false;
-        foreach (var path in Directory.EnumerateFiles(levelsDirectory, "*.json"))
+        foreach (var path in Directory.EnumerateFiles(levelsDirectory, "*.json").Order(StringComparer.Ordinal))
         {
             var name = System.IO.Path.GetFileName(path);
             if (name == TablesFile) { haveTables = true; continue; }
+            // the schemas beside the levels are for editors
+            if (name.EndsWith(".schema.json", StringComparison.Ordinal)) continue;
             var m = LevelFileName().Match(name);
-            if (!m.Success)
-                throw new LevelDataException(name, "", "unexpected file: level files are named levelNN.json");
+            if (!m.Success) { problems.Add(name, "", "unexpected file: level files are named levelNN.json"); continue; }
             int n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-            if (n == 0) throw new LevelDataException(name, "", "level numbers start at 01");
+            if (n == 0) { problems.Add(name, "", "level numbers start at 01"); continue; }
             levelFiles[n] = path;
         }
-        if (!haveTables) throw new LevelDataException(TablesFile, "", "missing");
-        if (levelFiles.Count == 0) throw new LevelDataException("level01.json", "", "missing: no level files found");
-        for (int n = 1; n <= levelFiles.Keys.Max(); n++)
-            if (!levelFiles.ContainsKey(n))
-                throw new LevelDataException($"level{n:00}.json", "", "missing: levels must be numbered from 01 without gaps");
+        if (!haveTables) problems.Add(TablesFile, "", "missing");
+        if (levelFiles.Count == 0) problems.Add("level01.json", "", "missing: no level files found");
+        else
+            for (int n = 1; n <= levelFiles.Keys.Max(); n++)
+                if (!levelFiles.ContainsKey(n))
+                    problems.Add($"level{n:00}.json", "", "missing: levels must be numbered from 01 without gaps");
 
-        int levelCount = levelFiles.Count;
-        var tables = ReadTables(File.ReadAllText(System.IO.Path.Combine(levelsDirectory, TablesFile)), levelCount);
-        var levels = levelFiles.Select(kv => ReadLevel(System.IO.Path.GetFileName(kv.Value), kv.Key, File.ReadAllText(kv.Value), tables)).ToList();
-        return new LevelCatalog(tables, levels);
+        LevelTables? tables = null;
+        if (haveTables)
+        {
+            read.Add(TablesFile);
+            var text = ReadText(System.IO.Path.Combine(levelsDirectory, TablesFile), TablesFile, problems);
+            if (text != null) tables = ReadTables(text, problems);
+        }
+        // levels are still checked against tables that have problems, but not by the parts those got wrong
+        var shared = new SharedFacts(
+            tables != null && problems.Clean(TablesFile, "looks") ? tables.Skyboxes.Select(l => l.Skybox).ToList() : null,
+            tables != null && problems.Clean(TablesFile, "enemy_templates") ? tables.EnemyTemplates.Count : null);
+        var levels = new List<LevelData>();
+        foreach (var (n, path) in levelFiles)
+        {
+            var name = System.IO.Path.GetFileName(path);
+            read.Add(name);
+            var text = ReadText(path, name, problems);
+            if (text == null) continue;
+            if (ReadLevel(name, n, text, shared, problems) is { } level) levels.Add(level);
+        }
+        var list = problems.ToList();
+        return new LevelCheck(levelsDirectory, read, list, list.Count == 0 ? new LevelCatalog(tables!, levels) : null);
     }
 
-    /// <summary>Reads the shared tables, which must cover levels 1..<paramref name="levelCount"/> plus the unused entry 0.</summary>
-    internal static LevelTables ReadTables(string text, int levelCount)
-        => JsonFields.ReadDocument(TablesFile, text, t =>
+    private static string? ReadText(string path, string name, LevelProblems problems)
+    {
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var needed = levelCount + 1;
-            var templates = t.Array("enemy_templates", e => e.AsString(), minCount: 1);
-            var looks = t.Object("looks", l =>
+            problems.Add(name, "", $"cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Reads the shared tables; null when the file is not a JSON object.</summary>
+    internal static LevelTables? ReadTables(string text, LevelProblems problems)
+        => JsonFields.ReadDocument(TablesFile, text, problems, t =>
+        {
+            t.String(SchemaField, "");
+            var templates = t.Array("enemy_templates", ReadEnemyTemplate, minCount: 1, maxCount: LevelLimits.EnemyTemplates);
+            // the bootstrap tells entry 0 its spawn point, which only a soldier answers
+            if (t.Clean("enemy_templates") && templates.Count > 0 && templates[0] != TemplateNames.Soldier)
+                t.Report("enemy_templates[0]", $"entry 0 must be \"{TemplateNames.Soldier}\", is \"{templates[0]}\"");
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            var looks = t.Array("looks", l => l.AsObject(o =>
             {
-                var skies = l.Array("skyboxes", s => s.AsObject(o => new LevelLook(o.String("name"), o.Colour("top"), o.Colour("horizon"))), minCount: 1);
-                var ambient = l.Array("ambient_color", c => c.AsColor(), minCount: skies.Count);
-                var seq = l.Array("public_seq_array", s => s.AsInt(-1, skies.Count - 1), minCount: needed);
-                return (skies, ambient, seq);
-            });
+                var name = o.String("name");
+                if (name == RandomLook) o.Report("name", $"\"{RandomLook}\" is kept for levels that want any look");
+                else if (!names.Add(name)) o.Report("name", $"\"{name}\" names two looks");
+                return (Look: new LevelLook(name, o.Colour("top"), o.Colour("horizon")), Ambient: o.Colour("ambient"));
+            }), minCount: 1, maxCount: LevelLimits.Looks);
             return new LevelTables
             {
                 EnemyTemplates = templates,
                 MinEnemies = t.Int("min_enemies", 0, 50),
-                NumberOfWaves = Table(t, "number_of_waves", needed, 0, 50),
-                MaxNumberOfWaves = Table(t, "max_number_of_waves", needed, 2, 40),
-                NumberOfHumvees = Table(t, "number_of_humvees", needed, 0, 10),
-                NumberOfHelis = Table(t, "number_of_helis", needed, 0, 10),
-                Skyboxes = looks.skies,
-                AmbientColor = looks.ambient,
-                PublicSeqArray = looks.seq,
-                SoldierKinds = t.Has("soldier_kinds")
-                    ? t.Array("soldier_kinds", k => (IReadOnlyList<string>)k.AsArray(n => n.AsName(KnownSoldierKinds)), minCount: needed)
-                    : System.Array.Empty<IReadOnlyList<string>>(),
-                EnvArrayPos = t.Array("env_array_pos", p => p.AsObject(o => new EnvPlacement(
-                    o.Vec3("position", -10_000f, 10_000f), o.Vec3("rotation", -360f, 360f))), minCount: needed),
+                Skyboxes = looks.Select(l => l.Look).ToList(),
+                AmbientColor = looks.Select(l => l.Ambient).ToList(),
             };
         });
 
-    private static readonly Dictionary<string, string> KnownSoldierKinds = SoldierTemplates.Kinds.ToDictionary(k => k);
+    private static string ReadEnemyTemplate(JsonFields e)
+    {
+        var name = e.AsString();
+        if (!KnownEnemyTemplates.Contains(name))
+            throw e.Error($"unknown enemy template \"{name}\" (expected one of {string.Join(", ", TemplateNames.Enemies)})");
+        return name;
+    }
 
-    private static List<int> Table(JsonFields t, string name, int needed, int min, int max)
-        => t.Array(name, e => e.AsInt(min, max), minCount: needed);
+    /// <summary>What a level file refers to in the shared tables; null where the tables could not tell.</summary>
+    internal sealed record SharedFacts(IReadOnlyList<string>? LookNames, int? EnemyTemplateCount);
 
-    /// <summary>Reads one level file and checks it against the shared tables.</summary>
-    internal static LevelData ReadLevel(string file, int levelNumber, string text, LevelTables tables)
-        => JsonFields.ReadDocument(file, text, f =>
+    /// <summary>
+    /// Reads one level file and checks it against the shared tables (where those could be read). Null when the
+    /// file is not a JSON object.
+    /// </summary>
+    internal static LevelData? ReadLevel(string file, int levelNumber, string text, SharedFacts shared, LevelProblems problems)
+        => JsonFields.ReadDocument(file, text, problems, f =>
         {
-            var terrain = f.Object("terrain", ReadTerrain);
-            float half = terrain.Size * 0.5f - terrain.Size / terrain.Cells;
+            f.String(SchemaField, "");
+            var terrain = f.Object("terrain", ReadTerrain, null);
+            // with no usable terrain there is no edge to hold the points to
+            float half = terrain != null && f.Clean("terrain.size") && f.Clean("terrain.cells")
+                ? terrain.Size * 0.5f - terrain.Size / terrain.Cells
+                : float.PositiveInfinity;
 
-            MapPoint Inside(JsonFields p)
-            {
-                var pt = p.AsPoint();
-                if (MathF.Abs(pt.X) > half || MathF.Abs(pt.Z) > half)
-                    throw p.Error($"({Num(pt.X)}, {Num(pt.Z)}) lies outside the terrain (±{Num(half)})");
-                return pt;
-            }
-            AirPoint Air(JsonFields p) => p.AsObject(o => new AirPoint(Inside(o.Sub("at")), o.Float("altitude", 1f, 500f)));
+            MapPoint Inside(JsonFields p) => p.AsPointWithin(half);
+            AirPoint Air(JsonFields p) => p.AsObject(o => new AirPoint(o.PointWithin("at", half), o.Float("altitude", 1f, 500f)));
 
-            var birds = f.Has("speed_of_bird") ? f.Floats("speed_of_bird", 2, 0.1f, 100f) : new[] { 3.5f, 5f };
-            if (birds[0] > birds[1]) throw f.Error("speed_of_bird", "minimum is above maximum");
+            var birds = f.Floats("speed_of_bird", 2, 0.1f, 100f, new[] { 3.5f, 5f });
+            if (f.Clean("speed_of_bird") && birds[0] > birds[1]) f.Report("speed_of_bird", "minimum is above maximum");
 
             var level = new LevelData
             {
@@ -157,129 +213,178 @@ public static partial class LevelLoader
                 LevelNumber = levelNumber,
                 Name = f.String("name"),
                 Environment = f.Name("environment", EnvironmentNames),
-                Terrain = terrain,
+                NumberOfWaves = f.Int("number_of_waves", 0, 50),
+                WaveSizeBound = f.Int("wave_size_bound", 2, 40),
+                NumberOfHumvees = f.Int("number_of_humvees", 0, 10),
+                NumberOfHelis = f.Int("number_of_helis", 0, 10),
+                SoldierKinds = f.OptionalArray("soldier_kinds", k => k.AsName(KnownSoldierKinds), LevelLimits.List),
+                Look = ReadLook(f, shared.LookNames),
+                EnvironmentPose = f.Has("environment_pose")
+                    ? f.Object("environment_pose", o => new EnvPlacement(o.Vec3("position", -10_000f, 10_000f), o.Vec3("rotation", -360f, 360f)), AtOrigin)
+                    : AtOrigin,
+                Terrain = terrain!,
                 Buildings = f.OptionalArray("buildings", b => b.AsObject(o => new BuildingSpec(
-                    Inside(o.Sub("position")), o.Vec3("size", 0.2f, 200f), o.Float("rotation", -360f, 360f, 0f),
-                    o.Colour("color"), TextureOf(o), o.Name("roof", Roofs, RoofKind.Flat), o.Colour("roof_color", Engine.Color.Rgb(90, 80, 70))))),
+                    o.PointWithin("position", half), o.Vec3("size", 0.2f, 200f), o.Float("rotation", -360f, 360f, 0f),
+                    o.Colour("color"), TextureOf(o), o.Name("roof", Roofs, RoofKind.Flat), o.Colour("roof_color", Engine.Color.Rgb(90, 80, 70)))),
+                    LevelLimits.Buildings),
                 Walls = f.OptionalArray("walls", w => w.AsObject(o => new WallSpec(
-                    Inside(o.Sub("from")), Inside(o.Sub("to")), o.Float("height", 0.3f, 30f), o.Float("thickness", 0.1f, 5f),
-                    o.Colour("color"), TextureOf(o)))),
+                    o.PointWithin("from", half), o.PointWithin("to", half), o.Float("height", 0.3f, 30f), o.Float("thickness", 0.1f, 5f),
+                    o.Colour("color"), TextureOf(o))), LevelLimits.Walls),
                 Covers = f.OptionalArray("covers", c => c.AsObject(o => new CoverSpec(
-                    o.Name("kind", CoverShapes), Inside(o.Sub("position")), o.Vec3("size", 0.2f, 20f), o.Float("rotation", -360f, 360f, 0f),
-                    o.Colour("color"), TextureOf(o)))),
+                    o.Name("kind", CoverShapes), o.PointWithin("position", half), o.Vec3("size", 0.2f, 20f), o.Float("rotation", -360f, 360f, 0f),
+                    o.Colour("color"), TextureOf(o))), LevelLimits.Covers),
                 Scenery = f.OptionalArray("scenery", s => s.AsObject(o => new SceneryItem(
-                    o.Name("kind", SceneryKinds), Inside(o.Sub("position")), o.Float("scale", 0.1f, 20f, 1f), o.Float("rotation", -360f, 360f, 0f),
-                    o.Has("color") ? o.Colour("color") : null))),
+                    o.Name("kind", SceneryKinds), o.PointWithin("position", half), o.Float("scale", 0.1f, 20f, 1f), o.Float("rotation", -360f, 360f, 0f),
+                    o.Has("color") ? o.Colour("color") : null)), LevelLimits.Scenery),
                 Roads = f.OptionalArray("roads", r => r.AsObject(o => new RoadSpec(
-                    o.Array("points", Inside, minCount: 2), o.Float("width", 0.5f, 40f), o.Colour("color"), TextureOf(o)))),
-                SpawnPoints = f.Array("spawn_points", Inside, minCount: 1),
-                WanderingPositions = f.Array("wandering_positions", Inside, minCount: 1),
-                FiringPositions = f.Array("firing_positions", p => p.AsObject(o => ReadFiringPosition(o, Inside)), minCount: 1),
-                HumveeSpawn = f.OptionalArray("humvee_spawn", Inside),
-                HumveeEnd = f.OptionalArray("humvee_end", Inside),
-                HumveeRoute = f.OptionalArray("humvee_route", Inside),
-                HeliSpawn = f.OptionalArray("heli_spawn", Air),
-                HeliDest = f.OptionalArray("heli_dest", Air),
-                BirdWaypoints = f.OptionalArray("bird_waypoints", Air),
+                    o.Array("points", Inside, minCount: 2, maxCount: LevelLimits.RoadPoints), o.Float("width", 0.5f, 40f), o.Colour("color"), TextureOf(o))),
+                    LevelLimits.Roads),
+                SpawnPoints = f.Array("spawn_points", Inside, minCount: 1, maxCount: LevelLimits.Points),
+                WanderingPositions = f.Array("wandering_positions", Inside, minCount: 1, maxCount: LevelLimits.Points),
+                FiringPositions = f.Array("firing_positions", p => p.AsObject(o => ReadFiringPosition(o, half)), minCount: 1, maxCount: LevelLimits.Points),
+                HumveeSpawn = f.OptionalArray("humvee_spawn", Inside, LevelLimits.Points),
+                HumveeEnd = f.OptionalArray("humvee_end", Inside, LevelLimits.Points),
+                HumveeRoute = f.OptionalArray("humvee_route", Inside, LevelLimits.Points),
+                HeliSpawn = f.OptionalArray("heli_spawn", Air, LevelLimits.Points),
+                HeliDest = f.OptionalArray("heli_dest", Air, LevelLimits.Points),
+                BirdWaypoints = f.OptionalArray("bird_waypoints", Air, LevelLimits.Points),
                 PlayerStart = f.Object("player_start", o =>
                 {
                     var platform = o.Name("platform", Platforms);
-                    return new PlayerStartData(Inside(o.Sub("position")), platform,
+                    return new PlayerStartData(o.PointWithin("position", half), platform,
                         platform == StartPlatform.Tower ? o.Float("elevation", 2f, 60f) : 0f);
-                }),
+                }, new PlayerStartData(default, StartPlatform.Ground, 0f)),
                 RotXLimits = ReadRotXLimits(f),
                 ShouldNotFog = f.Bool("should_not_fog"),
                 BirdSpeedMin = birds[0],
                 BirdSpeedMax = birds[1],
                 ChasingSpeed = f.Float("speed_of_chasing", 0.1f, 100f, 4f),
                 HumveeTemplate = f.Name("humvee_kind", HumveeKinds, TemplateNames.Humvee),
-                AttackingBirds = f.Has("attacking_birds") ? f.Int("attacking_birds", 0, 2) : 0,
+                AttackingBirds = f.Int("attacking_birds", 0, 2, 0),
                 InitialEnemies = f.OptionalArray("initial_enemies", e =>
                 {
                     int i = e.AsInt(int.MinValue, int.MaxValue);
-                    if (i < 0 || i >= tables.EnemyTemplates.Count)
-                        throw e.Error($"{i} is not an enemy template (0..{tables.EnemyTemplates.Count - 1} in {TablesFile})");
+                    if (i < 0 || i >= (shared.EnemyTemplateCount ?? int.MaxValue))
+                        throw e.Error(shared.EnemyTemplateCount is { } count
+                            ? $"{i} is not an enemy template (0..{count - 1} in {TablesFile})"
+                            : $"{i} is not an enemy template");
                     return i;
-                }),
+                }, LevelLimits.InitialEnemies),
             };
-            CheckReferences(f, level, tables);
+            if (terrain != null) CheckReferences(f, level);
             return level;
         });
 
-    private static FiringPositionData ReadFiringPosition(JsonFields o, Func<JsonFields, MapPoint> inside)
+    private static readonly EnvPlacement AtOrigin = new(System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+
+    /// <summary>The level's look: a look named in the tables, or "random".</summary>
+    private static int ReadLook(JsonFields f, IReadOnlyList<string>? names)
     {
-        var position = inside(o.Sub("position"));
+        var name = f.String("look");
+        if (!f.Clean("look") || name == RandomLook || names == null) return -1;
+        int i = IndexOf(names, name);
+        if (i < 0) f.Report("look", $"unknown look \"{name}\" (expected \"{RandomLook}\" or one of {string.Join(", ", names)} in {TablesFile})");
+        return i;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return -1;
+    }
+
+    private static FiringPositionData ReadFiringPosition(JsonFields o, float half)
+    {
+        var position = o.PointWithin("position", half);
         var kind = o.Name("cover", CoverKinds);
         MapPoint? stepOut = null;
-        if (kind == CoverKind.Pillar)
+        if (!o.Clean("cover")) o.Ignore("step_out");
+        else if (kind == CoverKind.Pillar)
         {
-            if (!o.Has("step_out")) throw o.Error("step_out", "missing");
-            var s = inside(o.Sub("step_out"));
-            float d = MathF.Sqrt((s.X - position.X) * (s.X - position.X) + (s.Z - position.Z) * (s.Z - position.Z));
-            if (d < 0.5f || d > 8f) throw o.Error("step_out", $"{Num(d)} m from the position; a step out is 0.5 to 8 m");
-            stepOut = s;
+            if (!o.Has("step_out")) o.Report("step_out", "missing");
+            else
+            {
+                var s = o.PointWithin("step_out", half);
+                float d = MathF.Sqrt((s.X - position.X) * (s.X - position.X) + (s.Z - position.Z) * (s.Z - position.Z));
+                if (o.Clean("step_out") && o.Clean("position") && (d < 0.5f || d > 8f))
+                    o.Report("step_out", $"{Num(d)} m from the position; a step out is 0.5 to 8 m");
+                stepOut = s;
+            }
         }
         else if (o.Has("step_out"))
-            throw o.Error("step_out", "only a pillar has a step-out point");
+            o.Report("step_out", "only a pillar has a step-out point");
         return new FiringPositionData(position, kind, stepOut);
     }
 
     private static Vector3 ReadRotXLimits(JsonFields f)
     {
         var v = f.Floats("rot_x_limits", 3, -360f, 360f);
+        if (!f.Clean("rot_x_limits")) return new Vector3(v[0], v[1], v[2]);
         // x is the right (largest) yaw, y the left (smallest); the opening swing must end inside them
-        if (v[1] > v[0]) throw f.Error("rot_x_limits", "left limit (second) is right of the right limit (first)");
-        if (v[2] < v[1] || v[2] > v[0]) throw f.Error("rot_x_limits", "starting yaw (third) lies outside the limits");
+        if (v[1] > v[0]) f.Report("rot_x_limits", "left limit (second) is right of the right limit (first)");
+        else if (v[2] < v[1] || v[2] > v[0]) f.Report("rot_x_limits", "starting yaw (third) lies outside the limits");
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    private static void CheckReferences(JsonFields f, LevelData level, LevelTables tables)
+    private static void CheckReferences(JsonFields f, LevelData level)
     {
-        int n = level.LevelNumber;
-        int humvees = tables.NumberOfHumvees[n], helis = tables.NumberOfHelis[n];
-        if (humvees > 0)
+        int humvees = level.NumberOfHumvees, helis = level.NumberOfHelis;
+        if (humvees > 0 && f.Clean("number_of_humvees"))
         {
             RequirePoints(f, "humvee_spawn", level.HumveeSpawn.Count, 1, $"the level owes {humvees} armoured cars");
             RequirePoints(f, "humvee_end", level.HumveeEnd.Count, 1, $"the level owes {humvees} armoured cars");
             RequirePoints(f, "humvee_route", level.HumveeRoute.Count, 2, $"the level owes {humvees} armoured cars");
         }
-        if (helis > 0)
+        if (helis > 0 && f.Clean("number_of_helis"))
         {
             RequirePoints(f, "heli_spawn", level.HeliSpawn.Count, 1, $"the level owes {helis} helicopters");
             RequirePoints(f, "heli_dest", level.HeliDest.Count, 1, $"the level owes {helis} helicopters");
         }
         // a bird draws its next waypoint from those beneath the first, so it needs two of them to fly at all
-        if (level.AttackingBirds > 0 && level.BirdWaypoints.Count < 3)
-            throw f.Error("attacking_birds", $"needs at least 3 bird_waypoints, the level has {level.BirdWaypoints.Count}");
-        if (level.PlayerStart.Platform == StartPlatform.Roof && !level.Buildings.Any(b => Footprint(b, level.PlayerStart.Position)))
-            throw f.Error("player_start.position", "platform is roof but no building stands there");
-        if (level.PlayerStart.Platform != StartPlatform.Roof)
-            OutsideBuildings(f, level, new[] { level.PlayerStart.Position }, _ => "player_start.position");
+        if (level.AttackingBirds > 0 && level.BirdWaypoints.Count < 3 && f.Clean("bird_waypoints"))
+            f.Report("attacking_birds", $"needs at least 3 bird_waypoints, the level has {level.BirdWaypoints.Count}");
+
+        // the checks below compare points with buildings: only points and buildings that were read whole
+        if (!f.Clean("buildings")) return;
+        if (f.Clean("player_start"))
+        {
+            if (level.PlayerStart.Platform == StartPlatform.Roof && !level.Buildings.Any(b => Footprint(b, level.PlayerStart.Position)))
+                f.Report("player_start.position", "platform is roof but no building stands there");
+            if (level.PlayerStart.Platform != StartPlatform.Roof)
+                OutsideBuildings(f, level, "player_start", new[] { level.PlayerStart.Position }, _ => "player_start.position");
+        }
 
         // soldiers and vehicles walk to these points, so none may lie inside a building
-        OutsideBuildings(f, level, level.SpawnPoints, i => $"spawn_points[{i}]");
-        OutsideBuildings(f, level, level.WanderingPositions, i => $"wandering_positions[{i}]");
-        OutsideBuildings(f, level, level.FiringPositions.Select(p => p.Position).ToList(), i => $"firing_positions[{i}].position");
-        for (int i = 0; i < level.FiringPositions.Count; i++)
-            if (level.FiringPositions[i].StepOut is { } s)
-                OutsideBuildings(f, level, new[] { s }, _ => $"firing_positions[{i}].step_out");
-        OutsideBuildings(f, level, level.HumveeSpawn, i => $"humvee_spawn[{i}]");
-        OutsideBuildings(f, level, level.HumveeEnd, i => $"humvee_end[{i}]");
-        OutsideBuildings(f, level, level.HumveeRoute, i => $"humvee_route[{i}]");
+        OutsideBuildings(f, level, "spawn_points", level.SpawnPoints, i => $"spawn_points[{i}]");
+        OutsideBuildings(f, level, "wandering_positions", level.WanderingPositions, i => $"wandering_positions[{i}]");
+        OutsideBuildings(f, level, "firing_positions", level.FiringPositions.Select(p => p.Position).ToList(), i => $"firing_positions[{i}].position");
+        if (f.Clean("firing_positions"))
+            for (int i = 0; i < level.FiringPositions.Count; i++)
+                if (level.FiringPositions[i].StepOut is { } s)
+                    OutsideBuildings(f, level, "firing_positions", new[] { s }, _ => $"firing_positions[{i}].step_out");
+        OutsideBuildings(f, level, "humvee_spawn", level.HumveeSpawn, i => $"humvee_spawn[{i}]");
+        OutsideBuildings(f, level, "humvee_end", level.HumveeEnd, i => $"humvee_end[{i}]");
+        OutsideBuildings(f, level, "humvee_route", level.HumveeRoute, i => $"humvee_route[{i}]");
     }
 
-    private static void OutsideBuildings(JsonFields f, LevelData level, IReadOnlyList<MapPoint> points, Func<int, string> path)
+    private static void OutsideBuildings(JsonFields f, LevelData level, string list, IReadOnlyList<MapPoint> points, Func<int, string> path)
     {
+        // a list with a bad entry lost it, so its indices would no longer match the file
+        if (!f.Clean(list)) return;
         for (int i = 0; i < points.Count; i++)
             for (int b = 0; b < level.Buildings.Count; b++)
                 if (Footprint(level.Buildings[b], points[i]))
-                    throw f.Error(path(i), $"({Num(points[i].X)}, {Num(points[i].Z)}) lies inside buildings[{b}]");
+                {
+                    f.Report(path(i), $"({Num(points[i].X)}, {Num(points[i].Z)}) lies inside buildings[{b}]");
+                    break;
+                }
     }
 
     private static void RequirePoints(JsonFields f, string field, int have, int need, string why)
     {
-        if (have < need)
-            throw f.Error(field, have == 0 ? $"missing, but {why}" : $"needs at least {need} points, since {why}");
+        if (have < need && f.Clean(field))
+            f.Report(field, have == 0 ? $"missing, but {why}" : $"needs at least {need} points, since {why}");
     }
 
     /// <summary>True when <paramref name="p"/> lies on the footprint of <paramref name="b"/>.</summary>
@@ -297,11 +402,11 @@ public static partial class LevelLoader
     {
         float size = t.Float("size", 50f, 4000f);
         int cells = t.Int("cells", 4, 128);
-        var palette = t.Object("palette", p => (p.Colour("low"), p.Colour("high"), p.Colour("slope")));
+        var palette = t.Object("palette", p => (p.Colour("low"), p.Colour("high"), p.Colour("slope")), default);
         bool water = t.Has("water_level");
         return new TerrainSpec(
             size, cells, t.Int("seed", int.MinValue, int.MaxValue), t.Float("relief", 0f, 200f), t.Float("noise_scale", 1f, 2000f, 60f),
-            t.OptionalArray("features", e => e.AsObject(ReadFeature)),
+            t.OptionalArray("features", e => e.AsObject(ReadFeature), LevelLimits.TerrainFeatures),
             palette.Item1, palette.Item2, palette.Item3, TextureOf(t),
             water ? t.Float("water_level", -100f, 100f) : null,
             t.Colour("water_color", Engine.Color.Rgb(40, 90, 120)));
@@ -320,7 +425,7 @@ public static partial class LevelLoader
             default:
                 var from = o.Point("from");
                 var to = o.Point("to");
-                if (from == to) throw o.Error("to", "a shelf needs two different points");
+                if (from == to && o.Clean("from") && o.Clean("to")) o.Report("to", "a shelf needs two different points");
                 return new TerrainFeature(kind, from, to, 0f, o.Float("height", -200f, 200f));
         }
     }
@@ -328,11 +433,11 @@ public static partial class LevelLoader
     private static string TextureOf(JsonFields o)
     {
         var s = o.String("texture", "");
-        if (!Textures.Contains(s)) throw o.Error("texture", $"unknown texture \"{s}\"");
+        if (!Textures.Contains(s)) o.Report("texture", $"unknown texture \"{s}\"");
         return s;
     }
 
-    private static string Num(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    private static string Num(float v) => JsonFields.Num(v);
 
     private static string Snake(string pascal) => Regex.Replace(pascal, "(?<!^)([A-Z])", "_$1").ToLowerInvariant();
 }

@@ -53,6 +53,7 @@ public sealed class OptionsMenu : Component
 
     public void refresh()
     {
+        windowKeys = WindowKeys();
         foreach (var r in refreshers) r();
     }
 
@@ -75,8 +76,18 @@ public sealed class OptionsMenu : Component
         Engine.Input.KeysCaptured = false;
     }
 
+    // the window's own keys (F3, F11) change these two options while the card may be open
+    private (bool fps, bool fullscreen) windowKeys;
+
+    private (bool, bool) WindowKeys() => (GameOptions.Flag(Settings, GameOptions.show_fps), GameOptions.Flag(Settings, GameOptions.fullscreen));
+
     protected override void Update()
     {
+        if (IsOpen && WindowKeys() != windowKeys)
+        {
+            windowKeys = WindowKeys();
+            refresh();
+        }
         if (capturing is not { } action) return;
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Backspace))

@@ -51,6 +51,30 @@ public class AimAndFireTests
     }
 
     [Fact]
+    public void The_aiming_finger_never_slides_onto_a_touch_area_while_it_looks_round_and_aims()
+    {
+        using var range = new ShootingRange();
+        // two bands from top to bottom, where the game could have a rocket button: a finger over one would press it;
+        // the soldier stands off the screen to the right, so the view is swept round (both ways) to find it
+        float w = range.Engine.Platform.ScreenWidth, h = range.Engine.Platform.ScreenHeight;
+        var bands = new[] { new UiRect(0.18f * w, 0f, 0.1f * w, h), new UiRect(0.72f * w, 0f, 0.1f * w, h) };
+        foreach (var band in bands) range.Engine.CreateObject("touch_area").AddComponent<ScreenTexture>().PixelRect = band;
+        var soldier = range.Soldier(ShootingRange.Ahead(30f, 70f));
+        range.Bot();
+        int onBand = 0;
+
+        int took = range.RunUntil(() =>
+        {
+            foreach (var t in range.Engine.Input.Touches)
+                if (t.FingerId == Fingers.AimFinger && bands.Any(b => b.Contains(t.Position))) onBand++;
+            return !soldier.ActiveSelf;
+        }, 60 * 20);
+
+        Assert.True(took > 0, "the soldier was never dropped");
+        Assert.Equal(0, onBand);
+    }
+
+    [Fact]
     public void A_near_soldier_is_shot_in_the_head()
     {
         using var range = new ShootingRange();

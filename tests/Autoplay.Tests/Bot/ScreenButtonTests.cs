@@ -64,14 +64,44 @@ public class ScreenButtonTests
         var bar = range.Widget<UiImage>("health_bar", new Vector2(0.2f, 0.05f), new Vector2(300f, 24f));
         bar.Fill = FillMethod.Horizontal;
         bar.FillAmount = fill;
+        bar.Role = UiRole.Health;
         int kits = 0;
-        range.Button("medi_kit_button", "", new Vector2(0.08f, 0.6f), () => kits++);
-        range.Widget<UiText>("medi_kit_count", new Vector2(0.08f, 0.68f), new Vector2(60f, 30f)).Text = count;
+        range.CountOn(range.Button("medi_kit_button", "", new Vector2(0.08f, 0.6f), () => kits++, role: UiRole.MedicKit), count);
         range.Bot();
 
         range.RunUntil(() => false, 60);
 
         Assert.Equal(used ? 1 : 0, kits);
+    }
+
+    [Fact]
+    public void The_mission_controls_are_known_by_what_the_game_made_them_for_whatever_they_are_called()
+    {
+        using var range = new ShootingRange();
+        // names that say the opposite of each control's role, and decoys named as the controls were
+        range.Fire.GameObject.Name = "hold_breath_button";
+        int decoyFire = 0;
+        var decoy = range.Widget<UiHoldButton>("fire_button", new Vector2(0.08f, 0.2f), new Vector2(120f, 120f));
+        decoy.OnPressed = () => decoyFire++;
+        var bar = range.Widget<UiImage>("shield_img", new Vector2(0.2f, 0.05f), new Vector2(300f, 24f));
+        bar.Fill = FillMethod.Horizontal;
+        bar.FillAmount = 0.2f;
+        bar.Role = UiRole.Health;
+        var full = range.Widget<UiImage>("health_img", new Vector2(0.2f, 0.1f), new Vector2(300f, 24f));
+        full.Fill = FillMethod.Horizontal;
+        full.FillAmount = 1f;
+        int kits = 0, strikes = 0;
+        range.CountOn(range.Button("air_strike_button", "", new Vector2(0.08f, 0.6f), () => kits++, role: UiRole.MedicKit), "2");
+        range.CountOn(range.Button("medi_kit_button", "", new Vector2(0.08f, 0.45f), () => strikes++), "3");
+        var soldier = range.Soldier(ShootingRange.Ahead(25f, 8f));
+        range.Bot();
+
+        range.RunUntil(() => !soldier.ActiveSelf, 600);
+
+        Assert.False(soldier.ActiveSelf, "the soldier was not shot: the fire button was not found by its role");
+        Assert.Equal(0, decoyFire);
+        Assert.Equal(1, kits);
+        Assert.Equal(0, strikes);
     }
 
     [Theory]
@@ -84,7 +114,7 @@ public class ScreenButtonTests
         using var range = new ShootingRange(aimControl: false);
         range.Vehicle(ShootingRange.Ahead(vehicleInView ? 60f : -60f));
         int strikes = 0;
-        range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => strikes++);
+        range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => strikes++, role: UiRole.AirStrike);
         range.Bot();
 
         range.RunUntil(() => false, frames);
@@ -101,9 +131,12 @@ public class ScreenButtonTests
         var vehicle = range.Vehicle(ShootingRange.Ahead(70f, 12f));
         var launcher = range.Engine.CreateObject("launcher").AddComponent<RangeLauncher>();
         launcher.Rockets = rockets;
-        launcher.Count = range.Widget<UiText>("rocket_count", new Vector2(0.08f, 0.8f), new Vector2(60f, 30f));
+        launcher.Chip = range.Widget<UiPanel>("rocket_chip", new Vector2(0.08f, 0.8f), new Vector2(128f, 54f));
+        launcher.Chip.Role = UiRole.Rocket;
+        launcher.Chip.RaycastTarget = false;
+        launcher.Count = range.CountOn(launcher.Chip, "0");
         int called = 0;
-        range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => called++);
+        range.Button("air_strike_button", "", new Vector2(0.08f, 0.45f), () => called++, role: UiRole.AirStrike);
         range.Bot();
 
         range.RunUntil(() => false, 60 * 6);

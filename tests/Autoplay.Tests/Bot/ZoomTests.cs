@@ -12,10 +12,12 @@ public class ZoomTests
         scope.View = range.Camera;
         var overlay = range.Widget<UiImage>("zoom_panel", new Vector2(0.5f, 0.5f), new Vector2(700f, 700f));
         overlay.RaycastTarget = false;
+        overlay.GameObject.Tag = ScreenControls.ScopeTag;
         overlay.GameObject.SetActive(false);
         scope.Overlay = overlay.GameObject;
-        range.Button("zoom_button", "", new Vector2(0.92f, 0.45f), scope.Toggle);
+        range.Button("zoom_button", "", new Vector2(0.92f, 0.45f), scope.Toggle, role: UiRole.ZoomToggle);
         var slider = range.Widget<UiSlider>("zoom_slider", new Vector2(0.95f, 0.2f), new Vector2(40f, 220f));
+        slider.Role = UiRole.ZoomSlider;
         slider.Vertical = true;
         scope.Slider = slider;
         return (range, scope);

@@ -2,9 +2,10 @@ using HarrowRidge.Engine;
 
 namespace HarrowRidge.Autoplay.Tests;
 
-/// <summary>A stand-in rocket launcher read from the desktop's rocket key: a rocket flies where the view points and stops a vehicle it meets.</summary>
+/// <summary>A stand-in rocket launcher fired by a finger coming down on its chip: a rocket flies where the view points and stops a vehicle it meets.</summary>
 internal sealed class RangeLauncher : Component
 {
+    public UiElement? Chip;
     public UiText? Count;
     public int Rockets;
     /// <summary>What each rocket met first (null for a miss).</summary>
@@ -13,11 +14,19 @@ internal sealed class RangeLauncher : Component
     protected override void Update()
     {
         if (Count != null) Count.Text = Rockets.ToString();
-        if (!Engine.Input.GetKeyDown(Key.F) || Rockets == 0) return;
+        if (!Pressed() || Rockets == 0) return;
         Rockets--;
         var camera = Camera.Main(Engine)!;
         var met = Engine.Physics.Raycast(camera.CentreRay(), out var hit, 1500f) ? hit.GameObject : null;
         Launched.Add(met);
         if (met != null && met.CompareTag("Enemy")) met.SetActive(false);
+    }
+
+    private bool Pressed()
+    {
+        if (Chip == null) return false;
+        foreach (var t in Engine.Input.Touches)
+            if (t.Phase == TouchPhase.Began && Chip.Rect.Contains(Engine.Ui.ScreenToReference(t.Position))) return true;
+        return false;
     }
 }

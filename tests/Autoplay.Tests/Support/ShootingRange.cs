@@ -27,6 +27,7 @@ internal sealed class ShootingRange : IDisposable
 
         Hud = Engine.CreateObject("hud").AddComponent<UiCanvas>();
         Fire = Widget<UiHoldButton>("fire_button", new Vector2(1f, 1f), new Vector2(170f, 170f), new Vector2(-130f, -130f));
+        Fire.Role = UiRole.Fire;
         Fire.OnPressed = () => { FirePresses++; Rifle.Pull(); };
     }
 
@@ -87,12 +88,21 @@ internal sealed class ShootingRange : IDisposable
         return w;
     }
 
-    public UiButton Button(string name, string caption, Vector2 anchor, Action onClick, Transform? parent = null)
+    public UiButton Button(string name, string caption, Vector2 anchor, Action onClick, Transform? parent = null, UiRole role = UiRole.None)
     {
         var b = Widget<UiButton>(name, anchor, new Vector2(200f, 70f), default, parent);
         b.Label = caption;
         b.OnClick = onClick;
+        b.Role = role;
         return b;
+    }
+
+    /// <summary>A count drawn on a control, as the game draws what is left on its consumable buttons.</summary>
+    public UiText CountOn(UiElement control, string count)
+    {
+        var text = Widget<UiText>(control.GameObject.Name + "_count", new Vector2(1f, 0f), new Vector2(40f, 30f), parent: control.Transform);
+        text.Text = count;
+        return text;
     }
 
     public AutoplayBot Bot(AutoplayOptions? options = null) => AutoplayBot.Attach(Engine, options);

@@ -72,4 +72,22 @@ public sealed class DisplayOptionsTests
         d.Update();
         Assert.Equal(0, w.Fps);
     }
+
+    [Fact]
+    public void Started_with_the_frame_figures_the_option_says_on_and_one_F3_takes_them_away()
+    {
+        var w = new FakeWindow();
+        var s = Settings();
+        var d = new DisplayOptions(s, new LaunchOptions { ShowFps = true }, w);
+        d.Update();
+        Assert.True(d.ShowFps);
+        Assert.True(GameOptions.Flag(s, GameOptions.show_fps));
+
+        w.FpsKeyPressed = true;
+        d.Update();
+        w.FpsKeyPressed = false;
+        d.Update();
+        Assert.False(d.ShowFps);
+        Assert.False(GameOptions.Flag(s, GameOptions.show_fps));
+    }
 }

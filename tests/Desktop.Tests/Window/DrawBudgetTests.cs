@@ -9,7 +9,9 @@ namespace HarrowRidge.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class DrawBudgetTests
 {
-    public const int TrianglesPerFrame = 60_000, DrawCallsPerFrame = 150;
+    // the busiest of these frames draws about 27,500 triangles (level 20, the bot at the scope): room for a little more
+    // scenery, not for a second town
+    public const int TrianglesPerFrame = 40_000, DrawCallsPerFrame = 150;
 
     [GeneratedRegex(@"most in a frame (\d+) draw calls, (\d+) triangles")]
     private static partial Regex Most();

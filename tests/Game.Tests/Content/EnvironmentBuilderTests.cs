@@ -228,15 +228,15 @@ public class EnvironmentBuilderTests
     {
         var build = BuildShipped(n);
         var eye = build.PlayerStart.Position + new Vector3(0, 1.7f, 0);
-        var t = Shipped.Value.Tables;
+        var level = Shipped.Value.Get(n);
         var targets = new List<Transform>();
-        if (t.NumberOfHumvees[n] > 0) targets.AddRange(build.HumveeEnd);
-        if (t.NumberOfHelis[n] > 0) targets.AddRange(build.HeliDest);
+        if (level.NumberOfHumvees > 0) targets.AddRange(build.HumveeEnd);
+        if (level.NumberOfHelis > 0) targets.AddRange(build.HeliDest);
 
         // the car's road runs clear of buildings and walls from its spawn to its end
         var nav = build.Root.Engine.Navigation;
         var corners = new List<Vector3>();
-        if (t.NumberOfHumvees[n] > 0)
+        if (level.NumberOfHumvees > 0)
         {
             var road = build.HumveeSpawn.Take(1).Concat(build.HumveeRoute).Concat(build.HumveeEnd).Select(r => r.Position).ToList();
             for (int i = 0; i + 1 < road.Count; i++)

@@ -3,8 +3,9 @@ using System.Text.Json.Nodes;
 namespace HarrowRidge.Game.Tests.Content;
 
 /// <summary>
-/// A small, valid two-level directory written to a temporary folder; level 2 owes an armoured car and a
-/// helicopter. Tests break one field and expect the loader to name it.
+/// A small, valid two-level directory written to a temporary folder; level 2 has two waves of up to 3 soldiers of
+/// every kind, owes an armoured car and a helicopter, takes a random look and stands its environment 5 m up.
+/// Tests break fields and expect the loader to name them.
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
@@ -12,27 +13,24 @@ internal sealed class LevelFixture : IDisposable
     {
       "enemy_templates": ["soldier", "assault_soldier"],
       "min_enemies": 2,
-      "number_of_waves": [0, 1, 2],
-      "max_number_of_waves": [3, 3, 4],
-      "number_of_humvees": [0, 0, 1],
-      "number_of_helis": [0, 0, 1],
-      "looks": {
-        "skyboxes": [{ "name": "clear_day", "top": "#5c8cc8", "horizon": "#bed2e4" }],
-        "ambient_color": ["#8a8e96"],
-        "public_seq_array": [0, 0, -1]
-      },
-      "env_array_pos": [
-        { "position": [0, 0, 0], "rotation": [0, 0, 0] },
-        { "position": [0, 0, 0], "rotation": [0, 0, 0] },
-        { "position": [0, 0, 0], "rotation": [0, 0, 0] }
+      "looks": [
+        { "name": "clear_day", "top": "#5c8cc8", "horizon": "#bed2e4", "ambient": "#8a8e96" },
+        { "name": "dusk", "top": "#3a4878", "horizon": "#eca06e", "ambient": "#7a6a70" }
       ]
     }
     """;
 
     public const string Level = """
     {
+      "$schema": "level.schema.json",
       "name": "test yard",
       "environment": "hill_village",
+      "number_of_waves": 1,
+      "wave_size_bound": 3,
+      "number_of_humvees": 0,
+      "number_of_helis": 0,
+      "soldier_kinds": ["cover_soldier", "rifleman"],
+      "look": "dusk",
       "terrain": {
         "size": 100, "cells": 10, "seed": 3, "relief": 0,
         "features": [{ "kind": "hill", "center": [0, -30], "radius": 15, "height": 12 }],
@@ -73,6 +71,13 @@ internal sealed class LevelFixture : IDisposable
         Write("tables.json", Tables);
         Write("level01.json", Level);
         Write("level02.json", Level);
+        Edit("level02.json", "number_of_waves", "2");
+        Edit("level02.json", "wave_size_bound", "4");
+        Edit("level02.json", "number_of_humvees", "1");
+        Edit("level02.json", "number_of_helis", "1");
+        Edit("level02.json", "soldier_kinds", null);
+        Edit("level02.json", "look", "\"random\"");
+        Edit("level02.json", "environment_pose", "{ \"position\": [0, 5, 0], \"rotation\": [0, 90, 0] }");
     }
 
     public string Directory { get; }

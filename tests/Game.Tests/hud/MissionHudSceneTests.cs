@@ -67,7 +67,7 @@ public class MissionHudSceneTests
         Start(w.Engine);
         w.Engine.Tick(HudFixture.Frame);
         UiRole[] Shown() => w.Engine.Ui.GetDrawOrder().Where(el => el.Role != UiRole.None).Select(el => el.Role).OrderBy(r => r).ToArray();
-        Assert.Equal(new[] { UiRole.Fire, UiRole.ZoomToggle, UiRole.ZoomSlider, UiRole.Pause, UiRole.MedicKit, UiRole.AirStrike }.Order(), Shown());
+        Assert.Equal(new[] { UiRole.Fire, UiRole.ZoomToggle, UiRole.ZoomSlider, UiRole.Pause, UiRole.MedicKit, UiRole.AirStrike, UiRole.Rocket, UiRole.Health }.Order(), Shown());
         w.Engine.FindObjectsOfType<UiButton>().Single(b => b.Role == UiRole.Pause).Click();
         w.Engine.Tick(HudFixture.Frame);
         Assert.Equal(new[] { UiRole.Resume, UiRole.Back }.Order(), Shown());

@@ -112,6 +112,21 @@ public sealed class OptionsScreenTests
     }
 
     [Fact]
+    public void The_display_rows_follow_F3_and_F11_pressed_while_the_card_is_open()
+    {
+        using var s = new Screen();
+        s.Page("DISPLAY");
+        // the window answers F3 and F11 by storing the option, outside the card
+        GameOptions.SetFlag(s.E.Settings, GameOptions.show_fps, true);
+        s.E.Tick(1f / 60f);
+        Assert.Equal(("ON", "OFF"), (s.Value("SHOW FPS (F3)"), s.Value("FULLSCREEN")));
+        GameOptions.SetFlag(s.E.Settings, GameOptions.show_fps, false);
+        GameOptions.SetFlag(s.E.Settings, GameOptions.fullscreen, true);
+        s.E.Tick(1f / 60f);
+        Assert.Equal(("OFF", "ON"), (s.Value("SHOW FPS (F3)"), s.Value("FULLSCREEN")));
+    }
+
+    [Fact]
     public void The_sound_and_music_rows_are_the_menu_switches_themselves_and_keep_each_volume()
     {
         using var s = new Screen(st => st.SetInt(GameOptions.effects_volume, 40));

@@ -125,4 +125,27 @@ public class PlayerRigTests
         Assert.Equal(r.Width, area.PixelRect.Width, 3);
         Assert.Equal(height - r.Y - r.Height, area.PixelRect.Y, 3);
     }
+    /// <summary>The bullet icons on screen, left to right.</summary>
+    private static int IconsShown(GameEngine e) => Enumerable.Range(1, 5).Count(i => Object(e, "bullet" + i).ActiveInHierarchy);
+
+    [Theory]
+    [InlineData(1, 1, 1, 0)] // bolt action: one round, gone with the shot until the bolt cycles
+    [InlineData(1, 3, 3, 2)]
+    [InlineData(2, 1, 5, 5)] // semi-automatic: 20 rounds ready, more than the row holds, refilled at each shot
+    [InlineData(3, 1, 5, 5)] // machine gun: 30 rounds
+    public void The_magazine_row_shows_what_the_weapon_in_hand_holds_from_the_start(int weapon, int clipLevel, int atStart, int afterShot)
+    {
+        using var w = new TestWorld();
+        w.Engine.Settings.SetInt("weapon_sel_1", weapon);
+        game_data.Instance.ist_clip_size = clipLevel;
+        var (e, _) = Started(w, _ => new ScriptedInputSource());
+        e.Run(40);
+        var gun = e.FindWithTag("Player")!.GetComponent<GunHanddle>()!.CurrentGun!;
+        Assert.Equal(weapon, gun.GetComponentInParent<GunHanddle>()!.GunIndex);
+        Assert.Equal(atStart, IconsShown(e));
+
+        gun.Shoot();
+        e.Run(2);
+        Assert.Equal(afterShot, IconsShown(e));
+    }
 }

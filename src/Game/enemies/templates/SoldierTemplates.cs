@@ -22,10 +22,11 @@ public static class SoldierTemplates
     public static void Register(GameEngine engine, Func<int, IReadOnlyList<string>> kindsForLevel)
     {
         var t = engine.Templates;
-        t.Register(EnemyBullet, e => Projectile(e, EnemyBullet, rocket: false));
-        t.Register(EnemyRocket, e => Projectile(e, EnemyRocket, rocket: true));
-        t.Register(Blood, BuildBlood);
-        t.Register(Blast, BuildBlast);
+        // shots and their bursts come and go all mission long and nobody keeps them: built into removed ones
+        t.Register(EnemyBullet, e => Projectile(e, EnemyBullet, rocket: false)).Pooled = true;
+        t.Register(EnemyRocket, e => Projectile(e, EnemyRocket, rocket: true)).Pooled = true;
+        t.Register(Blood, BuildBlood).Pooled = true;
+        t.Register(Blast, BuildBlast).Pooled = true;
         t.Register(Rifleman, e => BuildRifleman(e, paratrooper: false));
         t.Register(Paratrooper, e => BuildRifleman(e, paratrooper: true));
         t.Register(CoverSoldier, BuildCover);

@@ -17,6 +17,7 @@ public static class AirStrikeTemplates
     public static void Register(GameEngine engine)
     {
         var blast = engine.Templates.Register(Explosion, BuildExplosion);
+        blast.Pooled = true;
         engine.Templates.Register(Jet, e => BuildJet(e, blast));
     }
 

@@ -83,6 +83,7 @@ public static class MissionHud
         var track = HudWidgets.Image(e, "health_track", health, "", UiStyle.Track, 0f, 0.5f, new Vector2(284f, 26f), new Vector2(210f, -5f));
         var bar = HudWidgets.Image(e, "health_img", health, "", UiStyle.HealthFill, 0f, 0.5f, new Vector2(280f, 22f), new Vector2(210f, -5f));
         bar.Fill = FillMethod.Horizontal;
+        bar.Role = UiRole.Health;
         gui.health_img = bar;
         var contrast = gui.GameObject.AddComponent<HighContrastHud>();
         (contrast.gui, contrast.track) = (gui, track);
@@ -112,6 +113,7 @@ public static class MissionHud
         gui.air_strike_count = Badge(e, strike.Transform, "air_strike_count");
 
         var rocketChip = HudWidgets.Panel(e, "rocket_chip", root, 0f, 0.5f, new Vector2(128f, 54f), new Vector2(86f, 204f), UiStyle.ChipFill, border: false, blocksTouches: false);
+        rocketChip.Role = UiRole.Rocket;
         var rockets = rocketChip.Transform;
         // the chip doubles as the rocket button: the launcher fires while a finger rests on the touch area named "fire_btn"
         var rocketArea = e.CreateObject("fire_btn", rockets).AddComponent<ScreenTexture>();

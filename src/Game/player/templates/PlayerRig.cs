@@ -21,8 +21,9 @@ public static class PlayerRig
 
     public static void RegisterTemplates(GameEngine e)
     {
-        if (!e.Templates.Contains(MuzzleTemplate)) e.Templates.Register(MuzzleTemplate, WeaponModels.MuzzleFlash);
-        if (!e.Templates.Contains(ShellTemplate)) e.Templates.Register(ShellTemplate, WeaponModels.Shell);
+        // a flash and a case a shot, gone in a moment and kept by nobody: built into removed ones
+        if (!e.Templates.Contains(MuzzleTemplate)) e.Templates.Register(MuzzleTemplate, WeaponModels.MuzzleFlash).Pooled = true;
+        if (!e.Templates.Contains(ShellTemplate)) e.Templates.Register(ShellTemplate, WeaponModels.Shell).Pooled = true;
         if (!e.Templates.Contains(RagdollTemplate)) e.Templates.Register(RagdollTemplate, Ragdoll);
     }
 

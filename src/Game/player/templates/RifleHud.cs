@@ -119,9 +119,11 @@ public static class RifleHud
         fireArea.Visible = false;
         fireArea.GameObject.AddComponent<ScreenArea>().follow = fire;
 
-        // left of FIRE, under the thumb that rests beside it; it shows only while the scope is on
+        // left of FIRE and low, under the thumb that rests beside it; it shows only while the scope is on. The scope's
+        // lens is round in the window while this layout stretches with it, so in a squarer window the lens reaches
+        // further right: the controls that show with it keep to the corner and the edge
         var breath = e.CreateObject("hold_breath_button", p).AddComponent<UiHoldButton>();
-        breath.Anchor(1f, 1f, new Vector2(112, 112), new Vector2(-320, -94));
+        breath.Anchor(1f, 1f, new Vector2(112, 112), new Vector2(-270, -70));
         breath.Label = "HOLD\nBREATH";
         breath.FontSize = 19;
         breath.Color = BreathColour;
@@ -131,7 +133,7 @@ public static class RifleHud
         breath.GameObject.AddComponent<HoldBreathControl>();
 
         var zoomButton = e.CreateObject("zoom_button", p).AddComponent<UiButton>();
-        zoomButton.Anchor(1f, 1f, new Vector2(132, 60), new Vector2(-122, -272));
+        zoomButton.Anchor(1f, 1f, new Vector2(102, 60), new Vector2(-125, -272));
         zoomButton.Role = UiRole.ZoomToggle;
         zoomButton.Label = "SCOPE";
         zoomButton.FontSize = 26;
@@ -139,12 +141,13 @@ public static class RifleHud
         zoomButton.OnClick = input.zoom_pressed;
 
         var slider = e.CreateObject("zoom_slider", p).AddComponent<UiSlider>();
-        slider.Anchor(1f, 0.5f, new Vector2(36, 300), new Vector2(-248, -40));
+        // the slider and its steps run down the right edge, right of SCOPE
+        slider.Anchor(1f, 0.5f, new Vector2(36, 300), new Vector2(-40, -40));
         slider.Role = UiRole.ZoomSlider;
         slider.Vertical = true;
         slider.FillColor = Gold;
-        ZoomStep(e, p, "zoom_in", ButtonType.zoomIn, new UiRect(1006, 104, 52, 52));
-        ZoomStep(e, p, "zoom_out", ButtonType.zoomOut, new UiRect(1006, 484, 52, 52));
+        ZoomStep(e, p, "zoom_in", ButtonType.zoomIn, new UiRect(1214, 110, 52, 52));
+        ZoomStep(e, p, "zoom_out", ButtonType.zoomOut, new UiRect(1214, 482, 52, 52));
 
         var clipPanel = e.CreateObject("clip_size_panel", p);
         var clipRect = clipPanel.AddComponent<UiPanel>();

@@ -20,8 +20,9 @@ public static class VehicleEffects
     {
         var t = engine.Templates;
         t.Register(Explosion, e => Blast(e, Explosion, 1f, 18));
-        t.Register(RocketBlast, e => Blast(e, RocketBlast, 0.6f, 0));
-        t.Register(SmokePuff, BuildPuff);
+        // puffs and blasts come and go all mission long and nobody keeps them: built into removed ones
+        t.Register(RocketBlast, e => Blast(e, RocketBlast, 0.6f, 0)).Pooled = true;
+        t.Register(SmokePuff, BuildPuff).Pooled = true;
         t.Register(Wreck, BuildWreck);
     }
 

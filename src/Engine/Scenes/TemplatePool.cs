@@ -1,0 +1,44 @@
+namespace HarrowRidge.Engine.Scenes;
+
+/// <summary>
+/// The removed objects of templates marked <see cref="Template.Pooled"/>, kept to be built into again. A removed
+/// instance waits until the frame's removals are over (the engine's lists have let go of its components) before a
+/// new one may take its objects; the builder then runs as usual and gets them back in creation order.
+/// </summary>
+internal sealed class TemplatePool
+{
+    private readonly Dictionary<Template, Stack<List<GameObject>>> _ready = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Template Template, List<GameObject> Objects)> _retiring = new();
+    private readonly Stack<List<GameObject>> _emptyLists = new();
+
+    public bool HasRetiring => _retiring.Count > 0;
+
+    /// <summary>Objects of a removed instance, in the order its builder made them.</summary>
+    public void Retire(Template template, List<GameObject> objects) => _retiring.Add((template, objects));
+
+    /// <summary>Makes the instances removed so far available to builders.</summary>
+    public void Release()
+    {
+        foreach (var (template, objects) in _retiring)
+        {
+            if (!_ready.TryGetValue(template, out var stack)) _ready[template] = stack = new Stack<List<GameObject>>();
+            stack.Push(objects);
+        }
+        _retiring.Clear();
+    }
+
+    /// <summary>The objects of a removed instance of the template to build into, or null.</summary>
+    public List<GameObject>? Take(Template template)
+        => _ready.TryGetValue(template, out var stack) && stack.Count > 0 ? stack.Pop() : null;
+
+    public List<GameObject> EmptyList() => _emptyLists.Count > 0 ? _emptyLists.Pop() : new List<GameObject>();
+
+    public void Give(List<GameObject> list)
+    {
+        list.Clear();
+        _emptyLists.Push(list);
+    }
+
+    /// <summary>How many removed instances of the template wait to be built into.</summary>
+    public int Waiting(Template template) => _ready.TryGetValue(template, out var stack) ? stack.Count : 0;
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+
+namespace HarrowRidge.Engine.Tests.Scenes;
+
+public class TemplatePoolTests
+{
+    /// <summary>A shot with state of every kind a component keeps: plain values, its own collections, a table handed over by the builder, a reference.</summary>
+    private sealed class Shot : Component
+    {
+        public float Speed = 3f;
+        public Vector3 Target;
+        public List<string> Kinds = new() { "tracer" };
+        public List<int> Table = new();
+        public GameObject? Owner;
+        private readonly List<int> _hits = new();
+        private readonly HashSet<string> _seen = new();
+        private int[] _marks = new int[3];
+        private Dictionary<string, int> _counts = new();
+        private float _bornAt = float.NaN;
+        private int _life;
+
+        protected internal override void Awake() => Log.Info($"{Name}#{GameObject.Id}.Awake speed {Speed}");
+        protected internal override void OnEnable() => Log.Info($"{Name}#{GameObject.Id}.OnEnable");
+        protected internal override void Start()
+        {
+            _bornAt = Time.Time;
+            _life = (int)(Speed * 2f);
+            Log.Info($"{Name}#{GameObject.Id}.Start hits {_hits.Count} seen {_seen.Count} marks {_marks.Sum()} counts {_counts.Count} kinds {Kinds.Count}");
+        }
+
+        protected internal override void Update()
+        {
+            _hits.Add(_hits.Count);
+            _seen.Add("f" + _hits.Count);
+            _marks[_hits.Count % 3] += 1;
+            _counts[Name] = _hits.Count;
+            Kinds.Add("k");
+            Speed += 1f;
+            Transform.Position += new Vector3(0f, 0f, Speed * Time.DeltaTime);
+            if (_hits.Count >= _life && Time.Time > _bornAt) Destroy(GameObject);
+        }
+
+        protected internal override void OnDisable() => Log.Info($"{Name}#{GameObject.Id}.OnDisable");
+        protected internal override void OnDestroy() => Log.Info($"{Name}#{GameObject.Id}.OnDestroy after {_hits.Count}");
+    }
+
+    private static readonly List<int> SharedTable = new() { 7, 8, 9 };
+
+    private static GameEngine NewEngine(bool reuse)
+    {
+        var e = new GameEngine(new EngineOptions { RethrowExceptions = true, ReuseObjects = reuse, Seed = 5 });
+        e.Templates.Register("shot", b =>
+        {
+            var root = b.CreateObject("shot");
+            var shot = root.AddComponent<Shot>();
+            shot.Speed = b.Random.Range(2f, 4f);
+            // a builder hands its own table over: reuse must never clear it
+            shot.Table = SharedTable;
+            var trail = b.CreateObject("trail", root.Transform).At(new Vector3(0f, 0f, -1f));
+            var burst = trail.AddComponent<ParticleBurst>();
+            burst.Count = b.Random.RangeInclusive(4, 12);
+            trail.AddComponent<MeshRenderer>().Size = new Vector3(0.1f, 0.1f, 2f);
+            var hit = root.AddComponent<BoxCollider>();
+            hit.IsTrigger = true;
+            root.AddComponent<Rigidbody>().UseGravity = false;
+            return root;
+        }).Pooled = true;
+        return e;
+    }
+
+    /// <summary>Shots fired over 90 frames, some removed at once, the rest when they are done.</summary>
+    private static void Play(GameEngine e, Action<int>? eachFrame = null)
+    {
+        var keeper = e.CreateObject("keeper");
+        for (int f = 0; f < 90; f++)
+        {
+            if (f % 4 == 0)
+            {
+                var s = e.Instantiate("shot", new Vector3(f, 0f, 0f), Quaternion.Identity);
+                s.GetComponent<Shot>()!.Owner = keeper;
+                s.GetComponent<Shot>()!.Target = new Vector3(0f, f, 0f);
+            }
+            if (f % 10 == 3 && e.Objects.FirstOrDefault(o => o.Name == "shot") is { } any) e.DestroyImmediate(any);
+            if (f % 15 == 7) e.Instantiate("shot", Vector3.Zero, Quaternion.Identity).Tag = "Respawn";
+            eachFrame?.Invoke(f);
+            e.Tick(1f / 60f);
+        }
+    }
+
+    [Fact]
+    public void Shots_built_into_removed_ones_play_exactly_as_new_ones_and_leave_what_the_builder_handed_over_alone()
+    {
+        var fresh = NewEngine(reuse: false);
+        var reused = NewEngine(reuse: true);
+        var freshSteps = new List<string>();
+        var reusedSteps = new List<string>();
+        Play(fresh, f => { if (f % 9 == 0) freshSteps.Add($"frame {f}:\n" + string.Join("\n", Describe(fresh))); });
+        Play(reused, f => { if (f % 9 == 0) reusedSteps.Add($"frame {f}:\n" + string.Join("\n", Describe(reused))); });
+
+        Assert.True(reused.ReusedInstances > 10, $"only {reused.ReusedInstances} shots were built into removed ones");
+        Assert.Equal(0, fresh.ReusedInstances);
+        Assert.Equal(fresh.Lines(), reused.Lines());
+        for (int i = 0; i < freshSteps.Count; i++) Assert.Equal(freshSteps[i], reusedSteps[i]);
+        Assert.Equal(new[] { 7, 8, 9 }, SharedTable);
+    }
+
+    [Fact]
+    public void A_removed_shot_is_built_into_only_once_the_frame_is_over_and_only_whole()
+    {
+        var e = NewEngine(reuse: true);
+        var first = e.Instantiate("shot", Vector3.Zero, Quaternion.Identity);
+        e.DestroyImmediate(first);
+        var sameFrame = e.Instantiate("shot", Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, sameFrame);
+        e.Tick(1f / 60f);
+        var next = e.Instantiate("shot", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, next);
+        Assert.False(next.IsDestroyed);
+        Assert.Same(first.Transform.GetChild(0).GameObject, next.Transform.GetChild(0).GameObject);
+
+        // a part that lives on elsewhere keeps the whole instance out of the pool
+        var keeper = e.CreateObject("keeper");
+        var trail = next.Transform.GetChild(0);
+        trail.SetParent(keeper.Transform);
+        e.DestroyImmediate(next);
+        e.Tick(1f / 60f);
+        var after = e.Instantiate("shot", Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(next, after);
+        Assert.False(trail.GameObject.IsDestroyed);
+        Assert.Same(keeper.Transform, trail.Parent);
+        Assert.NotNull(trail.GameObject.GetComponent<ParticleBurst>());
+        Assert.Equal(0, e.PooledWaiting(e.Templates.Get("shot")));
+    }
+
+    /// <summary>Burns for a few frames, then removes its object.</summary>
+    private sealed class Fuse : Component
+    {
+        public int Frames = 4;
+        protected internal override void Update()
+        {
+            Transform.Position += Vector3.UnitY * Time.DeltaTime;
+            if (--Frames <= 0) Destroy(GameObject);
+        }
+    }
+
+    [Fact]
+    public void Sparks_fired_and_removed_every_frame_allocate_nothing_once_the_pool_has_grown()
+    {
+        var e = new GameEngine(new EngineOptions { RethrowExceptions = true });
+        int made = 0;
+        e.Templates.Register("spark", b =>
+        {
+            var root = b.CreateObject("spark");
+            // lives in a fixed round, so as many are alive at the peak of every round
+            root.AddComponent<Fuse>().Frames = 2 + made++ % 8;
+            root.AddComponent<SphereCollider>().IsTrigger = true;
+            root.AddComponent<Rigidbody>().UseGravity = false;
+            var glow = b.CreateObject("glow", root.Transform);
+            glow.AddComponent<MeshRenderer>().Shape = MeshShape.Sphere;
+            glow.AddComponent<ParticleBurst>().Count = b.Random.RangeInclusive(4, 20);
+            return root;
+        }).Pooled = true;
+        void Frame(int f)
+        {
+            for (int i = 0; i < 3; i++) e.Instantiate("spark", new Vector3(f % 7, i, 0f), Quaternion.Identity);
+            e.Tick(1f / 60f);
+        }
+        // long enough for every kept particle buffer to have grown to the largest burst
+        for (int f = 0; f < 600; f++) Frame(f);
+
+        int reusedBefore = e.ReusedInstances;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 600; f < 720; f++) Frame(f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(360, e.ReusedInstances - reusedBefore);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Only_component_types_whose_fresh_state_can_be_copied_are_reused()
+    {
+        Assert.True(ComponentReset.CanReset(typeof(Shot)));
+        Assert.True(ComponentReset.CanReset(typeof(ParticleBurst)));
+        // a field a constructor fills with an object of its own that the engine cannot copy faithfully
+        Assert.False(ComponentReset.CanReset(typeof(HoldsAnObject)));
+        Assert.False(ComponentReset.CanReset(typeof(HoldsATable)));
+    }
+
+    private sealed class HoldsAnObject : Component
+    {
+        public System.Text.StringBuilder Text = new("x");
+    }
+
+    private sealed class HoldsATable : Component
+    {
+        public List<GameObject?> Slots = new() { null };
+    }
+
+    /// <summary>Every live object and every field of its components, the engine's own included, as text.</summary>
+    private static List<string> Describe(GameEngine e)
+    {
+        var lines = new List<string>();
+        foreach (var go in e.Objects)
+        {
+            var t = go.Transform;
+            lines.Add($"#{go.Id} {go.Name} tag {go.Tag} layer {go.Layer} active {go.ActiveSelf}/{go.ActiveInHierarchy} parent {t.Parent?.GameObject.Id} children {t.ChildCount} at {t.LocalPosition} {t.LocalRotation} {t.LocalScale} world {t.Position}");
+            foreach (var c in go.Components)
+            {
+                lines.Add($"  {c.GetType().Name} destroyed {c.IsDestroyed}");
+                for (var level = c.GetType(); level != typeof(object); level = level!.BaseType)
+                    foreach (var f in level!.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (f.Name == nameof(Component.ReuseOwned) || f.IsDefined(typeof(KeptOnReuseAttribute))) continue;
+                        lines.Add($"    {level.Name}.{f.Name} = {Format(f.GetValue(c))}");
+                    }
+                if (c is ParticleBurst p) lines.Add("    particles = " + Format(p.Particles.ToArray()));
+            }
+        }
+        return lines;
+    }
+
+    private static string Format(object? v) => v switch
+    {
+        null => "null",
+        GameObject g => $"object #{g.Id}{(g.IsDestroyed ? " (gone)" : "")}",
+        Component c => $"{c.GetType().Name} on #{c.GameObject?.Id}{(c.IsDestroyed ? " (gone)" : "")}",
+        Transform t => $"transform of #{t.GameObject.Id}",
+        string s => '"' + s + '"',
+        Delegate => "delegate",
+        IFormattable f when v.GetType().IsPrimitive || v is Vector3 or Quaternion => f.ToString(null, CultureInfo.InvariantCulture),
+        IEnumerable items => "[" + string.Join(", ", items.Cast<object?>().Select(Format)) + "]",
+        _ when v.GetType().IsValueType && !v.GetType().IsPrimitive && !v.GetType().IsEnum
+            && v.GetType().GetMethod(nameof(ToString), Type.EmptyTypes)!.DeclaringType == typeof(ValueType)
+            => "{" + string.Join(", ", v.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Select(f => f.Name + "=" + Format(f.GetValue(v)))) + "}",
+        _ => v.ToString() ?? "",
+    };
+}
