@@ -9,6 +9,7 @@ var commands = new Dictionary<string, (Func<string[], int> Run, string About)>(S
     ["soak"] = (AutoplayBenchmark.Soak, "every level, several seeds, 100+ missions played headless: lists missions that never finished"),
     ["autoplay-window"] = (AutoplayWindowBenchmark.Run, "the bot playing in a 1280x720 window under Xvfb: frames per second under way, peak memory"),
     ["physics"] = (PhysicsBenchmark.Run, "physics and navigation: 300 colliders, 100 ray casts, 50 walking agents per frame"),
+    ["scene-build"] = (SceneBuildBenchmark.Run, "a level's environment built with 10k and 40k pieces of scenery: time per size and per 1000 pieces"),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

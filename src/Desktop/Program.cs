@@ -29,7 +29,9 @@ public static class Program
                 LaunchCommand.Version => Version(),
                 LaunchCommand.Icon => WriteIcon(options),
                 LaunchCommand.Settings => PrintSettings(options),
+                LaunchCommand.Bench when options.BenchAgainst != null => Bench.LaunchBench.Compare(options),
                 LaunchCommand.Bench => Bench.BenchRunner.Run(options),
+                LaunchCommand.LevelsCheck => LevelReport.Check(options),
                 _ when options.Headless => HeadlessRunner.Run(options),
                 _ => WindowRunner.Run(options),
             };
@@ -43,6 +45,10 @@ public static class Program
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {ex.Message}");
             return LaunchFailure.ExitCode;
+        }
+        catch (Game.Content.LevelDataException ex)
+        {
+            return LevelReport.Rejected(LevelReport.Directory(options), ex);
         }
     }
 

@@ -35,6 +35,8 @@ public sealed partial class GameEngine
 {
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    // set while a scene is unloaded: destroyed objects stay in the lists (skipped by every search) until it ends
+    private bool _unloading;
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _fixedUpdaters = new();
@@ -367,8 +369,12 @@ public sealed partial class GameEngine
         for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i], detach: false);
         go.IsDestroyed = true;
         Routines.StopAllOn(go);
-        UnindexTag(go, go.Tag);
-        _objects.Remove(go);
+        // a scene being unloaded drops all its objects from the lists in one pass afterwards
+        if (!_unloading)
+        {
+            UnindexTag(go, go.Tag);
+            RemoveInOrder(_objects, go);
+        }
         _destroyDue.Remove(go);
         if (go.Transform.Parent != null && !go.Transform.Parent.GameObject.IsDestroyed) go.Transform.SetParentOnDestroy();
         if (go.PooledBuild is { } built)
@@ -408,11 +414,13 @@ public sealed partial class GameEngine
 
     // ------------------------------------------------------------------ finding
 
+    private static bool Findable(GameObject go) => go.IsLive && !go.IsDestroyed && go.ActiveInHierarchy;
+
     /// <summary>The first active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return null;
-        foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) return go;
+        foreach (var go in list) if (Findable(go)) return go;
         return null;
     }
 
@@ -420,9 +428,16 @@ public sealed partial class GameEngine
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var result = new List<GameObject>();
-        if (_byTag.TryGetValue(tag, out var list))
-            foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) result.Add(go);
+        FindGameObjectsWithTag(tag, result);
         return result;
+    }
+
+    /// <summary>Every active object with the tag, in creation order, into <paramref name="results"/> (cleared first): for searches made often.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var go in list) if (Findable(go)) results.Add(go);
     }
 
     /// <summary>How many active objects carry the tag (no allocation).</summary>
@@ -430,7 +445,7 @@ public sealed partial class GameEngine
     {
         if (!_byTag.TryGetValue(tag, out var list)) return 0;
         int n = 0;
-        foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) n++;
+        foreach (var go in list) if (Findable(go)) n++;
         return n;
     }
 
@@ -453,15 +468,14 @@ public sealed partial class GameEngine
     private List<GameObject> Tagged(string tag)
     {
         var result = Borrow();
-        if (_byTag.TryGetValue(tag, out var list))
-            foreach (var go in list) if (go.IsLive && go.ActiveInHierarchy) result.Add(go);
+        FindGameObjectsWithTag(tag, result);
         return result;
     }
 
     /// <summary>The first active object with that name.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var go in _objects) if (go.IsLive && go.ActiveInHierarchy && go.Name == name) return go;
+        foreach (var go in _objects) if (Findable(go) && go.Name == name) return go;
         return null;
     }
 
@@ -469,7 +483,7 @@ public sealed partial class GameEngine
     {
         foreach (var go in _objects)
         {
-            if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (!go.IsLive || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var c = go.GetComponent<T>();
             if (c != null) return c;
         }
@@ -483,7 +497,7 @@ public sealed partial class GameEngine
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
-            if (!go.IsLive || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (!go.IsLive || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var comps = go.Components;
             for (int j = 0; j < comps.Count; j++) if (!comps[j].IsDestroyed && comps[j] is T t) result.Add(t);
         }
@@ -509,8 +523,18 @@ public sealed partial class GameEngine
     public void LoadSceneNow(string name)
     {
         if (!_scenes.TryGetValue(name, out var def)) { Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings"); return; }
-        foreach (var go in _objects.ToArray())
-            if (!go.IsDestroyed && go.Transform.Parent == null && !go.KeepAcrossLoads) DestroyObject(go);
+        _unloading = true;
+        try
+        {
+            foreach (var go in _objects.ToArray())
+                if (!go.IsDestroyed && go.Transform.Parent == null && !go.KeepAcrossLoads) DestroyObject(go);
+        }
+        finally
+        {
+            _unloading = false;
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
+        }
         _destroyNow.RemoveAll(static o => o.IsDestroyed);
         ActiveSceneName = name;
         OnSceneUnloaded();
@@ -683,7 +707,28 @@ public sealed partial class GameEngine
 
     private void UnindexTag(GameObject go, string tag)
     {
-        if (_byTag.TryGetValue(tag, out var list)) list.Remove(go);
+        if (_byTag.TryGetValue(tag, out var list)) RemoveInOrder(list, go);
+    }
+
+    /// <summary>
+    /// Removes <paramref name="go"/> from a list kept in creation order. Ids grow with creation, so a binary search
+    /// finds it: a level of tens of thousands of objects re-tags and destroys each one without walking the list.
+    /// </summary>
+    private static void RemoveInOrder(List<GameObject> list, GameObject go)
+    {
+        int lo = 0, hi = list.Count - 1, id = go.Id;
+        while (lo <= hi)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            int at = list[mid].Id;
+            if (at == id)
+            {
+                if (list[mid] == go) list.RemoveAt(mid);
+                return;
+            }
+            if (at < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
     }
 }
 

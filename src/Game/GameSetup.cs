@@ -11,8 +11,12 @@ public static class GameSetup
     /// <summary>The engine the game runs in; singletons and other static entry points reach the scene through it.</summary>
     public static GameEngine? CurrentEngine { get; private set; }
 
-    /// <summary>Registers every template and scene of the game; level data is read from <paramref name="assetsDirectory"/>.</summary>
-    public static void Install(GameEngine engine, string assetsDirectory)
+    /// <summary>
+    /// Registers every template and scene of the game; level data is read from <paramref name="assetsDirectory"/>'s
+    /// levels folder, or from <paramref name="levelsDirectory"/> when given. Level files that cannot be used throw a
+    /// <see cref="Content.LevelDataException"/> listing every problem.
+    /// </summary>
+    public static void Install(GameEngine engine, string assetsDirectory, string? levelsDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assetsDirectory);
@@ -23,7 +27,7 @@ public static class GameSetup
         VoiceLines.Register(engine, Path.Combine(assetsDirectory, "audio"));
         VoiceCaptions.Load(engine, Path.Combine(assetsDirectory, "audio"));
         EnemyTemplates.Register(engine);
-        var setup = LevelSetup.Load(engine, Path.Combine(assetsDirectory, "levels"));
+        var setup = LevelSetup.Load(engine, levelsDirectory ?? LevelsDirectory(assetsDirectory));
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);
@@ -37,6 +41,9 @@ public static class GameSetup
         MenuHooks.Install();
         AdObject.Install(engine);
     }
+
+    /// <summary>Where the shipped level files are under <paramref name="assetsDirectory"/>.</summary>
+    public static string LevelsDirectory(string assetsDirectory) => Path.Combine(assetsDirectory, "levels");
 
     /// <summary>Makes <paramref name="engine"/> the one the game's static entry points use (tests with their own scenes).</summary>
     public static void Use(GameEngine engine)

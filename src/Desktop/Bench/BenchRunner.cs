@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using HarrowRidge.Desktop.Hosting;
 using HarrowRidge.Desktop.Native;
 using HarrowRidge.Desktop.Rendering;
@@ -119,22 +118,21 @@ public static partial class BenchRunner
         scene.Dispose();
         Raylib.CloseWindow();
 
-        var launch = LaunchTimes();
+        var launch = LaunchBench.Measure([LaunchBench.Build.Self()])[0];
         var headless = MissionLevels.Select(l => (Level: l, Figures: HeadlessMissions(l))).ToList();
-        double peak = WindowPeakMegabytes();
 
         var t = new List<(string What, string Ours, string Goal)>
         {
             ($"level {string.Join(" / ", MissionLevels)} with the bot, uncapped, frames per second",
                 string.Join(" / ", MissionLevels.Select(l => results.TryGetValue($"level {l}, bot", out var f) ? Median(f).ToString("0", CultureInfo.InvariantCulture) : "-")), ">= 120"),
             ("our frame / bare raylib instanced loop, same shader and triangles", frameRatio.ToString("0.00", CultureInfo.InvariantCulture), "<= 1.1"),
-            ("launch to first frame, fresh data, ms", launch.FirstFrame?.ToString("0", CultureInfo.InvariantCulture) ?? "-", "<= 400"),
-            ("launch to the main menu taking taps, returning player, ms", launch.Menu?.ToString("0", CultureInfo.InvariantCulture) ?? "-", "<= 600"),
+            ("launch to first frame, fresh data, ms", launch.FirstFrameMedian?.ToString("0", CultureInfo.InvariantCulture) ?? "-", "<= 400"),
+            ("launch to the main menu taking taps, returning player, ms", launch.MenuMedian?.ToString("0", CultureInfo.InvariantCulture) ?? "-", "<= 600"),
             ($"headless whole mission, game s per wall s (L{string.Join(" / L", MissionLevels)})",
                 string.Join(" / ", headless.Select(x => x.Figures.Speed.ToString("0", CultureInfo.InvariantCulture))), ">= 500"),
             ("bytes allocated per frame, headless with the bot",
                 string.Join(" / ", headless.Select(x => x.Figures.BytesPerFrame.ToString("0", CultureInfo.InvariantCulture))), "0"),
-            ("peak memory, window, level 20 with the bot, MB", peak > 0 ? peak.ToString("0", CultureInfo.InvariantCulture) : "-", "<= 150"),
+            ("peak memory, window, level 20 with the bot, MB", launch.PeakMedian?.ToString("0", CultureInfo.InvariantCulture) ?? "-", "<= 150"),
         };
         Console.WriteLine();
         Console.WriteLine($"{"what",-72} {"ours",-22} goal");
@@ -254,95 +252,15 @@ public static partial class BenchRunner
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private static double Median(List<double> v)
+    internal static double Median(List<double> v)
     {
         var s = v.Order().ToArray();
         return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 
-    [GeneratedRegex(@"first frame drawn (\d+) ms after launch")]
-    private static partial Regex FirstFrame();
-
-    [GeneratedRegex(@"first control ready (\d+) ms after launch, in scene 'main_menu'")]
-    private static partial Regex MenuReady();
-
-    /// <summary>
-    /// Launches the executable afresh a few times: with fresh data, the time to its first frame; with the data of a
-    /// player who has been through the start once, the time until the main menu takes taps. Medians.
-    /// </summary>
-    private static (double? FirstFrame, double? Menu) LaunchTimes()
-    {
-        var first = new List<double>();
-        for (int i = 0; i < 5; i++)
-        {
-            var fresh = Directory.CreateTempSubdirectory("hr-bench-").FullName;
-            if (Launch(FirstFrame(), "--frames", "2", "--data-dir", fresh) is { } ms) first.Add(ms);
-            TryDelete(fresh);
-        }
-        var returning = Directory.CreateTempSubdirectory("hr-bench-").FullName;
-        // the bot takes the start once: the consent is given and the first-run values are stored
-        Launch(null, "--autoplay", "--frames", "300", "--data-dir", returning);
-        var menu = new List<double>();
-        for (int i = 0; i < 5; i++)
-            if (Launch(MenuReady(), "--frames", "240", "--data-dir", returning) is { } ms) menu.Add(ms);
-        TryDelete(returning);
-        Console.WriteLine($"launch to first frame (fresh data, {first.Count} launches): runs {string.Join(" / ", first)} ms");
-        Console.WriteLine($"launch to the main menu taking taps (returning player, {menu.Count} launches): runs {string.Join(" / ", menu)} ms");
-        return (first.Count > 0 ? Median(first) : null, menu.Count > 0 ? Median(menu) : null);
-    }
-
-    /// <summary>Runs the executable with <paramref name="args"/> and reads a time in milliseconds from its output.</summary>
-    private static double? Launch(Regex? reading, params string[] args)
-    {
-        using var p = StartSelf(args);
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        var m = reading?.Match(stdout.Result);
-        return m is { Success: true } ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
-    }
-
-    private static Process StartSelf(params string[] args)
-    {
-        // a packaged build is its own executable; a source build runs through the dotnet host
-        var self = Environment.ProcessPath ?? "dotnet";
-        bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
-        var dll = Path.Combine(AppContext.BaseDirectory, "HarrowRidge.Desktop.dll");
-        var psi = new ProcessStartInfo(viaHost ? "dotnet" : self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (viaHost) { psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(dll); }
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
-    }
-
-    private static void TryDelete(string dir)
+    internal static void TryDelete(string dir)
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    /// <summary>The highest resident memory of the game in a window with the bot playing level 20 for 1,200 frames (Linux; 0 elsewhere).</summary>
-    private static double WindowPeakMegabytes()
-    {
-        if (!OperatingSystem.IsLinux()) return 0;
-        var data = Directory.CreateTempSubdirectory("hr-bench-").FullName;
-        using var p = StartSelf("--level", "20", "--autoplay", "--frames", "1200", "--no-vsync", "--data-dir", data);
-        _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        long peakKb = 0;
-        var status = $"/proc/{p.Id}/status";
-        while (!p.HasExited)
-        {
-            try
-            {
-                foreach (var line in File.ReadLines(status))
-                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                        peakKb = Math.Max(peakKb, long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture));
-            }
-            catch (IOException) { }
-            Thread.Sleep(100);
-        }
-        TryDelete(data);
-        Console.WriteLine($"window peak memory (level 20, bot, 1200 frames): {peakKb / 1024.0:0} MB");
-        return peakKb / 1024.0;
     }
 
     /// <summary>Whole missions headless with the bot playing (fixed 1/60 s frames), after a few seconds of throwaway ones for the JIT.</summary>

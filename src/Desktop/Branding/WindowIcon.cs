@@ -8,7 +8,11 @@ public static class WindowIcon
     /// <summary>The sizes handed to the window system; it picks the one that fits each place.</summary>
     private static readonly int[] Sizes = [16, 32, 48, 64];
 
-    public static unsafe void Apply()
+    /// <summary>The icon's pixels at every size (RGBA8): drawing needs no window, so it can be done while one opens.</summary>
+    public static byte[][] Draw() => Sizes.Select(GameIcon.Draw).ToArray();
+
+    /// <summary>Hands the pixels of <see cref="Draw()"/> to the open window.</summary>
+    public static unsafe void Apply(byte[][] pixels)
     {
         var images = new Image[Sizes.Length];
         try
@@ -18,7 +22,7 @@ public static class WindowIcon
                 int size = Sizes[i];
                 // a fresh RGBA8 image of the right size, filled with the drawing
                 images[i] = Raylib.GenImageColor(size, size, Color.Blank);
-                GameIcon.Draw(size).CopyTo(new Span<byte>(images[i].Data, size * size * 4));
+                pixels[i].CopyTo(new Span<byte>(images[i].Data, size * size * 4));
             }
             fixed (Image* p = images) Raylib.SetWindowIcons(p, images.Length);
         }

@@ -22,6 +22,8 @@ public static class CommandLine
           settings             print every stored setting as one JSON object and exit
           bench                measure frames per second (engine renderer beside a bare raylib loop)
           icon DIR             write the game's icon into DIR (PNGs, .ico, .icns), as the packages use it
+          levels check [DIR]   check every level file (the shipped ones, or those in DIR) and print the
+                               problems; exit 0 when all are good, 2 otherwise
 
         Options:
           --headless           no window and no devices; fixed 1/60 s frames as fast as possible
@@ -30,6 +32,7 @@ public static class CommandLine
           --data-dir DIR       where stored settings and the log live
           --screenshot PATH    write a PNG of the window after the last frame
           --level N            go straight into the mission on level N
+          --levels DIR         play the level files in DIR instead of the shipped ones
           --scene NAME         open this scene instead of the start scene
           --platform P         android, ios or desktop (default android: the phone build in a window)
           --window WxH         window size, e.g. 1280x720
@@ -40,6 +43,7 @@ public static class CommandLine
           --online             let the game make its web requests (country lookup, cross-promotion page)
           --country NAME       without --online: the country the simulated lookup reports (default United Kingdom)
           --bench-seconds S    seconds per measurement of the benchmark (default 1.5)
+          --against EXE        bench: only launch times and window memory, alternating with the build at EXE
           --autoplay           the bot plays (headless: to the result, then the summary line)
           --missions K         with --autoplay --headless: play K missions through the result panel
           --mission-frames N   with --autoplay --headless: give a mission up as unfinished after N frames (108000)
@@ -58,6 +62,7 @@ public static class CommandLine
                 "settings" => o with { Command = LaunchCommand.Settings },
                 "bench" => o with { Command = LaunchCommand.Bench },
                 "icon" => o with { Command = LaunchCommand.Icon },
+                "levels" => o with { Command = LaunchCommand.LevelsCheck },
                 "play" => o,
                 _ => throw new UsageException($"unknown command '{args[0]}' (try --help)"),
             };
@@ -68,6 +73,17 @@ public static class CommandLine
                     throw new UsageException("icon needs the directory to write into");
                 o = o with { IconDir = Path.GetFullPath(args[1]) };
                 i = 2;
+            }
+            if (o.Command == LaunchCommand.LevelsCheck)
+            {
+                if (args.Count < 2 || args[1] != "check")
+                    throw new UsageException($"levels knows one command, check (levels check [DIR]), not '{(args.Count < 2 ? "" : args[1])}'");
+                i = 2;
+                if (args.Count > 2 && !args[2].StartsWith('-'))
+                {
+                    o = o with { LevelsDir = Path.GetFullPath(NonEmpty("levels check", args[2])) };
+                    i = 3;
+                }
             }
         }
         for (; i < args.Count; i++)
@@ -91,6 +107,7 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDir = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--scene": o = o with { Scene = NonEmpty(a, Value(args, ref i)) }; break;
+                case "--levels": o = o with { LevelsDir = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 case "--country": o = o with { Country = Country(Value(args, ref i)) }; break;
                 case "--platform": o = o with { Platform = Platform(Value(args, ref i)) }; break;
                 case "--window":
@@ -102,6 +119,7 @@ public static class CommandLine
                     o = o with { AdFill = fill, AdDelay = delay };
                     break;
                 case "--bench-seconds": o = o with { BenchSeconds = Float(a, Value(args, ref i), 0.2f, 600f) }; break;
+                case "--against": o = o with { BenchAgainst = Path.GetFullPath(NonEmpty(a, Value(args, ref i))) }; break;
                 default: throw new UsageException($"unknown option '{a}' (try --help)");
             }
         }
@@ -111,6 +129,10 @@ public static class CommandLine
             throw new UsageException("--country names what the simulated lookup reports; with --online the real lookup answers");
         if (o.Headless && o.Command == LaunchCommand.Bench)
             throw new UsageException("bench draws in a window; it cannot be used with --headless");
+        if (o.BenchAgainst != null && o.Command != LaunchCommand.Bench)
+            throw new UsageException("--against names a build for the bench to compare with; it needs the bench command");
+        if (o.BenchAgainst != null && !File.Exists(o.BenchAgainst))
+            throw new UsageException($"--against {o.BenchAgainst}: no such file");
         return o;
     }
 

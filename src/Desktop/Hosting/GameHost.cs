@@ -50,7 +50,16 @@ public sealed class GameHost : IDisposable
         if (logProblem != null) Engine.Log.Error(logProblem);
         Engine.Platform.UrlOpener = OpenInBrowser;
         AdSettings.Apply(Engine, options);
-        GameSetup.Install(Engine, AssetPaths.Root);
+        try { GameSetup.Install(Engine, AssetPaths.Root, options.LevelsDir); }
+        catch (Game.Content.LevelDataException e)
+        {
+            // the log keeps the whole report; the caller shows it and ends the program
+            Engine.Log.LineWritten -= Write;
+            _logFile?.WriteLine($"[0] error: {LevelReport.Header(LevelReport.Directory(options), e.Problems)}");
+            foreach (var line in LevelReport.Lines(e.Problems)) _logFile?.WriteLine($"[0] error: {line}");
+            _logFile?.Dispose();
+            throw;
+        }
         DemoScene.Register(Engine);
     }
 

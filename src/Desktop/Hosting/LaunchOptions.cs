@@ -2,7 +2,7 @@ using HarrowRidge.Engine;
 
 namespace HarrowRidge.Desktop.Hosting;
 
-public enum LaunchCommand { Play, Settings, Bench, Help, Version, Icon }
+public enum LaunchCommand { Play, Settings, Bench, Help, Version, Icon, LevelsCheck }
 
 /// <summary>Everything the command line can ask for, already checked.</summary>
 public sealed record LaunchOptions
@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     /// <summary>Where the <c>icon</c> command writes the icon files.</summary>
     public string? IconDir { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Level files to play (or, for <c>levels check</c>, to check) instead of the shipped ones.</summary>
+    public string? LevelsDir { get; init; }
     public int? Level { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
     public int WindowWidth { get; init; } = 1280;
@@ -30,6 +32,8 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     /// <summary>Seconds per half of the benchmark.</summary>
     public float BenchSeconds { get; init; } = 1.5f;
+    /// <summary>Another build's executable (or main assembly) whose launch and memory the benchmark measures beside this one's.</summary>
+    public string? BenchAgainst { get; init; }
 
     /// <summary>Web requests (country lookup, cross-promotion page) reach the network; off unless asked for.</summary>
     public bool Online { get; init; }

@@ -29,6 +29,7 @@ public static class WindowRunner
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {NoDisplayMessage}");
             return 1;
         }
+        XComposeTable.UseEmpty();
         // the game loads its level on a worker while this thread opens the window and readies the GPU
         var hosting = Task.Run(() =>
         {
@@ -68,18 +69,20 @@ public sealed class DesktopWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly DisplayOptions _display;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
-    private bool _firstFrameReported, _firstControlReported;
+    private bool _firstFrameReported, _firstControlReported, _warmedUp;
 
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
     {
+        // the icon is drawn on a worker while the window opens
+        var icon = Task.Run(Branding.WindowIcon.Draw);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
-        Branding.WindowIcon.Apply();
+        Branding.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -89,8 +92,26 @@ public sealed class DesktopWindow : IDisposable
         _gui = new ImmediateGuiRenderer(_fonts);
         _overlay = new PlatformOverlay(_fonts);
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
+        // while the game is still loading, this thread would only wait: the shaders are warmed up meanwhile (the first
+        // frame clears what the warm-up drew)
+        long warmUpMs = -1;
+        if (!hosting.IsCompleted)
+        {
+            var clock = Stopwatch.StartNew();
+            _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            warmUpMs = clock.ElapsedMilliseconds;
+        }
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
+        catch (Game.Content.LevelDataException e)
+        {
+            // the window is open, so the player sees why the game ends; the caller prints the report and exits
+            var data = options.DataDir ?? SettingsFile.DefaultDirectory();
+            LevelErrorScreen.Show(_fonts, LevelReport.Directory(options), e.Problems, LogRotation.PathOf(data, 0), options.Frames,
+                options.ScreenshotPath is { } shot ? () => WriteScreenshot(shot) : null);
+            Close();
+            throw;
+        }
         catch
         {
             Close();
@@ -98,6 +119,11 @@ public sealed class DesktopWindow : IDisposable
         }
         _host = host;
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
+        if (warmUpMs >= 0)
+        {
+            _warmedUp = true;
+            host.Info($"shaders warmed up in {warmUpMs} ms while the game loaded");
+        }
         host.Engine.Ads.Share.Shared += CopyToClipboard;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
@@ -165,7 +191,7 @@ public sealed class DesktopWindow : IDisposable
                 // the shader variants and textures the frames so far did not need, made now rather than when first met
                 // in play; not sooner, so that a loading screen and the menu behind it are not held up (and not when
                 // this frame was the last: the warm-up draws into the buffer a screenshot reads)
-                if (frames == null || drawn < frames) WarmUp(w, h);
+                if (!_warmedUp && (frames == null || drawn < frames)) WarmUp(w, h);
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
@@ -175,6 +201,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void WarmUp(int w, int h)
     {
+        _warmedUp = true;
         var clock = Stopwatch.StartNew();
         _scene.WarmUp(w, h);
         _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");
@@ -192,7 +219,13 @@ public sealed class DesktopWindow : IDisposable
     /// Writes what is on screen to a PNG at an absolute path. Raylib only encodes it: the file is written here, so
     /// a refusal comes with the system's reason (raylib's own calls drop the directory or fail without one).
     /// </summary>
-    public unsafe void SaveScreenshot(string path)
+    public void SaveScreenshot(string path)
+    {
+        WriteScreenshot(path);
+        _host.Info($"screenshot written to {path}");
+    }
+
+    private static unsafe void WriteScreenshot(string path)
     {
         var img = Raylib.LoadImageFromScreen();
         int size = 0;
@@ -202,7 +235,6 @@ public sealed class DesktopWindow : IDisposable
         if (png == null || size <= 0) throw new LaunchFailure($"--screenshot {path}: the picture could not be encoded");
         try { PathChecks.WriteFile("--screenshot", path, new ReadOnlySpan<byte>(png, size)); }
         finally { Raylib.MemFree(png); }
-        _host.Info($"screenshot written to {path}");
     }
 
     private void CopyToClipboard(ShareRequest request)

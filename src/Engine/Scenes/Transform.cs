@@ -32,9 +32,38 @@ public sealed class Transform
     public int Version { get { Refresh(); return _version; } }
     private int _version;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkStale(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkStale(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkStale(); } }
+    // setting what is already there changes nothing, so nothing downstream (colliders, renderers) is told of a
+    // change: figures posed every frame often stand still; compared bit for bit, so even -0 and NaN are changes
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (Same(value, _localPosition)) return; _localPosition = value; MarkStale(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(q, _localRotation)) return;
+            _localRotation = q;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (Same(value, _localScale)) return; _localScale = value; MarkStale(); }
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b)
+        => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     public Vector3 LocalEulerAngles
     {

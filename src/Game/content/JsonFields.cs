@@ -11,7 +11,7 @@ namespace HarrowRidge.Game.Content;
 /// file is still checked: one pass finds every problem. An object's fields that were never read are reported as
 /// unknown when the object is finished, so a misspelt key cannot slip through.
 /// </summary>
-internal sealed class JsonFields
+internal sealed partial class JsonFields
 {
     private readonly JsonElement _element;
     private readonly HashSet<string> _read = new(StringComparer.Ordinal);
@@ -78,9 +78,18 @@ internal sealed class JsonFields
         }
     }
 
-    private JsonFields Field(string name)
+    private void Asked(string name)
     {
         _read.Add(name);
+        _problems.FieldsAsked?.Add((File, Indexed().Replace(Child(name), "[]")));
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\[\d+\]")]
+    private static partial System.Text.RegularExpressions.Regex Indexed();
+
+    private JsonFields Field(string name)
+    {
+        Asked(name);
         if (!_element.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
             throw Error(name, "missing");
         return new JsonFields(value, File, Child(name), _problems);
@@ -91,12 +100,12 @@ internal sealed class JsonFields
 
     public bool Has(string name)
     {
-        _read.Add(name);
+        Asked(name);
         return _element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null;
     }
 
     /// <summary>Marks <paramref name="name"/> as known without reading it (e.g. "$schema", for editors only).</summary>
-    public void Ignore(string name) => _read.Add(name);
+    public void Ignore(string name) => Asked(name);
 
     // ---- this value as ... ----
 

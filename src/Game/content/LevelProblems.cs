@@ -13,6 +13,9 @@ internal sealed class LevelProblems
 
     public int Count => _listed.Count;
 
+    /// <summary>When set, every field the reading asks for, by file and path with list indices left out ("covers[].kind").</summary>
+    public HashSet<(string File, string Path)>? FieldsAsked { get; init; }
+
     public void Add(string file, string field, string problem) => Add(new LevelProblem(file, field, problem));
 
     public void Add(LevelProblem problem)

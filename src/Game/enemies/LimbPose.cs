@@ -14,13 +14,16 @@ public sealed class LimbPose : Component
     public AnimationPlayer? clips;
 
     private Vector3 _rest;
+    // the pose of the state names last seen: the same name object comes back frame after frame
+    private string? _nowName, _nextName;
+    private SoldierPose _nowPose, _nextPose;
 
     protected override void Awake() => _rest = Transform.LocalPosition;
 
     protected override void LateUpdate()
     {
         if (animator?.Controller != null) from_animator(animator);
-        else if (clips?.CurrentState is { } s) apply(SoldierPoses.Of(s.Name), progress(s), SoldierPose.Stand, 0f, 0f);
+        else if (clips?.CurrentState is { } s) apply(PoseNow(s.Name), progress(s), SoldierPose.Stand, 0f, 0f);
     }
 
     private static float progress(AnimationState s) => s.Length > 0f ? s.PoseTime / s.Length : 0f;
@@ -30,11 +33,23 @@ public sealed class LimbPose : Component
         var now = a.GetCurrentStateInfo(0);
         if (!a.IsInTransition(0))
         {
-            apply(SoldierPoses.Of(now.Name), now.PoseProgress, SoldierPose.Stand, 0f, 0f);
+            apply(PoseNow(now.Name), now.PoseProgress, SoldierPose.Stand, 0f, 0f);
             return;
         }
         var next = a.GetNextStateInfo(0);
-        apply(SoldierPoses.Of(now.Name), now.PoseProgress, SoldierPoses.Of(next.Name), next.PoseProgress, a.GetTransitionProgress(0));
+        apply(PoseNow(now.Name), now.PoseProgress, PoseNext(next.Name), next.PoseProgress, a.GetTransitionProgress(0));
+    }
+
+    private SoldierPose PoseNow(string name)
+    {
+        if (!ReferenceEquals(name, _nowName)) { _nowName = name; _nowPose = SoldierPoses.Of(name); }
+        return _nowPose;
+    }
+
+    private SoldierPose PoseNext(string name)
+    {
+        if (!ReferenceEquals(name, _nextName)) { _nextName = name; _nextPose = SoldierPoses.Of(name); }
+        return _nextPose;
     }
 
     private void apply(SoldierPose pose, float p, SoldierPose next, float pNext, float blend)

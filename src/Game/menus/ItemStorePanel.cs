@@ -79,6 +79,7 @@ public static class ItemStorePanel
             meta.number_of_items = packs[i].Items;
             meta.price = packs[i].Price;
             price.Text = meta.price.ToString();
+            AffordableLook.Add(buy, price, UiStyle.ButtonPrimary);
             var button = buy.GameObject;
             buy.OnClick = medic ? () => store.buy_medic_pack(button) : () => store.buy_air_strike_pack(button);
         }

@@ -26,6 +26,9 @@ public static class MenuTutorial
         tut.main_menu_tut_settings_btn = Pointer(e, root, "main_menu_tut_settings_btn", "Open the SETTINGS", Buttons(menu.main_menu_panel, "settings_button"));
         tut.setting_Sound_Btn = Pointer(e, root, "setting_Sound_Btn", "Switch the sound off or on", menu.sound_buttons.Select(b => b?.GetComponent<UiButton>()));
         tut.setting_back_btn = Pointer(e, root, "setting_back_btn", "Go BACK to the menu", Buttons(menu.setting_menu_panel, "back_button"));
+        var reminder = tut.setting_back_btn.AddComponent<TutorialSoundReminder>();
+        var backCard = tut.setting_back_btn.GetComponent<tut_pointer>()!.card!;
+        (reminder.card, reminder.caption, reminder.sound_on) = (backCard, backCard.GetComponentInChildren<UiText>(), "Go BACK to the menu");
         tut.play_btn = Pointer(e, root, "play_btn", "Tap PLAY", Buttons(menu.main_menu_panel, "play_button"));
         tut.level_selection_btn = Pointer(e, root, "level_selection_btn", "Choose level 1", Buttons(menu.level_selection_panel, "level_1"));
         tut.weapon_Selection_panel = Pointer(e, root, "weapon_Selection_panel", "Tap the rifle to choose it", Buttons(shop, "weapon_button"));
@@ -38,6 +41,9 @@ public static class MenuTutorial
         foreach (var p in tut.Pointers) p?.SetActive(false);
         return holder;
     }
+
+    /// <summary>A caption card's width: sized to its words, so it fits beside the control it is about.</summary>
+    public static float CaptionWidth(string caption) => MathF.Ceiling(caption.Length * CaptionSize * 0.56f) + 40f;
 
     /// <summary>Every button of that name under a panel, shown or not.</summary>
     private static IEnumerable<UiButton?> Buttons(GameObject? panel, string name)
@@ -91,8 +97,7 @@ public static class MenuTutorial
 
         pointer.hand = BuildHand(e, body.Transform);
 
-        // sized to its words, so it fits beside the control it is about
-        float width = MathF.Ceiling(caption.Length * CaptionSize * 0.56f) + 40f;
+        float width = CaptionWidth(caption);
         var card = HudWidgets.Panel(e, "caption_card", body.Transform, 0.5f, 0f, new Vector2(width, 56f), Vector2.Zero, UiStyle.CardFill, blocksTouches: false);
         card.BorderColor = UiStyle.Ring;
         HudWidgets.Text(e, "caption", card.Transform, caption, CaptionSize, UiStyle.Gold, 0.5f, 0.5f, new Vector2(width - 20f, 48f), Vector2.Zero);

@@ -73,6 +73,10 @@ public static class WeaponShopPanel
             bar.weapon_number = n;
             bar.bar_image = MenuIcons.Bar(e, root, Stats[s].Stat + "_fill", 1f, 0f, new Vector2(380f, 18f), new Vector2(-230f, y + 34f));
         }
+        // on the clip-size caption's line, at the bar's right end
+        var figure = display.GameObject.AddComponent<MagazineFigure>();
+        figure.weapon_number = n;
+        figure.text = HudWidgets.Text(e, "clipsize_rounds", root, "", UiStyle.Body, UiStyle.Gold, 1f, 0f, new Vector2(200f, 34f), new Vector2(-140f, 150f + 76f), TextAlign.Right);
 
         // locked: padlock over the picture, the price and a buy button
         var locked = e.CreateObject("locked", root).AddComponent<UiPanel>();
@@ -83,7 +87,8 @@ public static class WeaponShopPanel
         var chip = HudWidgets.Panel(e, "price_chip", locked.Transform, 1f, 1f, new Vector2(200f, 64f), new Vector2(-330f, -70f), UiStyle.ChipFill, blocksTouches: false).Transform;
         HudIcons.Coin(e, chip, 0f, 0.5f, 38f, new Vector2(34f, 0f));
         var price = HudWidgets.Text(e, "price", chip, w.Price.ToString(), UiStyle.Value, UiStyle.Gold, 0f, 0.5f, new Vector2(130f, 44f), new Vector2(125f, 0f), TextAlign.Left);
-        HudWidgets.Button(e, "buy_button", locked.Transform, "BUY", UiStyle.ButtonReward, 1f, 1f, new Vector2(200f, 70f), new Vector2(-120f, -70f), () => shop.buy_weapon(price));
+        var buy = HudWidgets.Button(e, "buy_button", locked.Transform, "BUY", UiStyle.ButtonReward, 1f, 1f, new Vector2(200f, 70f), new Vector2(-120f, -70f), () => shop.buy_weapon(price));
+        AffordableLook.Add(buy, price, UiStyle.ButtonReward);
         lockView.locked_obj = locked.GameObject;
 
         // owned: equip or equipped, upgrade, and play on the equipped weapon
@@ -140,6 +145,8 @@ public static class WeaponShopPanel
         inv.blips = MenuIcons.Pips(e, row, FinalLevel, 0.5f, 0.5f, new Vector2(-40f, 0f));
         HudIcons.Coin(e, row, 0.5f, 0.5f, 30f, new Vector2(60f, 0f));
         inv.upgrade_price_text = HudWidgets.Text(e, "price", row, "", UiStyle.Value, UiStyle.Gold, 0.5f, 0.5f, new Vector2(150f, 40f), new Vector2(160f, 0f), TextAlign.Left);
-        inv.upgrade_btn = HudWidgets.Button(e, "upgrade_button", row, "UPGRADE", UiStyle.ButtonPrimary, 1f, 0.5f, new Vector2(170f, 60f), new Vector2(-95f, 0f), inv.upgrade_pressed, 26f).GameObject;
+        var upgrade = HudWidgets.Button(e, "upgrade_button", row, "UPGRADE", UiStyle.ButtonPrimary, 1f, 0.5f, new Vector2(170f, 60f), new Vector2(-95f, 0f), inv.upgrade_pressed, 26f);
+        AffordableLook.Add(upgrade, inv.upgrade_price_text, UiStyle.ButtonPrimary);
+        inv.upgrade_btn = upgrade.GameObject;
     }
 }

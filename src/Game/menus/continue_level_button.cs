@@ -4,7 +4,8 @@ namespace HarrowRidge.Game;
 
 /// <summary>
 /// The level list's quick start: one big button for the level the player is due to play next (the one a won
-/// mission's next button asked for, else the newest open level), so nobody has to hunt for it in the grid.
+/// mission's next button asked for, else the newest open level, which the grid marks), so nobody has to hunt for it.
+/// The level last played is no guide on its own: after a win and HOME it is the one just finished.
 /// </summary>
 public sealed class continue_level_button : Component
 {
@@ -14,7 +15,9 @@ public sealed class continue_level_button : Component
 
     protected override void OnEnable()
     {
-        level = next_level(GameManager.level_no, Settings.GetInt(StoredKeys.levels_unlocked));
+        // a level picked in this menu (and backed out of) counts as asked too
+        int asked = menu == null ? 0 : menu.level_no > 0 ? menu.level_no : menu.opened_by_next ? GameManager.level_no : 0;
+        level = next_level(asked, Settings.GetInt(StoredKeys.levels_unlocked));
         if (button != null) button.Label = "PLAY LEVEL " + level;
     }
 

@@ -22,6 +22,8 @@ public sealed class main_menu_1 : Component
     public GameObject? rate_us_panel;
     public GameObject? adv_panel;
     public GameObject? not_enough_coin_panel;
+    /// <summary>A won mission's next button opened this menu; the level it asked for is in <see cref="GameManager.level_no"/>.</summary>
+    public bool opened_by_next;
     public GameObject? tutorials;
     public int level_no;
     public int levels_unlocked = 1;
@@ -50,6 +52,7 @@ public sealed class main_menu_1 : Component
         if (GameManager1.make_weapon_selection)
         {
             GameManager1.make_weapon_selection = false;
+            opened_by_next = true;
             SetActive(main_menu_panel, false);
             SetActive(level_selection_panel, true);
         }

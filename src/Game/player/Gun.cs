@@ -104,9 +104,7 @@ public sealed class Gun : Component
         audiosource = GetComponent<AudioSource>();
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
 
-        int level = game_data.Instance.ist_clip_size;
-        if (SemiAuto && InfinityAmmo) clip_size_bullets = is_machine_gun ? 30 * level : 10 * level + 10;
-        else clip_size_bullets = level;
+        clip_size_bullets = MagazineSize(SemiAuto, InfinityAmmo, is_machine_gun, game_data.Instance.ist_clip_size);
         AmmoIn = Clip = clip_size_bullets;
         bullet_fired();
 
@@ -121,6 +119,10 @@ public sealed class Gun : Component
         zoom_threshold = game_data.Instance.zoom * 5 + 15;
         golden_bullet_obj ??= Engine.Templates.Find(GoldenBulletTemplate);
     }
+
+    /// <summary>Rounds ready before the next bolt cycle (a semi-automatic's whole magazine) at a clip-size level.</summary>
+    public static int MagazineSize(bool semiAuto, bool infinityAmmo, bool machineGun, int clipLevel)
+        => semiAuto && infinityAmmo ? (machineGun ? 30 * clipLevel : 10 * clipLevel + 10) : clipLevel;
 
     public void SetActive(bool a)
     {

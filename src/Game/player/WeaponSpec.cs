@@ -14,6 +14,9 @@ public sealed record WeaponSpec(int Number, string Name, WeaponKind Kind, int Pr
     /// <summary>Bolt cycles a bolt action fires before it reloads; semi-automatics refill to their upgraded magazine.</summary>
     public int ClipSize => Kind switch { WeaponKind.SemiAuto => 20, WeaponKind.MachineGun => 30, _ => 5 };
 
+    /// <summary>Rounds the weapon has ready at a clip-size level, as the rig's rifle (which never runs out of reserve) loads them.</summary>
+    public int Magazine(int clipLevel) => Gun.MagazineSize(Kind != WeaponKind.BoltAction, infinityAmmo: true, Kind == WeaponKind.MachineGun, clipLevel);
+
     /// <summary>Lengths in seconds of the "Shoot", "Bolt" and "Reload" clips.</summary>
     public (float Shoot, float Bolt, float Reload) ClipLengths => Kind switch
     {

@@ -13,20 +13,11 @@ public static class LevelSetup
         var t = catalog.Tables;
         var environments = new List<Template?> { null };
         var poses = new List<Pose>();
-        // every level may set drums and a bird, so their figures come with the levels
-        BarrelTemplate.Register(engine);
-        BirdTemplate.Register(engine);
+        RegisterHazards(engine);
         foreach (var level in catalog.Levels)
         {
             var data = level;
-            environments.Add(engine.Templates.Register(TemplateNames.Environment(level.LevelNumber),
-                e =>
-                {
-                    var build = EnvironmentBuilder.Build(e, data);
-                    var root = LevelEnvironment.Attach(e, MissionEnvironment.From(build));
-                    LevelHazards.Place(e, build);
-                    return root;
-                }));
+            environments.Add(engine.Templates.Register(TemplateNames.Environment(level.LevelNumber), e => BuildEnvironment(e, data)));
         }
         var levels = catalog.Levels;
         foreach (var p in levels.Select(l => l.EnvironmentPose).Prepend(NoLevel.EnvironmentPose))
@@ -50,6 +41,22 @@ public static class LevelSetup
             environments = environments,
             environment_poses = poses,
         };
+    }
+
+    /// <summary>Every level may set drums and a bird, so their figures come with the levels.</summary>
+    public static void RegisterHazards(GameEngine engine)
+    {
+        BarrelTemplate.Register(engine);
+        BirdTemplate.Register(engine);
+    }
+
+    /// <summary>What the level's environment template makes (after <see cref="RegisterHazards"/>): the level's scene objects, its points and hazards.</summary>
+    public static GameObject BuildEnvironment(GameEngine engine, LevelData level)
+    {
+        var build = EnvironmentBuilder.Build(engine, level);
+        var root = LevelEnvironment.Attach(engine, MissionEnvironment.From(build));
+        LevelHazards.Place(engine, build);
+        return root;
     }
 
     /// <summary>

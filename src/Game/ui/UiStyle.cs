@@ -56,6 +56,8 @@ public static class UiStyle
     public static readonly Color ButtonDanger = Color.Rgb(196, 64, 38, 240);
     public static readonly Color ButtonReward = Color.Rgb(214, 160, 40, 245);
     public static readonly Color ButtonRound = Color.Rgb(28, 34, 44, 200);
+    /// <summary>A buy or upgrade button whose price the coins held do not cover.</summary>
+    public static readonly Color ButtonUnaffordable = Color.Rgb(66, 72, 80, 235);
     public static readonly Color LevelOpen = Color.Rgb(52, 128, 70, 240);
     public static readonly Color LevelLocked = Color.Rgb(70, 74, 80, 210);
     public static readonly Color LockedText = Color.Rgb(150, 154, 160);

@@ -6,12 +6,12 @@ namespace HarrowRidge.Autoplay.Tests;
 /// <summary>The real game in an engine whose stored settings live in a fresh folder of their own, as on a first install.</summary>
 internal sealed class GameOnDisk : IDisposable
 {
-    public GameOnDisk(int seed)
+    public GameOnDisk(int seed, bool reuseObjects = true)
     {
         GameSetup.ResetStatics();
         DataDir = Path.Combine(Path.GetTempPath(), "harrow-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = SettingsPath });
+        Engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = SettingsPath, ReuseObjects = reuseObjects });
         GameSetup.Install(Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
     }
 

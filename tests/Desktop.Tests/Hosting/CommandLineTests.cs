@@ -25,6 +25,10 @@ public sealed class CommandLineTests
         Assert.Equal((0.25f, 1.5f), (o.AdFill!.Value, o.AdDelay!.Value));
         Assert.Equal(LaunchCommand.Play, o.Command);
         Assert.Equal("Côte d'Ivoire", CommandLine.Parse(["--country", " Côte d'Ivoire "]).Country);
+        // the bench's other build, named by an existing file
+        var other = Path.GetTempFileName();
+        try { Assert.Equal(other, CommandLine.Parse(["bench", "--against", other]).BenchAgainst); }
+        finally { File.Delete(other); }
     }
 
     [Fact]
@@ -59,6 +63,8 @@ public sealed class CommandLineTests
     [InlineData("with --online the real lookup answers", "--online", "--country", "Chile")]
     [InlineData("icon needs the directory to write into", "icon")]
     [InlineData("icon needs the directory to write into", "icon", "--frames")]
+    [InlineData("--against names a build for the bench to compare with; it needs the bench command", "--against", "/bin/sh")]
+    [InlineData("--against /no/such/build: no such file", "bench", "--against", "/no/such/build")]
     public void A_bad_argument_names_what_is_wrong(string message, params string[] args)
     {
         var ex = Assert.Throws<UsageException>(() => CommandLine.Parse(args));

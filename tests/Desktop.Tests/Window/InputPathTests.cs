@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace HarrowRidge.Desktop.Tests.Window;
 
 [Collection(WindowCollection.Name)]
@@ -51,34 +49,12 @@ public sealed class InputPathTests
         Assert.True(run.WaitForOutput("demo button pressed (1)", TimeSpan.FromSeconds(10)), run.StdOut);
     }
 
-    /// <summary>The window of our process (raylib's windows carry their process id).</summary>
-    private static string FindWindow(int pid)
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            var (code, output) = Xdotool("search", "--pid", pid.ToString());
-            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (code == 0 && id != null) return id.Trim();
-            Thread.Sleep(100);
-        }
-        throw new InvalidOperationException($"no window found for process {pid}");
-    }
+    private static string FindWindow(int pid) => Xdotool.FindWindow(pid);
 
     /// <summary>Press and release with a pause between: the game polls its devices once a frame and would miss a press shorter than that.</summary>
     private static void Click(string window, int x, int y)
     {
-        var (code, output) = Xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        var (code, output) = Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
         Assert.True(code == 0, $"xdotool failed: {output}");
-    }
-
-    private static (int, string) Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output);
     }
 }

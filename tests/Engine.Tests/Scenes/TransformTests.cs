@@ -134,4 +134,36 @@ public class TransformTests
         t.Rotate(30, 0, 0, Space.World); // about world X: forward along +X does not move
         Near(Vector3.UnitX, t.Forward);
     }
+
+    public static TheoryData<string, Action<Transform>, bool> Sets => new()
+    {
+        { "the same position", t => t.LocalPosition = new Vector3(1, 0, 3), false },
+        { "the same rotation", t => t.LocalRotation = Rotations.Euler(0, 30, 0), false },
+        { "the same scale", t => t.LocalScale = new Vector3(2, 2, 2), false },
+        { "the same world position", t => t.Position = new Vector3(1, 0, 3), false },
+        { "another position", t => t.LocalPosition = new Vector3(1, 0, 3.001f), true },
+        // equal as numbers, not the same value: compared bit for bit
+        { "-0 for 0", t => t.LocalPosition = new Vector3(1, -0f, 3), true },
+        { "another rotation", t => t.LocalRotation = Rotations.Euler(0, 31, 0), true },
+        { "another scale", t => t.LocalScale = new Vector3(2, 2, 1), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void Setting_what_a_transform_already_holds_is_no_change_for_it_or_its_children(string what, Action<Transform> set, bool changes)
+    {
+        var e = EngineFixture.NewEngine();
+        var t = e.CreateObject("t").Transform;
+        t.LocalPosition = new Vector3(1, 0, 3);
+        t.LocalRotation = Rotations.Euler(0, 30, 0);
+        t.LocalScale = new Vector3(2, 2, 2);
+        var child = e.CreateObject("c", t).Transform;
+        child.LocalPosition = Vector3.UnitX;
+        int own = t.Version, below = child.Version;
+
+        set(t);
+
+        Assert.True(changes == (t.Version != own), $"{what}: version {own} -> {t.Version}");
+        Assert.True(changes == (child.Version != below), $"{what}: child's version {below} -> {child.Version}");
+    }
 }

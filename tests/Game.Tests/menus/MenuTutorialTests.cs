@@ -56,6 +56,33 @@ public class MenuTutorialTests
     }
 
     [Fact]
+    public void The_sound_switch_step_that_left_the_sound_off_says_so_until_it_is_back_on()
+    {
+        using var f = new MenuFixture();
+        var m = f.Menu;
+        PressShown(m.tutorials, "first_screen_button");
+        PressShown(m.main_menu_panel, "settings_button");
+        PressShown(m.setting_menu_panel, "sound_on");
+        f.Frames(1);
+        Assert.Equal("yes", f.Settings.GetString("Sound"));
+        var back = Tutorial(f).setting_back_btn!;
+        var caption = back.GetComponentsInChildren<UiText>().Single(t => t.Name == "caption");
+        var card = back.GetComponent<tut_pointer>()!.card!;
+        Assert.Equal(new[] { "setting_back_btn" }, ShownPointers(f));
+        Assert.Equal(TutorialSoundReminder.SoundOff, caption.Text);
+        Assert.True(card.Size.X >= MenuTutorial.CaptionWidth(TutorialSoundReminder.SoundOff));
+
+        // the switch again: the walk-through stays where it was and its caption goes back to its step
+        PressShown(m.setting_menu_panel, "sound_off");
+        f.Frames(1);
+        Assert.Equal("no", f.Settings.GetString("Sound"));
+        Assert.Equal(new[] { "setting_back_btn" }, ShownPointers(f));
+        Assert.Equal("Go BACK to the menu", caption.Text);
+        PressShown(m.setting_menu_panel, "back_button");
+        Assert.Equal(5, f.Settings.GetInt("main_menu_tut"));
+    }
+
+    [Fact]
     public void A_finished_tutorial_stays_hidden_on_the_next_menu_start_and_hears_no_more_presses()
     {
         using var f = new MenuFixture(s => s.SetInt("main_menu_tut", 13));

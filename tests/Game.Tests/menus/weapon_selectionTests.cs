@@ -98,4 +98,71 @@ public class weapon_selectionTests
         f.Shop.set_game_data_values();
         Assert.Equal(0, game_data.Instance.ist_damage);
     }
+
+    [Theory]
+    [InlineData("weapon buy", 149, 150)]
+    [InlineData("upgrade", 74, 75)]
+    [InlineData("item store", 0, 0)]
+    public void A_purchase_the_coins_do_not_cover_looks_unavailable_and_still_tells_why_when_tapped(string where, int short_of, int enough)
+    {
+        using var f = Shop(s => s.SetInt("total_coins", short_of));
+        UiButton button;
+        Color available;
+        switch (where)
+        {
+            case "weapon buy":
+                f.Shop.next_weapon_btn_click_2();
+                button = MenuFixture.Button(Display(f, 2), "buy_button");
+                available = UiStyle.ButtonReward;
+                break;
+            case "upgrade":
+                f.Shop.upgrade_weapon(1);
+                button = f.Menu.Weapon_Upgarde!.GetComponentsInChildren<UiButton>().First(b => b.Name == "upgrade_button");
+                available = UiStyle.ButtonPrimary;
+                break;
+            default:
+                f.Menu.open_store_panel();
+                button = f.Menu.store_panel!.GetComponentsInChildren<UiButton>().First(b => b.Name.StartsWith("buy_", StringComparison.Ordinal));
+                available = UiStyle.ButtonPrimary;
+                // the cheapest pack, priced as the store shows it
+                short_of = MenuCalls.Price(button.GetComponentInChildren<UiText>()!.Text)!.Value - 1;
+                enough = short_of + 1;
+                f.Settings.SetInt("total_coins", short_of);
+                break;
+        }
+        f.Frames(1);
+        Assert.True(button.IsActiveAndEnabled);
+        Assert.Equal(UiStyle.ButtonUnaffordable, button.Color);
+
+        f.Settings.SetInt("total_coins", enough);
+        f.Frames(1);
+        Assert.Equal(available, button.Color);
+
+        f.Settings.SetInt("total_coins", short_of);
+        f.Frames(1);
+        Assert.Equal(UiStyle.ButtonUnaffordable, button.Color);
+        button.Click();
+        // the shop's purchases say why with the not-enough-coins card; the item store shows nothing of its own
+        Assert.Equal(where != "item store", f.Menu.not_enough_coin_panel!.ActiveSelf);
+        Assert.Equal(short_of, f.Settings.GetInt("total_coins"));
+    }
+
+    [Theory]
+    [InlineData(1, 1, "1 ROUND")] // a bolt action: one round a bolt cycle
+    [InlineData(1, 2, "2 ROUNDS")]
+    [InlineData(2, 1, "20 ROUNDS")] // a semi-automatic: ten a level and ten more
+    [InlineData(3, 2, "60 ROUNDS")] // a machine gun: thirty a level
+    public void Each_weapon_card_says_how_many_rounds_its_clip_size_level_gives_and_follows_an_upgrade(int weapon, int level, string shown)
+    {
+        using var f = Shop(s => s.SetInt("weapon_" + weapon + "_clipsize", level));
+        f.Shop.next_weapon_btn_click(weapon);
+        f.Frames(1);
+        string Figure() => Display(f, weapon).GetComponentsInChildren<UiText>().Single(t => t.Name == "clipsize_rounds").Text;
+        Assert.Equal(shown, Figure());
+
+        f.Settings.SetInt("weapon_" + weapon + "_clipsize", level + 1);
+        f.Frames(1);
+        Assert.NotEqual(shown, Figure());
+        Assert.Equal(WeaponTable.Get(weapon).Magazine(level + 1) + " ROUNDS", Figure());
+    }
 }
