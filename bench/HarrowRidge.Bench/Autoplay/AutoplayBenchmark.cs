@@ -14,7 +14,8 @@ namespace HarrowRidge.Bench;
 /// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --first-seed N (1), --shot-limit N (none), --passive (no medic kits, air strikes or rockets), --max-frames N a mission (108000), --warmup-seconds N of throwaway missions first (3), --trace
 /// (a line a game second: what the bot does, what it sees, kills).
 /// Ends with the difficulty table: per level the wins, mean game seconds and mean health left, and any mission
-/// that ran out of frames with no result (unfinished).
+/// that ran out of frames with no result (unfinished); with 5 seeds over levels 1 on, whether the wins make the
+/// curve the game aims for (<see cref="DifficultyCurve"/>).
 /// `soak`: the same over every level, 6 seeds each (120 missions) with a 10 game-minute cap a mission; lists the
 /// missions that did not finish and exits 1 if there was one.
 /// </summary>
@@ -70,6 +71,8 @@ public static class AutoplayBenchmark
         Console.WriteLine($"{"level",5} {"wins",7} {"mean game s",12} {"mean health left",17} {"unfinished",11}");
         foreach (var g in all.GroupBy(a => a.Level))
             Console.WriteLine($"{g.Key,5} {$"{g.Count(a => a.M.Result == "won")} of {g.Count()}",7} {g.Average(a => a.M.GameSeconds),12:0.0} {g.Average(a => a.M.HealthLeft),17:0.0} {g.Count(a => a.M.Unfinished),11}");
+        if (DifficultyCurve.Verdict(all.GroupBy(a => a.Level).Select(g => (g.Key, g.Count(a => a.M.Result == "won"), g.Count())).ToList()) is { } verdict)
+            Console.WriteLine(verdict);
         var unfinished = all.Where(a => a.M.Unfinished).ToList();
         Console.WriteLine(unfinished.Count == 0
             ? $"all {all.Count} missions finished"
