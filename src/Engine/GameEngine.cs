@@ -428,9 +428,16 @@ public sealed partial class GameEngine
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var result = new List<GameObject>();
-        if (_byTag.TryGetValue(tag, out var list))
-            foreach (var go in list) if (Findable(go)) result.Add(go);
+        FindGameObjectsWithTag(tag, result);
         return result;
+    }
+
+    /// <summary>Every active object with the tag, in creation order, into <paramref name="results"/> (cleared first): for searches made often.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var go in list) if (Findable(go)) results.Add(go);
     }
 
     /// <summary>How many active objects carry the tag (no allocation).</summary>
@@ -461,8 +468,7 @@ public sealed partial class GameEngine
     private List<GameObject> Tagged(string tag)
     {
         var result = Borrow();
-        if (_byTag.TryGetValue(tag, out var list))
-            foreach (var go in list) if (Findable(go)) result.Add(go);
+        FindGameObjectsWithTag(tag, result);
         return result;
     }
 

@@ -11,7 +11,8 @@ namespace HarrowRidge.Bench;
 /// thread allocates per frame in steady play (a window of frames well after the level has loaded and before its
 /// result, so loading and the result cards are left out) and the whole mission's game seconds per wall-clock second.
 /// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --from N and --to N frames of the window
-/// (600, 3600), --warmup-seconds N: at least this long of warm-up missions first (3), the measured ones among them.
+/// (600, 3600), --warmup-seconds N: at least this long of warm-up missions first (3), the measured ones among them,
+/// --no-reuse: every instance of a pooled template is new objects (the same game, to compare against).
 /// </summary>
 public static class SteadyPlayBenchmark
 {
@@ -23,6 +24,7 @@ public static class SteadyPlayBenchmark
         int runs = AutoplayBenchmark.Option(args, "--runs", 3);
         int from = AutoplayBenchmark.Option(args, "--from", 600), to = AutoplayBenchmark.Option(args, "--to", 3600);
         int warmupSeconds = AutoplayBenchmark.Option(args, "--warmup-seconds", 3);
+        bool reuse = !args.Contains("--no-reuse");
         string assets = AutoplayBenchmark.FindAssets();
 
         // every mission measured is played once first: what the runtime does the first time a path runs (the JIT,
@@ -30,10 +32,10 @@ public static class SteadyPlayBenchmark
         // seeded, so the second run takes exactly the same paths; then throwaway ones until the time is up
         var warm = Stopwatch.StartNew();
         foreach (int level in levels)
-            for (int seed = 1; seed <= runs; seed++) Mission(assets, level, seed, from, to);
-        for (int i = 0; warm.Elapsed.TotalSeconds < warmupSeconds; i++) Mission(assets, levels[i % levels.Length], seed: 999, from, to);
+            for (int seed = 1; seed <= runs; seed++) Mission(assets, level, seed, from, to, reuse);
+        for (int i = 0; warm.Elapsed.TotalSeconds < warmupSeconds; i++) Mission(assets, levels[i % levels.Length], seed: 999, from, to, reuse);
 
-        Console.WriteLine($"steady window: frames {from} to {to} of each mission (fewer where the result comes first)");
+        Console.WriteLine($"steady window: frames {from} to {to} of each mission (fewer where the result comes first); objects {(reuse ? "reused" : "always new")}");
         Console.WriteLine($"{"level",5} {"seed",5} {"frames",7} {"window",7} {"bytes/frame",12} {"frames that allocate",21} {"game s/wall s",14}");
         var table = new List<(int Level, double Bytes, double Speed)>();
         foreach (int level in levels)
@@ -42,7 +44,7 @@ public static class SteadyPlayBenchmark
             var speeds = new List<double>();
             for (int seed = 1; seed <= runs; seed++)
             {
-                var m = Mission(assets, level, seed, from, to);
+                var m = Mission(assets, level, seed, from, to, reuse);
                 bytes += m.WindowBytes;
                 window += m.WindowFrames;
                 speeds.Add(m.Speed);
@@ -60,13 +62,13 @@ public static class SteadyPlayBenchmark
 
     private readonly record struct Measured(int Frames, int WindowFrames, long WindowBytes, int AllocatingFrames, double Speed);
 
-    private static Measured Mission(string assets, int level, int seed, int from, int to)
+    private static Measured Mission(string assets, int level, int seed, int from, int to, bool reuse)
     {
         var dir = Directory.CreateTempSubdirectory("harrow-steady-").FullName;
         try
         {
             GameSetup.ResetStatics();
-            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName) });
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName), ReuseObjects = reuse });
             GameSetup.Install(engine, assets);
             AutoplayBot.Attach(engine);
             var clock = Stopwatch.StartNew();

@@ -75,9 +75,14 @@ public static partial class BenchRunner
             if (mission == null) continue;
             mission.Platform.ScreenWidth = w; mission.Platform.ScreenHeight = h;
             var fps = results[$"level {level}, bot"] = new();
+            int levelFrames = 0;
+            var process = Process.GetCurrentProcess();
+            var cpu0 = process.TotalProcessorTime;
+            double main0 = ThreadClock.Milliseconds();
             for (int round = 0; round < Rounds / 2; round++)
                 fps.Add(Measure(secs, () =>
                 {
+                    levelFrames++;
                     scene.UseCoarseMeshes = true;
                     long t0 = Stopwatch.GetTimestamp();
                     mission.Tick(1f / 60f);
@@ -91,7 +96,10 @@ public static partial class BenchRunner
                     long t3 = Stopwatch.GetTimestamp();
                     tickTicks += t1 - t0; sceneTicks += t2 - t1; uiTicks += t3 - t2; missionFrames++;
                 }));
-            Console.WriteLine($"level {level} frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s), {mission.Objects.Count} objects");
+            process.Refresh();
+            double all = (process.TotalProcessorTime - cpu0).TotalMilliseconds / levelFrames, main = (ThreadClock.Milliseconds() - main0) / levelFrames;
+            Console.WriteLine($"level {level} frame: {scene.DrawCalls} draw calls, {scene.Triangles} triangles, {scene.CamerasDrawn} view(s), {mission.Objects.Count} objects; "
+                + $"processor time per frame {all:0.0} ms in all threads, {main:0.0} ms of it on the main thread (the rest is the rasteriser's threads and the runtime's)");
         }
         Game.GameSetup.ResetStatics();
         foreach (var (name, fps) in results)

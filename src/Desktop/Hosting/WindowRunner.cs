@@ -69,7 +69,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly DisplayOptions _display;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
-    private bool _firstFrameReported, _firstControlReported;
+    private bool _firstFrameReported, _firstControlReported, _warmedUp;
 
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
@@ -92,6 +92,15 @@ public sealed class DesktopWindow : IDisposable
         _gui = new ImmediateGuiRenderer(_fonts);
         _overlay = new PlatformOverlay(_fonts);
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
+        // while the game is still loading, this thread would only wait: the shaders are warmed up meanwhile (the first
+        // frame clears what the warm-up drew)
+        long warmUpMs = -1;
+        if (!hosting.IsCompleted)
+        {
+            var clock = Stopwatch.StartNew();
+            _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            warmUpMs = clock.ElapsedMilliseconds;
+        }
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
         catch (Game.Content.LevelDataException e)
@@ -110,6 +119,11 @@ public sealed class DesktopWindow : IDisposable
         }
         _host = host;
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
+        if (warmUpMs >= 0)
+        {
+            _warmedUp = true;
+            host.Info($"shaders warmed up in {warmUpMs} ms while the game loaded");
+        }
         host.Engine.Ads.Share.Shared += CopyToClipboard;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
@@ -177,7 +191,7 @@ public sealed class DesktopWindow : IDisposable
                 // the shader variants and textures the frames so far did not need, made now rather than when first met
                 // in play; not sooner, so that a loading screen and the menu behind it are not held up (and not when
                 // this frame was the last: the warm-up draws into the buffer a screenshot reads)
-                if (frames == null || drawn < frames) WarmUp(w, h);
+                if (!_warmedUp && (frames == null || drawn < frames)) WarmUp(w, h);
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
@@ -187,6 +201,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void WarmUp(int w, int h)
     {
+        _warmedUp = true;
         var clock = Stopwatch.StartNew();
         _scene.WarmUp(w, h);
         _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");

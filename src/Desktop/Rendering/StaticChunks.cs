@@ -189,6 +189,8 @@ internal sealed class StaticChunks : IDisposable
         if (index == c.Pieces.Count) c.Pieces.Add(new SurfaceStream());
         var p = c.Pieces[index];
         p.Clear();
+        // a worn pattern keeps to each member's own axes, as it does on a member drawn alone
+        p.Worn = TextureLibrary.IsWorn(c.Texture);
         return p;
     }
 

@@ -48,8 +48,9 @@ public static class LevelErrorScreen
     private static void Draw(FontSet fonts, string directory, IReadOnlyList<LevelProblem> problems, string logPath, float secondsLeft)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        // laid out for a 1280x720 window and scaled with its height, as the game's own screens are
-        float s = MathF.Max(0.5f, h / 720f);
+        // laid out for a 1280x720 window and scaled with its height, as the game's own screens are; a narrow
+        // (portrait) window scales with its width instead so the lines still fit
+        float s = MathF.Max(0.5f, MathF.Min(h / 720f, w / 960f));
         float cardW = MathF.Min(w - 48 * s, 1120 * s);
         float x = (w - cardW) / 2 + 40 * s, width = cardW - 80 * s;
         float size = 18 * s, step = size * 1.3f, gap = 8 * s;
@@ -78,7 +79,7 @@ public static class LevelErrorScreen
         Raylib.DrawRectangleRoundedLinesEx(card, 0.03f, 8, 2 * s, Border);
 
         float y = card.Y + 28 * s;
-        y = Line(fonts, "THE LEVEL FILES CANNOT BE USED", x, y, 34 * s, Title, bold: true);
+        y = Wrapped(fonts, "THE LEVEL FILES CANNOT BE USED", x, y, width, 34 * s, Title, bold: true, maxLines: 1);
         int files = problems.Select(p => p.File).Distinct().Count();
         y += 4 * s;
         Wrapped(fonts, $"{Plural(problems.Count, "problem")} in {Plural(files, "file")} of {directory}", x, y, width, 19 * s, Muted, bold: false, maxLines: 2);
@@ -102,7 +103,7 @@ public static class LevelErrorScreen
         float fy = card.Y + card.Height - footer + 16 * s;
         fy = Wrapped(fonts, $"The game's log holds the whole list: {logPath}", x, fy, width, 17 * s, Muted, bold: false, maxLines: 2);
         fy += 6 * s;
-        Line(fonts, $"Press any key or click to close  ·  closes by itself in {MathF.Ceiling(secondsLeft):0} s", x, fy, 19 * s, Title, bold: true);
+        Wrapped(fonts, $"Press any key or click to close  ·  closes by itself in {MathF.Ceiling(secondsLeft):0} s", x, fy, width, 19 * s, Title, bold: true, maxLines: 1);
     }
 
     private static float Line(FontSet fonts, string text, float x, float y, float size, Color colour, bool bold)

@@ -58,7 +58,7 @@ public sealed class NavigationSystem
         float cell = MathF.Max(CellSize, MathF.Max(width, depth) / MaxCellsPerSide);
         int w = Math.Max(1, (int)MathF.Ceiling(width / cell)), h = Math.Max(1, (int)MathF.Ceiling(depth / cell));
         var grid = _grid;
-        if (grid != null && grid.HasLayout(b.Min.X, b.Min.Z, cell, w, h)) grid.ClearBlocked();
+        if (grid != null && grid.Fits(w, h)) grid.Relayout(b.Min.X, b.Min.Z, cell, w, h);
         else grid = new WalkGrid(b.Min.X, b.Min.Z, cell, w, h);
         foreach (var o in _obstacles)
         {

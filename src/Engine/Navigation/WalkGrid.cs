@@ -9,8 +9,8 @@ namespace HarrowRidge.Engine.Navigation;
 /// </summary>
 internal sealed class WalkGrid
 {
-    private readonly float _ox, _oz, _cell;
-    private readonly int _w, _h;
+    private float _ox, _oz, _cell;
+    private int _w, _h;
     private readonly bool[] _blocked;
     private readonly float[] _g;
     private readonly int[] _parent, _seen, _closed;
@@ -23,8 +23,7 @@ internal sealed class WalkGrid
 
     // connected areas of free cells (a diagonal step needs both side cells free, so four neighbours decide), rebuilt
     // after the obstacles change: a goal in another area is known to be cut off before the search starts
-    private int[]? _region;
-    private int[] _regionCells = [], _regionStart = [];
+    private int[] _region, _regionCells, _regionStart;
     private bool _regionsStale = true;
 
     /// <summary>Whether searches toward a cut-off goal stop early (off only to check the result against the full search).</summary>
@@ -39,15 +38,28 @@ internal sealed class WalkGrid
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        // made with the grid, not at the first search that needs them: that one comes in the middle of play
+        _region = new int[n];
+        _regionCells = new int[n];
+        _regionStart = new int[n + 2];
     }
 
     public float CellSize => _cell;
 
-    public bool HasLayout(float originX, float originZ, float cell, int width, int height) =>
-        _ox == originX && _oz == originZ && _cell == cell && _w == width && _h == height;
+    /// <summary>Whether a grid of that many cells fits in this one's arrays.</summary>
+    public bool Fits(int width, int height) => (long)width * height <= _blocked.Length;
 
-    /// <summary>Frees every cell, so a rebuild over the same area reuses the arrays.</summary>
-    public void ClearBlocked() { Array.Clear(_blocked); _regionsStale = true; }
+    /// <summary>
+    /// Lays the grid out again over another area (one that <see cref="Fits"/>), every cell free: a rebuild after a
+    /// soldier came in beyond the old area then reuses the arrays instead of making megabytes of new ones. The
+    /// search marks left in them are of earlier searches, so no later search mistakes them for its own.
+    /// </summary>
+    public void Relayout(float originX, float originZ, float cell, int width, int height)
+    {
+        _ox = originX; _oz = originZ; _cell = cell; _w = width; _h = height;
+        Array.Clear(_blocked);
+        _regionsStale = true;
+    }
     public int Width => _w;
     public int Height => _h;
 
@@ -219,12 +231,12 @@ internal sealed class WalkGrid
     private bool CutOff(int start, int goal)
     {
         if (_regionsStale) BuildRegions();
-        return _region![start] != _region[goal];
+        return _region[start] != _region[goal];
     }
 
     private float NearestInRegion(int cell, int gx, int gz)
     {
-        int r = _region![cell];
+        int r = _region[cell];
         float best = float.PositiveInfinity;
         for (int k = _regionStart[r], end = _regionStart[r + 1]; k < end; k++)
         {
@@ -237,8 +249,8 @@ internal sealed class WalkGrid
     private void BuildRegions()
     {
         int n = _w * _h;
-        _region ??= new int[n];
-        if (_regionCells.Length != n) { _regionCells = new int[n]; _regionStart = new int[n + 2]; }
+        if (_region.Length < n) _region = new int[n];
+        if (_regionCells.Length < n) { _regionCells = new int[n]; _regionStart = new int[n + 2]; }
         Array.Fill(_region, -1);
         int regions = 0, filled = 0;
         for (int seed = 0; seed < n; seed++)
@@ -264,7 +276,7 @@ internal sealed class WalkGrid
 
         void Visit(int c)
         {
-            if (_blocked[c] || _region![c] >= 0) return;
+            if (_blocked[c] || _region[c] >= 0) return;
             _region[c] = regions;
             _regionCells[filled++] = c;
         }

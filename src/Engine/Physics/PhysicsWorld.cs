@@ -25,6 +25,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _overlapBuffer = new();
     private readonly Dictionary<long, ContactPair> _pairs = new(), _previousPairs = new();
     private readonly List<ContactEvent> _events = new();
+    // one report for each side of a contact, filled in again for the next
+    private readonly Collision _collisionA = new(), _collisionB = new();
     private readonly Comparison<RaycastHit> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private int _nextId, _stamp, _bodyVersion;
     private bool _bodyListsDirty = true;
@@ -673,8 +675,8 @@ public sealed class PhysicsWorld
                     // the speeds of the impact, not what is left after the bodies were stopped
                     var va = BodyOf(e.A)?.ImpactVelocity ?? Vector3.Zero;
                     var vb = BodyOf(e.B)?.ImpactVelocity ?? Vector3.Zero;
-                    SendCollision(e.A, new Collision(e.B, e.Point, va - vb));
-                    SendCollision(e.B, new Collision(e.A, e.Point, vb - va));
+                    SendCollision(e.A, _collisionA.Set(e.B, e.Point, va - vb));
+                    SendCollision(e.B, _collisionB.Set(e.A, e.Point, vb - va));
                     break;
             }
         }

@@ -78,6 +78,7 @@ public abstract class Component : EngineObject
     // ---- finding ----
     public GameObject? FindWithTag(string tag) => Engine.FindWithTag(tag);
     public List<GameObject> FindGameObjectsWithTag(string tag) => Engine.FindGameObjectsWithTag(tag);
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results) => Engine.FindGameObjectsWithTag(tag, results);
     public T? FindObjectOfType<T>() where T : class => Engine.FindObjectOfType<T>();
     public List<T> FindObjectsOfType<T>() where T : class => Engine.FindObjectsOfType<T>();
 

@@ -98,7 +98,7 @@ public sealed class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception ex)
@@ -111,8 +111,7 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) return;
             if (!more)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.IsRunning = false; return; }
+                if (!r.Pop()) { r.IsRunning = false; return; }
                 continue;
             }
             switch (top.Current)
@@ -130,7 +129,7 @@ public sealed class RoutineScheduler
                     r.ResumeFrame = _engine.Time.FrameCount + 1;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.ResumeFrame = _engine.Time.FrameCount + 1;

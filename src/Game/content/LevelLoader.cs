@@ -251,6 +251,8 @@ public static partial class LevelLoader
                 PlayerStart = f.Object("player_start", o =>
                 {
                     var platform = o.Name("platform", Platforms);
+                    // the elevation belongs to a tower only: with no platform known it is neither wanted nor refused
+                    if (!o.Clean("platform")) o.Ignore("elevation");
                     return new PlayerStartData(o.PointWithin("position", half), platform,
                         platform == StartPlatform.Tower ? o.Float("elevation", 2f, 60f) : 0f);
                 }, new PlayerStartData(default, StartPlatform.Ground, 0f)),
@@ -415,6 +417,12 @@ public static partial class LevelLoader
     private static TerrainFeature ReadFeature(JsonFields o)
     {
         var kind = o.Name("kind", FeatureKinds);
+        if (!o.Clean("kind"))
+        {
+            // which fields belong depends on the kind: with none known, none of them is reported as unknown
+            foreach (var field in new[] { "center", "from", "to", "radius", "height" }) o.Ignore(field);
+            return new TerrainFeature(kind, default, default, 0f, 0f);
+        }
         switch (kind)
         {
             case TerrainFeatureKind.Hill:

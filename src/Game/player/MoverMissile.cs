@@ -27,6 +27,8 @@ public sealed class MoverMissile : WeaponBase
 
     private Rigidbody? _body;
     private Damage? _damage;
+    // the targets of one search, kept so looking for them makes no garbage
+    private readonly List<GameObject> _found = new();
 
     protected override void Awake()
     {
@@ -78,7 +80,8 @@ public sealed class MoverMissile : WeaponBase
         float bestDistance = DistanceLock;
         for (int t = 0; t < TargetTag.Count; t++)
         {
-            foreach (var go in FindGameObjectsWithTag(TargetTag[t]))
+            FindGameObjectsWithTag(TargetTag[t], _found);
+            foreach (var go in _found)
             {
                 var p = go.Transform.Position;
                 float d = Vector3.Distance(p, Transform.Position);

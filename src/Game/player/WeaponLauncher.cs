@@ -59,6 +59,8 @@ public sealed class WeaponLauncher : WeaponBase
 
     private AudioSource? _audio;
     private int _seekFrames;
+    // the targets of one search, kept so looking for them makes no garbage
+    private readonly List<GameObject> _found = new();
 
     public WeaponLauncher() => TargetTag.Add("Enemy");
 
@@ -127,7 +129,8 @@ public sealed class WeaponLauncher : WeaponBase
         {
             // most of a mission has no vehicle about: count first, which costs nothing, before listing them
             if (Engine.CountWithTag(TargetTag[t]) == 0) continue;
-            foreach (var go in FindGameObjectsWithTag(TargetTag[t]))
+            FindGameObjectsWithTag(TargetTag[t], _found);
+            foreach (var go in _found)
             {
                 var p = go.Transform.Position;
                 float facing = Facing(p);

@@ -1,3 +1,4 @@
+using System.Collections;
 namespace HarrowRidge.Engine.Tests;
 
 public class GameTimeTests
@@ -58,6 +59,39 @@ public class GameTimeTests
         Assert.False(t.PastFirstYield);
         e.Run(3);
         Assert.Equal(3, t.RoutineSteps);
+    }
+
+    [Fact]
+    public void A_routine_that_yields_an_iterator_runs_it_to_its_end_and_then_goes_on_where_it_was()
+    {
+        var (e, t) = Setup();
+        var steps = new List<string>();
+        IEnumerator Inner(string name)
+        {
+            steps.Add($"{name} starts {e.Time.FrameCount}");
+            yield return null;
+            steps.Add($"{name} ends {e.Time.FrameCount}");
+        }
+        IEnumerator Middle()
+        {
+            yield return Inner("first");
+            steps.Add($"middle between {e.Time.FrameCount}");
+            yield return Inner("second");
+        }
+        IEnumerator Outer()
+        {
+            steps.Add($"outer starts {e.Time.FrameCount}");
+            yield return Middle();
+            steps.Add($"outer goes on {e.Time.FrameCount}");
+            yield return null;
+            steps.Add($"outer ends {e.Time.FrameCount}");
+        }
+        var r = t.StartCoroutine(Outer());
+        e.Run(5);
+
+        // an iterator yielded runs at once, inside the same step; a plain yield waits a frame
+        Assert.Equal(new[] { "outer starts 0", "first starts 0", "first ends 1", "middle between 1", "second starts 1", "second ends 2", "outer goes on 2", "outer ends 3" }, steps);
+        Assert.False(r.IsRunning);
     }
 
     [Theory]

@@ -102,6 +102,8 @@ public class LevelLoaderTests
         { "level01.json", "buildings[0].texture", "\"bricks\"", "level01.json: buildings[0].texture: unknown texture \"bricks\"" },
         { "level01.json", "covers[0].sise", "[1, 1, 1]", "level01.json: covers[0].sise: unknown field" },
         { "level01.json", "covers[0].kind", "\"bunkr\"", "level01.json: covers[0].kind: unknown value \"bunkr\"" },
+        { "level01.json", "terrain.features[0]", "{ \"kind\": \"ridg\", \"from\": [0, 0], \"to\": [10, 10], \"radius\": 5, \"height\": 3 }", "level01.json: terrain.features[0].kind: unknown value \"ridg\"" },
+        { "level01.json", "player_start", "{ \"position\": [0, -30], \"platform\": \"towr\", \"elevation\": 10 }", "level01.json: player_start.platform: unknown value \"towr\"" },
         { "level01.json", "should_not_fogg", "true", "level01.json: should_not_fogg: unknown field" },
         { "level01.json", "player_start.platform", "\"roof\"", "level01.json: player_start.position: platform is roof but no building stands there" },
         { "level01.json", "wandering_positions[1]", "[11, 9]", "level01.json: wandering_positions[1]: (11, 9) lies inside buildings[0]" },

@@ -19,8 +19,8 @@ public static class VehicleEffects
     public static void Register(GameEngine engine)
     {
         var t = engine.Templates;
-        t.Register(Explosion, e => Blast(e, Explosion, 1f, 18));
         // puffs and blasts come and go all mission long and nobody keeps them: built into removed ones
+        t.Register(Explosion, e => Blast(e, Explosion, 1f, 18)).Pooled = true;
         t.Register(RocketBlast, e => Blast(e, RocketBlast, 0.6f, 0)).Pooled = true;
         t.Register(SmokePuff, BuildPuff).Pooled = true;
         t.Register(Wreck, BuildWreck);
