@@ -48,6 +48,7 @@ public static class HouseAds
         panel.banners = banners.ToArray();
         var close = HudWidgets.Button(e, "close_banner_button", frame.Transform, "×", UiStyle.ButtonRound, 1f, 0.5f, new Vector2(36f, 36f), new Vector2(-22f, 0f), panel.close_btn_banner, 24f);
         close.LabelColor = Color.White;
+        panel.close_button = close.GameObject;
         return panel;
     }
 

@@ -11,17 +11,31 @@ public abstract class HouseBannerPanel : Component
     public GameObject?[] banners = Array.Empty<GameObject?>();
     public GameObject? ads_Object;
 
+    /// <summary>The panel's "×": shown only with a banner, since alone on the picture it would close nothing.</summary>
+    public GameObject? close_button;
+
     protected abstract string PanelTag { get; }
 
     protected override void Start()
     {
         GameObject.Tag = PanelTag;
         ads_Object = FindWithTag(AdObject.Tag);
+        close_button?.SetActive(false);
     }
 
     protected void HideAll()
     {
         foreach (var b in banners) b?.SetActive(false);
+        close_button?.SetActive(false);
+    }
+
+    /// <summary>Hides every banner, then shows this one (none for null) with the close button.</summary>
+    protected void Show(GameObject? banner)
+    {
+        HideAll();
+        if (banner == null) return;
+        banner.SetActive(true);
+        close_button?.SetActive(true);
     }
 
     public void close_btn_banner() => GameObject.SetActive(false);

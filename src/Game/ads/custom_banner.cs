@@ -13,8 +13,7 @@ public sealed class custom_banner : HouseBannerPanel
 
     public void screen_change()
     {
-        HideAll();
         // an empty panel has nothing to show
-        if (banners.Length > 0) banners[Random.RangeExclusive(0, banners.Length)]?.SetActive(true);
+        Show(banners.Length > 0 ? banners[Random.RangeExclusive(0, banners.Length)] : null);
     }
 }

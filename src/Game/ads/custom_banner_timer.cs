@@ -33,7 +33,7 @@ public sealed class custom_banner_timer : HouseBannerPanel
             if (counter >= banners.Length) counter = 0;
             HideAll();
             if (ads_Object == null || NetworkBannerLoaded() || banners.Length == 0) yield break;
-            banners[counter]?.SetActive(true);
+            Show(banners[counter]);
             counter++;
         }
     }

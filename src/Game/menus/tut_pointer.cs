@@ -59,7 +59,7 @@ public sealed class tut_pointer : Component
     /// <summary>
     /// Puts the caption beside the ringed control: of the places right, left, above and below it, the one that
     /// covers least of the control, the hand, the text and controls on top, the rectangle ad's corner and the
-    /// banner strip; every place lies inside the screen.
+    /// banner strip; every place lies inside the screen, clear of its edges.
     /// </summary>
     private void PlaceCaption(UiRect ring)
     {
@@ -100,9 +100,10 @@ public sealed class tut_pointer : Component
         yield return new UiRect(UiElement.ReferenceWidth - EdgeMargin - size.X, cy - size.Y / 2f, size.X, size.Y);
     }
 
+    // a gap to the window's edge: a card flush against it loses its border there and looks cut off
     private static UiRect Inside(UiRect r) => new(
-        Math.Clamp(r.X, 0f, UiElement.ReferenceWidth - r.Width),
-        Math.Clamp(r.Y, 0f, UiElement.ReferenceHeight - r.Height), r.Width, r.Height);
+        Math.Clamp(r.X, EdgeMargin, UiElement.ReferenceWidth - EdgeMargin - r.Width),
+        Math.Clamp(r.Y, EdgeMargin, UiElement.ReferenceHeight - EdgeMargin - r.Height), r.Width, r.Height);
 
     private static float Overlap(UiRect a, UiRect b)
     {

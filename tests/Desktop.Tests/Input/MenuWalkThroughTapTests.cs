@@ -8,7 +8,7 @@ namespace HarrowRidge.Desktop.Tests.Input;
 /// <summary>
 /// The main-menu walk-through from a fresh install, played with the mouse through the desktop's touch screen:
 /// at every step the player clicks the middle of the ring the pointer shows, and nothing else. Its caption sits
-/// beside the ring, never over the control, the hand, or the text and controls on top.
+/// beside the ring, clear of the screen's edges, never over the control, the hand, or the text and controls on top.
 /// </summary>
 public sealed class MenuWalkThroughTapTests
 {
@@ -69,7 +69,10 @@ public sealed class MenuWalkThroughTapTests
     {
         var caption = pointer.card!.Rect;
         string where = $"step {step} at {width}x{height}: caption {caption}";
-        Assert.True(new UiRect(0, 0, UiElement.ReferenceWidth, UiElement.ReferenceHeight).Contains(caption), where + " leaves the screen");
+        // a card flush with the window's edge loses its border there and reads as cut off
+        const float Clear = 8f;
+        var inset = new UiRect(Clear, Clear, UiElement.ReferenceWidth - 2 * Clear, UiElement.ReferenceHeight - 2 * Clear);
+        Assert.True(inset.Contains(caption), where + " leaves the screen or touches its edge");
         Assert.False(caption.Overlaps(ring), where + " covers the ring " + ring);
         Assert.False(caption.Overlaps(pointer.hand!.Rect), where + " covers the hand");
         // what the player reads or presses now: widgets drawn after the topmost card's dimmed layer

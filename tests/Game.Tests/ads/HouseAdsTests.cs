@@ -84,6 +84,49 @@ public sealed class HouseAdsTests
         Assert.Equal(-1, Shown(banners));
     }
 
+    /// <summary>
+    /// The panels as the game builds them, close button included: the "×" shows exactly while one of the panel's
+    /// banners does. Alone on the picture it would close nothing the player can see.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_close_button_shows_only_while_a_house_banner_is_shown(bool picksAtRandom, bool stripLoadedAtStart)
+    {
+        using var w = new AdWorld();
+        read_date.dev_release = true;
+        var strip = w.Ads.GetComponent<Fb_custom_banner>()!;
+        strip.is_loaded_fb_custom_banner = stripLoadedAtStart;
+        HouseBannerPanel panel;
+        using (w.Engine.BeginBuild())
+        {
+            var canvas = HudWidgets.Canvas(w.Engine, "canvas", 0).Transform;
+            panel = picksAtRandom
+                ? HouseAds.BannerPanel<custom_banner>(w.Engine, canvas, HouseAds.StripSize, 0f)
+                : HouseAds.BannerPanel<custom_banner_timer>(w.Engine, canvas, HouseAds.StripSize, 0f);
+        }
+        var close = panel.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.Name == "close_banner_button");
+        (bool banner, bool cross) Seen() => (panel.banners.Any(b => b!.ActiveInHierarchy), close.GameObject.ActiveInHierarchy);
+
+        w.Engine.Tick(AdWorld.Frame);
+        // the random panel shows a banner at once; the timer waits its first interval with none
+        Assert.Equal((picksAtRandom, picksAtRandom), Seen());
+        Seconds(w, custom_banner_timer.Interval + 0.1f);
+        bool cycling = !picksAtRandom && !stripLoadedAtStart;
+        Assert.Equal((picksAtRandom || cycling, picksAtRandom || cycling), Seen());
+
+        // the strip loads while the timer cycles: its next tick hides every banner, and the cross with them
+        strip.is_loaded_fb_custom_banner = true;
+        Seconds(w, custom_banner_timer.Interval);
+        Assert.Equal((picksAtRandom, picksAtRandom), Seen());
+        if (picksAtRandom)
+        {
+            MenuCalls.ScreenChange(w.Engine);
+            Assert.Equal((true, true), Seen());
+        }
+    }
+
     [Fact]
     public void Screen_change_always_leaves_exactly_one_banner_of_the_panel_visible()
     {
