@@ -9,6 +9,9 @@ public sealed class InputPathTests
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
         using var run = new DesktopProcess("--scene", Demo.DemoScene.Name, "--data-dir", data, "--seed", "4", "--no-vsync");
         Assert.True(run.WaitForOutput("first frame drawn", TimeSpan.FromSeconds(60)), $"no first frame\n{run.StdOut}\n{run.StdErr}");
+        // the shader warm-up comes once the first button shows and holds one frame for a few hundred ms: a click
+        // pressed and released inside that frame would never be seen
+        Assert.True(run.WaitForOutput("shaders warmed up", TimeSpan.FromSeconds(60)), $"no warm-up\n{run.StdOut}\n{run.StdErr}");
         string window = FindWindow(run.Id);
 
         var b = Demo.DemoScene.ButtonRect;
@@ -28,6 +31,9 @@ public sealed class InputPathTests
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
         using var run = new DesktopProcess("--scene", Demo.DemoScene.Name, "--data-dir", data, "--seed", "4", "--no-vsync", "--ads", "fill=1,delay=0.1");
         Assert.True(run.WaitForOutput("first frame drawn", TimeSpan.FromSeconds(60)), $"no first frame\n{run.StdOut}\n{run.StdErr}");
+        // the shader warm-up comes once the first button shows and holds one frame for a few hundred ms: a click
+        // pressed and released inside that frame would never be seen
+        Assert.True(run.WaitForOutput("shaders warmed up", TimeSpan.FromSeconds(60)), $"no warm-up\n{run.StdOut}\n{run.StdErr}");
         string window = FindWindow(run.Id);
 
         Click(window, 88, 666); // the demo's "Card" button
