@@ -483,12 +483,25 @@ public sealed partial class GameEngine
     {
         foreach (var go in _objects)
         {
-            if (!go.IsLive || go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (!Searchable(go, includeInactive)) continue;
             var c = go.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
     }
+
+    /// <summary>
+    /// Whether <see cref="FindObjectOfType{T}"/> could return this component now: a caller that keeps what a search
+    /// found asks this before using it again instead of searching every object once more.
+    /// </summary>
+    public bool StillFindable(Component component, bool includeInactive = false)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        return !component.IsDestroyed && component.Engine == this && Searchable(component.GameObject, includeInactive);
+    }
+
+    private static bool Searchable(GameObject go, bool includeInactive)
+        => go.IsLive && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {

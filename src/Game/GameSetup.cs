@@ -75,13 +75,24 @@ public static class GameSetup
     public static bool? Result(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.FindObjectOfType<GameManager>()?.SentResult;
+        return Manager(engine)?.SentResult;
+    }
+
+    // front ends ask for the result every frame: a search through every object of the scene for the one manager was
+    // a visible share of a headless frame, so the one found is kept while it is still the one a search would find
+    private static GameManager? _manager;
+
+    private static GameManager? Manager(GameEngine engine)
+    {
+        var kept = _manager;
+        if (kept != null && engine.StillFindable(kept)) return kept;
+        return _manager = engine.FindObjectOfType<GameManager>();
     }
 
     public static IReadOnlyDictionary<string, object?> Summary(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var manager = engine.FindObjectOfType<GameManager>();
+        var manager = Manager(engine);
         if (manager == null) return new Dictionary<string, object?>();
         var spawner = engine.FindObjectOfType<enemy_spawner>();
         // sized up front: front ends read this once a frame, and growing it four times was most of its cost
@@ -104,6 +115,7 @@ public static class GameSetup
     public static void ResetStatics()
     {
         CurrentEngine = null;
+        _manager = null;
         GameManager.ResetStatics();
         InGameGUI.ResetStatics();
         enemy_spawner.ResetStatics();

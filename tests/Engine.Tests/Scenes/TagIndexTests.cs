@@ -71,4 +71,41 @@ public class TagIndexTests
         Assert.Equal(new[] { "kept", "b_root" }, e.Objects.Select(o => o.Name));
         Assert.Equal(new[] { "kept", "b_root" }, e.FindGameObjectsWithTag("wall").Select(o => o.Name));
     }
+
+    [Fact]
+    public void A_kept_component_is_still_findable_exactly_while_a_search_for_it_would_find_it()
+    {
+        var other = EngineFixture.NewEngine();
+        other.CreateObject("elsewhere").AddComponent<Marker>();
+        var e = EngineFixture.NewEngine();
+        var parent = e.CreateObject("parent");
+        var marker = e.CreateObject("marked", parent.Transform).AddComponent<Marker>();
+        var go = marker.GameObject;
+
+        void Agree(string when)
+        {
+            // by reference: a destroyed component compares equal to null
+            Assert.True(ReferenceEquals(e.FindObjectOfType<Marker>(), marker) == e.StillFindable(marker), when);
+            Assert.True(ReferenceEquals(e.FindObjectOfType<Marker>(includeInactive: true), marker) == e.StillFindable(marker, includeInactive: true), when + ", inactive included");
+            Assert.False(other.StillFindable(marker), when + ", asked of another engine");
+        }
+
+        Agree("new");
+        Assert.True(e.StillFindable(marker));
+        parent.SetActive(false);
+        Agree("parent inactive");
+        Assert.False(e.StillFindable(marker));
+        Assert.True(e.StillFindable(marker, includeInactive: true));
+        parent.SetActive(true);
+        Agree("parent active again");
+        e.Destroy(marker);
+        e.Tick(0f);
+        Agree("component destroyed");
+        Assert.False(e.StillFindable(marker, includeInactive: true));
+        var second = go.AddComponent<Marker>();
+        e.Destroy(go);
+        e.Tick(0f);
+        Assert.False(e.StillFindable(second, includeInactive: true));
+        Assert.Null(e.FindObjectOfType<Marker>(includeInactive: true));
+    }
 }
