@@ -24,9 +24,10 @@ internal sealed class WalkGrid
     // searches already made on the present obstacles: soldiers set out again and again from the same spots toward the
     // same few positions, and a search depends on nothing but its two cells and the obstacles. Each entry is where its
     // cell chain (start to the cell reached) lies in _chains; both are emptied when the obstacles change.
-    private const int MaxRemembered = 4096;
-    private readonly Dictionary<long, (int Start, int Length)> _remembered = new();
-    private readonly List<int> _chains = new();
+    // Sized once with the grid and emptied when full, so that remembering never allocates in the middle of play.
+    private const int MaxRemembered = 1024, MaxChainCells = 64 * 1024;
+    private readonly Dictionary<long, (int Start, int Length)> _remembered = new(MaxRemembered);
+    private readonly List<int> _chains = new(MaxChainCells);
 
     // connected areas of free cells (a diagonal step needs both side cells free, so four neighbours decide), rebuilt
     // after the obstacles change: a goal in another area is known to be cut off before the search starts
@@ -213,7 +214,8 @@ internal sealed class WalkGrid
         int reached = Search(sx, sz, gx, gz);
         for (int i = reached; i >= 0; i = _parent[i]) _cells.Add(i);
         _cells.Reverse();
-        if (_remembered.Count >= MaxRemembered) { _remembered.Clear(); _chains.Clear(); }
+        if (_cells.Count > MaxChainCells) return;
+        if (_remembered.Count >= MaxRemembered || _chains.Count + _cells.Count > MaxChainCells) { _remembered.Clear(); _chains.Clear(); }
         _remembered[key] = (_chains.Count, _cells.Count);
         _chains.AddRange(_cells);
     }
