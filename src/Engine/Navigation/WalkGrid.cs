@@ -21,14 +21,6 @@ internal sealed class WalkGrid
     private readonly List<int> _cells = new();
     private int _search;
 
-    // searches already made on the present obstacles: soldiers set out again and again from the same spots toward the
-    // same few positions, and a search depends on nothing but its two cells and the obstacles. Each entry is where its
-    // cell chain (start to the cell reached) lies in _chains; both are emptied when the obstacles change.
-    // Sized once with the grid and emptied when full, so that remembering never allocates in the middle of play.
-    private const int MaxRemembered = 1024, MaxChainCells = 64 * 1024;
-    private readonly Dictionary<long, (int Start, int Length)> _remembered = new(MaxRemembered);
-    private readonly List<int> _chains = new(MaxChainCells);
-
     // connected areas of free cells (a diagonal step needs both side cells free, so four neighbours decide), rebuilt
     // after the obstacles change: a goal in another area is known to be cut off before the search starts
     private int[] _region, _regionCells, _regionStart;
@@ -66,14 +58,7 @@ internal sealed class WalkGrid
     {
         _ox = originX; _oz = originZ; _cell = cell; _w = width; _h = height;
         Array.Clear(_blocked);
-        ObstaclesChanged();
-    }
-
-    private void ObstaclesChanged()
-    {
         _regionsStale = true;
-        _remembered.Clear();
-        _chains.Clear();
     }
     public int Width => _w;
     public int Height => _h;
@@ -107,7 +92,7 @@ internal sealed class WalkGrid
                 var d = new Vector2(c.X, c.Z) - centre;
                 if (MathF.Abs(Vector2.Dot(d, axisX)) <= hx && MathF.Abs(Vector2.Dot(d, axisZ)) <= hz) _blocked[z * _w + x] = true;
             }
-        ObstaclesChanged();
+        _regionsStale = true;
     }
 
     /// <summary>The free cell nearest to a point (searching outward ring by ring), or false when none is near.</summary>
@@ -181,10 +166,12 @@ internal sealed class WalkGrid
             return goalFree ? NavPathStatus.Complete : NavPathStatus.Partial;
         }
 
-        CellChain(sx, sz, gx, gz);
-        int reached = _cells[^1];
+        int reached = Search(sx, sz, gx, gz);
         int goalIndex = gz * _w + gx;
         var status = reached == goalIndex && goalFree ? NavPathStatus.Complete : NavPathStatus.Partial;
+        _cells.Clear();
+        for (int i = reached; i >= 0; i = _parent[i]) _cells.Add(i);
+        _cells.Reverse();
         var end = reached == goalIndex ? goal : CentreOf(reached % _w, reached / _w);
 
         // pull the cell chain straight: keep a corner only where the view from the last corner is blocked
@@ -199,25 +186,6 @@ internal sealed class WalkGrid
         }
         corners.Add(end);
         return status;
-    }
-
-    /// <summary>Fills _cells with the search's chain of cells from (sx, sz) to the cell it reaches, remembered or searched.</summary>
-    private void CellChain(int sx, int sz, int gx, int gz)
-    {
-        _cells.Clear();
-        long key = ((long)(sz * _w + sx) << 33) | ((long)(gz * _w + gx) << 1) | (StopEarlyWhenCutOff ? 1L : 0L);
-        if (_remembered.TryGetValue(key, out var chain))
-        {
-            for (int k = 0; k < chain.Length; k++) _cells.Add(_chains[chain.Start + k]);
-            return;
-        }
-        int reached = Search(sx, sz, gx, gz);
-        for (int i = reached; i >= 0; i = _parent[i]) _cells.Add(i);
-        _cells.Reverse();
-        if (_cells.Count > MaxChainCells) return;
-        if (_remembered.Count >= MaxRemembered || _chains.Count + _cells.Count > MaxChainCells) { _remembered.Clear(); _chains.Clear(); }
-        _remembered[key] = (_chains.Count, _cells.Count);
-        _chains.AddRange(_cells);
     }
 
     /// <summary>A* from (sx, sz) toward (gx, gz); returns the goal index, or the closest cell reached when the goal is cut off.</summary>

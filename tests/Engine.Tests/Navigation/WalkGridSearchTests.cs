@@ -83,39 +83,4 @@ public class WalkGridSearchTests
         Assert.True(partial > 10, $"only {partial} searches met a cut-off goal");
         Assert.False(reused.Fits(41, 200));
     }
-
-    [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void Searches_asked_again_find_what_a_fresh_grid_finds_and_a_new_wall_is_not_walked_through(int seed)
-    {
-        var grid = Grid(seed);
-        var rng = new Random(seed * 7);
-        // a few spots asked again and again, from other points in the same cells each time, as soldiers do
-        var spots = new Vector3[12];
-        for (int i = 0; i < spots.Length; i++) spots[i] = new Vector3(rng.Next(40) + 0.1f, 0, rng.Next(40) + 0.1f);
-        Vector3 Near(Vector3 p) => p + new Vector3(rng.NextSingle() * 0.8f, 0, rng.NextSingle() * 0.8f);
-        var asked = new List<Vector3>();
-        var expected = new List<Vector3>();
-
-        void Round(WalkGrid fresh)
-        {
-            for (int i = 0; i < 150; i++)
-            {
-                var from = Near(spots[rng.Next(spots.Length)]);
-                var to = Near(spots[rng.Next(spots.Length)]);
-                Assert.Equal(fresh.FindPath(from, to, expected), grid.FindPath(from, to, asked));
-                Assert.Equal(expected, asked);
-            }
-        }
-
-        Round(Grid(seed));
-        Round(Grid(seed));
-        // a wall across the middle after those searches: the grid must not keep the paths that went through it
-        var wall = new Vector2(20, 20);
-        grid.BlockBox(wall, Vector2.UnitX, Vector2.UnitY, new Vector2(15, 0.6f), 0);
-        var walled = Grid(seed);
-        walled.BlockBox(wall, Vector2.UnitX, Vector2.UnitY, new Vector2(15, 0.6f), 0);
-        Round(walled);
-    }
 }
