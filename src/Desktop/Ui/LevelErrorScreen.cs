@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using HarrowRidge.Desktop.Rendering;
+using HarrowRidge.Game;
 using HarrowRidge.Game.Content;
 using Raylib_cs;
 
@@ -14,14 +16,15 @@ public static class LevelErrorScreen
 {
     public const float Seconds = 20f;
 
-    private static readonly Color Backdrop = new(8, 10, 13, 255);
-    private static readonly Color CardFill = new(18, 21, 27, 255);
-    private static readonly Color Border = new(214, 178, 84, 200);
-    private static readonly Color Title = new(246, 222, 150, 255);
-    private static readonly Color Body = new(236, 238, 242, 255);
-    private static readonly Color Muted = new(170, 178, 190, 255);
-    private static readonly Color FileName = new(240, 190, 50, 255);
-    private static readonly Color Stripe = new(30, 35, 44, 255);
+    // the game's own card style, so this screen looks like the loading screen and the menus' cards
+    private static readonly Color Backdrop = GpuMesh.ToRaylib(UiStyle.LoadingFill);
+    private static readonly Color CardFill = GpuMesh.ToRaylib(UiStyle.CardFill);
+    private static readonly Color Border = GpuMesh.ToRaylib(UiStyle.Border);
+    private static readonly Color Title = GpuMesh.ToRaylib(UiStyle.ScreenTitle);
+    private static readonly Color Body = GpuMesh.ToRaylib(UiStyle.Caption);
+    private static readonly Color Muted = GpuMesh.ToRaylib(UiStyle.Muted);
+    private static readonly Color FileName = GpuMesh.ToRaylib(UiStyle.CoinGold);
+    private static readonly Color Stripe = GpuMesh.ToRaylib(UiStyle.InsetFill);
 
     /// <summary>Shows the screen until it is dismissed, or for <paramref name="frames"/> frames when given (then runs <paramref name="lastFrame"/> on the last one's picture).</summary>
     public static void Show(FontSet fonts, string directory, IReadOnlyList<LevelProblem> problems, string logPath, int? frames = null, Action? lastFrame = null)
