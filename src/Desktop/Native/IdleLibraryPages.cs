@@ -25,8 +25,14 @@ internal sealed partial class IdleLibraryPages
         _next = Stopwatch.GetTimestamp() + _interval;
     }
 
-    /// <summary>The code of the loaded libraries whose file names start with <paramref name="prefix"/> (none off Linux, or when none is loaded).</summary>
-    public static IdleLibraryPages Find(string prefix, TimeSpan interval)
+    /// <summary>
+    /// The software GL driver's shader compiler, and the solver library it links but never calls, checked once a
+    /// second: call once the window has opened.
+    /// </summary>
+    public static IdleLibraryPages ShaderCompiler() => Find(TimeSpan.FromSeconds(1), "libLLVM", "libz3");
+
+    /// <summary>The code of the loaded libraries whose file names start with one of <paramref name="prefixes"/> (none off Linux, or when none is loaded).</summary>
+    public static IdleLibraryPages Find(TimeSpan interval, params string[] prefixes)
     {
         var ranges = new List<(nint, nuint)>();
         if (OperatingSystem.IsLinux())
@@ -34,7 +40,8 @@ internal sealed partial class IdleLibraryPages
             try
             {
                 foreach (var line in File.ReadLines("/proc/self/maps"))
-                    if (CodeRange(line, prefix) is var (start, end)) ranges.Add(((nint)start, (nuint)(end - start)));
+                    foreach (var prefix in prefixes)
+                        if (CodeRange(line, prefix) is var (start, end)) { ranges.Add(((nint)start, (nuint)(end - start))); break; }
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
