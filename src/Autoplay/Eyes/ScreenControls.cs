@@ -60,7 +60,7 @@ public sealed class ScreenControls
         _catchers.Clear();
         // copied: the engine reuses its list for every hit test
         _shown.AddRange(_engine.Ui.GetDrawOrder());
-        for (int i = 0; i < _shown.Count; i++) _shownRects.Add(_shown[i].Rect);
+        _engine.Ui.GetRects(_shown, _shownRects);
         for (int n = 0; n < _shown.Count; n++)
         {
             var e = _shown[n];

@@ -208,12 +208,30 @@ public sealed class UiSystem
 
     private UiElement? TopmostAt(Vector2 referencePoint)
     {
+        int pass = BeginLayoutPass();
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
         {
             var e = _drawOrder[i];
-            if (e.RaycastTarget && e.Rect.Contains(referencePoint)) return e;
+            if (e.RaycastTarget && e.RectIn(pass).Contains(referencePoint)) return e;
         }
         return null;
+    }
+
+    private int _layoutPasses;
+
+    /// <summary>A new stamp for <see cref="UiElement.RectIn"/>: rectangles found under it hold until something moves.</summary>
+    internal int BeginLayoutPass() => ++_layoutPasses;
+
+    /// <summary>
+    /// The rectangles (reference pixels) of <paramref name="elements"/>, in their order, into <paramref name="rects"/>
+    /// (cleared first): one walk in which each widget's parents are laid out once, for a reader of many widgets
+    /// at a moment when nothing moves.
+    /// </summary>
+    public void GetRects(IReadOnlyList<UiElement> elements, List<UiRect> rects)
+    {
+        rects.Clear();
+        int pass = BeginLayoutPass();
+        for (int i = 0; i < elements.Count; i++) rects.Add(elements[i].RectIn(pass));
     }
 
     /// <summary>The control that acts for a hit widget: itself, or the nearest button or slider above it (an icon on a button presses the button).</summary>
