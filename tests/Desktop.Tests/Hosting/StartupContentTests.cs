@@ -4,15 +4,9 @@ using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Desktop.Tests.Hosting;
 
-/// <summary>Whole game installs in this process, whose game state is process-wide: run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameInstallCollection
-{
-    public const string Name = "whole game installs";
-}
-
 /// <summary>The asset files read on workers while the window opens make the same game, and the same refusal, as reading them in turn.</summary>
-[Collection(GameInstallCollection.Name)]
+// the installs set process-wide game state, which the tests of that collection also guard by running alone
+[Collection(SceneLevelCollection.Name)]
 public sealed class StartupContentTests
 {
     private static LaunchOptions Options(string? levels = null)
