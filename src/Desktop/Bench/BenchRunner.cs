@@ -285,7 +285,8 @@ public static partial class BenchRunner
         try
         {
             Game.GameSetup.ResetStatics();
-            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(data, SettingsFile.FileName) });
+            // settings saved as the game's own host saves them
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(data, SettingsFile.FileName), SaveSettingsInBackground = true });
             Game.GameSetup.Install(engine, AssetPaths.Root);
             Autoplay.AutoplayBot.Attach(engine);
             Game.GameSetup.EnterLevel(engine, level);
@@ -293,6 +294,7 @@ public static partial class BenchRunner
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Play(1, 60 * 60 * 30);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            engine.Settings.Flush();
             return (engine.Time.Time / Math.Max(1e-9, run.WallSeconds), allocated / (double)Math.Max(1, run.Frames));
         }
         finally

@@ -44,6 +44,8 @@ public sealed class GameHost : IDisposable
             Platform = options.Platform,
             WebClient = offline,
             SceneLoadFrames = options.Headless ? EngineDefaults.SceneLoadFrames : WindowSceneLoadFrames,
+            // a frame that changed a value does not wait milliseconds on the disk; Dispose waits for the last write
+            SaveSettingsInBackground = true,
         });
         offline?.Serve(GeoData.LookupAddress(Engine.Settings), () => SimulatedCountryLookup.Reply(options.Country ?? LaunchOptions.DefaultCountry));
         Engine.Log.LineWritten += Write;
@@ -131,6 +133,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Settings.Flush();
         Engine.Log.LineWritten -= Write;
         _logFile?.Dispose();
     }
