@@ -69,6 +69,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopInput _input;
     private readonly RaylibAudio _audio;
     private readonly DisplayOptions _display;
+    // the software GL driver's shader compiler: its code is needed only while shaders compile
+    private readonly Native.IdleLibraryPages _compilerPages;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
     private bool _firstFrameReported, _firstControlReported;
 
@@ -83,6 +85,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
+        _compilerPages = Native.IdleLibraryPages.Find("libLLVM", TimeSpan.FromSeconds(1));
+        _compilerPages.Release();
         Branding.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -93,6 +97,7 @@ public sealed class DesktopWindow : IDisposable
         _gui = new ImmediateGuiRenderer(_fonts);
         _overlay = new PlatformOverlay(_fonts);
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
+        _compilerPages.Release();
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
         catch (Game.Content.LevelDataException e)
@@ -160,6 +165,7 @@ public sealed class DesktopWindow : IDisposable
             _overlay.Draw(engine, _ui, w, h);
             _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
+            _compilerPages.Tick();
             drawn++;
             mostCalls = Math.Max(mostCalls, _scene.DrawCalls);
             mostTriangles = Math.Max(mostTriangles, _scene.Triangles);
@@ -190,6 +196,7 @@ public sealed class DesktopWindow : IDisposable
     {
         var clock = Stopwatch.StartNew();
         _scene.WarmUp(w, h);
+        _compilerPages.Release();
         _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");
     }
 
