@@ -30,10 +30,11 @@ public static class WindowRunner
             return 1;
         }
         XComposeTable.UseEmpty();
+        var content = StartupContent.Start(options);
         // the game loads its level on a worker while this thread opens the window and readies the GPU
         var hosting = Task.Run(() =>
         {
-            var h = new GameHost(options);
+            var h = new GameHost(options, content: content);
             try
             {
                 if (options.Autoplay)
