@@ -9,7 +9,8 @@ namespace HarrowRidge.Desktop.Native;
 /// GL driver links a shader compiler of about a hundred megabytes: loading it runs start-up code spread through the
 /// whole file, and each compile walks more of it, so tens of megabytes of it would otherwise stay in the game's
 /// resident memory between compiles. They are the file's own clean pages, so nothing is lost: the next compile reads
-/// back just the pages it runs. Writable and relocated pages of the library are never touched.
+/// back just the pages it runs. Writable and relocated pages of the library are never touched. (A debugger's
+/// breakpoints in such a library go with its pages: they are written into them.)
 /// </summary>
 internal sealed partial class IdleLibraryPages
 {
