@@ -122,6 +122,12 @@ public sealed class SceneRenderer : IDisposable
         foreach (var kind in new[] { ParticleKind.Smoke, ParticleKind.MuzzleFlash })
             e.CreateObject("warm_burst").At(new Vector3(0, 0, 5)).AddComponent<ParticleBurst>().Kind = kind;
         Draw(e, width, height);
+        // a view seen through a window (the scope) clears depth inside a scissor, which the driver does with a shader
+        // of its own: compiled here too, not on the first look through the scope
+        var window = Window;
+        Window = new Rectangle(0, 0, width / 2f, height / 2f);
+        Draw(e, width, height);
+        Window = window;
         Rlgl.DrawRenderBatchActive();
     }
 

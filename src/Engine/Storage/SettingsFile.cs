@@ -57,13 +57,16 @@ public sealed class SettingsFile
     /// pipe) is set aside first, reported through <paramref name="report"/>; it would otherwise stop every save.
     /// </summary>
     public void Save(IReadOnlyDictionary<string, SettingValue> values, Action<string>? report = null)
+        => Write(Serialize(values), report);
+
+    /// <summary>As <see cref="Save"/>, for values already turned into the file's bytes by <see cref="Serialize"/>.</summary>
+    public void Write(byte[] bytes, Action<string>? report = null)
     {
         var dir = System.IO.Path.GetDirectoryName(Path)!;
         Directory.CreateDirectory(dir);
         ClearNonRegular(TempPath, "temporary settings file", report);
         ClearNonRegular(Path, "settings file", report);
         ClearNonRegular(BackupPath, "settings backup", report);
-        byte[] bytes = Serialize(values);
         using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
