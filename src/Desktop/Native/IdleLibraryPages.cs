@@ -15,13 +15,15 @@ namespace HarrowRidge.Desktop.Native;
 internal sealed partial class IdleLibraryPages
 {
     private const int DontNeed = 4;
-    private readonly (nint Start, nuint Length)[] _ranges;
+    private readonly (nint Start, nuint Length, string Path)[] _ranges;
+    private readonly TimeSpan _every;
     private readonly long _interval;
     private long _next;
 
-    private IdleLibraryPages((nint, nuint)[] ranges, TimeSpan interval)
+    private IdleLibraryPages((nint, nuint, string)[] ranges, TimeSpan interval)
     {
         _ranges = ranges;
+        _every = interval;
         _interval = (long)(interval.TotalSeconds * Stopwatch.Frequency);
         _next = Stopwatch.GetTimestamp() + _interval;
     }
@@ -30,24 +32,40 @@ internal sealed partial class IdleLibraryPages
     /// The software GL driver's shader compiler, and the solver library it links but never calls, checked once a
     /// second: call once the window has opened.
     /// </summary>
-    public static IdleLibraryPages ShaderCompiler() => Find(TimeSpan.FromSeconds(1), "libLLVM", "libz3");
+    public static IdleLibraryPages ShaderCompiler() => Find(TimeSpan.FromSeconds(1), "libLLVM", "libz3").Pinned();
 
     /// <summary>The code of the loaded libraries whose file names start with one of <paramref name="prefixes"/> (none off Linux, or when none is loaded).</summary>
     public static IdleLibraryPages Find(TimeSpan interval, params string[] prefixes)
     {
-        var ranges = new List<(nint, nuint)>();
+        var ranges = new List<(nint, nuint, string)>();
         if (OperatingSystem.IsLinux())
         {
             try
             {
                 foreach (var line in File.ReadLines("/proc/self/maps"))
                     foreach (var prefix in prefixes)
-                        if (CodeRange(line, prefix) is var (start, end)) { ranges.Add(((nint)start, (nuint)(end - start))); break; }
+                        if (CodeRange(line, prefix) is var (start, end))
+                        {
+                            ranges.Add(((nint)start, (nuint)(end - start), line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries)[5].Trim()));
+                            break;
+                        }
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
         return new IdleLibraryPages(ranges.ToArray(), interval);
+    }
+
+    /// <summary>
+    /// Only the libraries that could be loaded once more, and so are held loaded for good: their code then stays
+    /// where it was found, and a release can never fall on memory mapped there later.
+    /// </summary>
+    public IdleLibraryPages Pinned()
+    {
+        var held = new List<(nint, nuint, string)>();
+        foreach (var r in _ranges)
+            if (NativeLibrary.TryLoad(r.Path, out _)) held.Add(r);
+        return new IdleLibraryPages(held.ToArray(), _every);
     }
 
     /// <summary>Bytes of address space the pages are handed back from (resident or not).</summary>
@@ -57,7 +75,7 @@ internal sealed partial class IdleLibraryPages
     public long Release()
     {
         long released = 0;
-        foreach (var (start, length) in _ranges)
+        foreach (var (start, length, _) in _ranges)
             if (MAdvise(start, length, DontNeed) == 0) released += (long)length;
         _next = Stopwatch.GetTimestamp() + _interval;
         return released;

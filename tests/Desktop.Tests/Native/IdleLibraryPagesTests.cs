@@ -59,6 +59,10 @@ public sealed partial class IdleLibraryPagesTests
             Touch(map, length);
             Assert.Equal(length / 1024, ResidentKb(name));
 
+            // a plain file cannot be held loaded as a library, so it is not kept for releasing; a loaded library is
+            Assert.Equal(0, IdleLibraryPages.Find(TimeSpan.Zero, name).Pinned().Bytes);
+            Assert.True(IdleLibraryPages.Find(TimeSpan.Zero, "libSystem.Native").Pinned().Bytes > 0);
+
             // a long interval: found, but a frame's tick leaves the pages alone
             var later = IdleLibraryPages.Find(TimeSpan.FromHours(1), name);
             Assert.Equal(length, later.Bytes);
