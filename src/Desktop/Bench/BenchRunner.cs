@@ -33,6 +33,9 @@ public static partial class BenchRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title + " (bench)");
         Raylib.SetExitKey(KeyboardKey.Null);
+        // as the game's window does, so the mission rows pay what the game pays
+        var compilerPages = Native.IdleLibraryPages.ShaderCompiler();
+        compilerPages.Release();
 
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         BenchScene.Register(engine);
@@ -95,6 +98,7 @@ public static partial class BenchRunner
                     Rlgl.DrawRenderBatchActive();
                     long t3 = Stopwatch.GetTimestamp();
                     tickTicks += t1 - t0; sceneTicks += t2 - t1; uiTicks += t3 - t2; missionFrames++;
+                    compilerPages.Tick();
                 }));
             process.Refresh();
             double all = (process.TotalProcessorTime - cpu0).TotalMilliseconds / levelFrames, main = (ThreadClock.Milliseconds() - main0) / levelFrames;
@@ -195,8 +199,8 @@ public static partial class BenchRunner
     /// <summary>Draws one frame of <paramref name="engine"/> with the savings off and on, prints how far the two differ, keeps both PNGs.</summary>
     private static void ComparePicture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine engine, int w, int h, string dir, string name)
     {
-        var plain = Picture(scene, ui, gui, engine, w, h, savings: false);
-        var saved = Picture(scene, ui, gui, engine, w, h, savings: true);
+        var plain = Picture(scene, ui, gui, engine, w, h, savings: false, out _);
+        var saved = Picture(scene, ui, gui, engine, w, h, savings: true, out var overlay);
         int differ = 0, most = 0;
         unsafe
         {
@@ -213,10 +217,14 @@ public static partial class BenchRunner
         Raylib.ExportImage(saved, Path.Combine(dir, name + ".png"));
         Raylib.UnloadImage(plain); Raylib.UnloadImage(saved);
         Console.WriteLine($"picture {name}: {(differ == 0 ? "identical" : "DIFFERENT")} with the savings on and off ({differ} of {w * h} pixels differ, by at most {most} of 255; {scene.Triangles} triangles, {scene.DrawCalls} draw calls)");
+        Console.WriteLine($"  its UI and GUI pass: {overlay.Pixels} pixels shaded ({overlay.Pixels / (double)(w * h):0.00} windows), {overlay.Triangles} triangles");
     }
 
-    private static Image Picture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine mission, int w, int h, bool savings)
+    /// <summary>A mission frame drawn twice (the second is kept), with what its UI and GUI pass gave the rasteriser.</summary>
+    private static Image Picture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine mission, int w, int h, bool savings, out FragmentCounter.Counts overlay)
     {
+        using var counter = new FragmentCounter();
+        overlay = default;
         for (int pass = 0; pass < 2; pass++)
         {
             Raylib.BeginDrawing();
@@ -225,8 +233,10 @@ public static partial class BenchRunner
             scene.MergeStatic = savings;
             scene.StreamPrimitives = savings;
             scene.Draw(mission, w, h);
+            counter.Begin();
             ui.Draw(mission, w, h);
             gui.Draw(mission);
+            overlay = counter.End();
             Raylib.EndDrawing();
         }
         var img = Raylib.LoadImageFromScreen();

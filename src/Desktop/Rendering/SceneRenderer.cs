@@ -122,6 +122,12 @@ public sealed class SceneRenderer : IDisposable
         foreach (var kind in new[] { ParticleKind.Smoke, ParticleKind.MuzzleFlash })
             e.CreateObject("warm_burst").At(new Vector3(0, 0, 5)).AddComponent<ParticleBurst>().Kind = kind;
         Draw(e, width, height);
+        // a view seen through a window (the scope) clears depth inside a scissor, which the driver does with a shader
+        // of its own: compiled here too, not on the first look through the scope
+        var window = Window;
+        Window = new Rectangle(0, 0, width / 2f, height / 2f);
+        Draw(e, width, height);
+        Window = window;
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -251,7 +257,8 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var batch in _batches)
         {
-            if (batch.Count == 0) continue;
+            // the gun's own view sees one layer: most batches have nothing in it
+            if (batch.Count == 0 || (batch.Layers & cam.CullingMask) == 0) continue;
             if (StreamPrimitives)
             {
                 if (batch.Mesh.Source != null)
@@ -297,6 +304,10 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
+        // the view goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
+        // on with the next view and the UI. Without it llvmpipe made the first draw sampling some textures (the same
+        // ones every frame) wait, inside its sampler set-up, for all the drawing queued before it: 1-9 ms a frame
+        Gl.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -345,7 +356,7 @@ public sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         _bursts.Clear();
         _walkers.Clear();
-        foreach (var b in _batches) b.Count = 0;
+        foreach (var b in _batches) { b.Count = 0; b.Layers = 0; }
         _static.BeginFrame();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -406,6 +417,7 @@ public sealed class SceneRenderer : IDisposable
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
         item.Radius = mesh.BoundsRadius * MathF.Max(sx, MathF.Max(sy, sz));
         item.LayerBit = 1 << (mr.GameObject.Layer & 31);
+        batch.Layers |= item.LayerBit;
     }
 
     private GpuMesh CustomMesh(MeshData data)
