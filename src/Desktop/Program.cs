@@ -23,6 +23,7 @@ public static class Program
             // before a window opens or a mission runs: a bad place to write is reported now, not at the end
             if (options.ScreenshotPath != null) PathChecks.CheckFileTarget("--screenshot", options.ScreenshotPath);
             if (options.Command is LaunchCommand.Play or LaunchCommand.Settings) PathChecks.PrepareDirectory(DataDirLabel(options), DataDir(options));
+            if (options.Command == LaunchCommand.Play && !options.Headless) StartupCode.Remember(DataDir(options));
             return options.Command switch
             {
                 LaunchCommand.Help => Help(),

@@ -23,6 +23,10 @@ public sealed class EngineOptions
     /// objects (the two must play exactly alike).</summary>
     public bool ReuseObjects { get; init; } = true;
 
+    /// <summary>The end-of-frame settings save hands the values to a writer thread instead of waiting for the disk;
+    /// the host then calls <see cref="StoredSettings.Flush"/> before it exits.</summary>
+    public bool SaveSettingsInBackground { get; init; }
+
     /// <summary>Tests set this so a failing component fails the test instead of only logging.</summary>
     public bool RethrowExceptions { get; init; }
 }
@@ -72,7 +76,7 @@ public sealed partial class GameEngine
         Timers = new DelayedCalls(this);
         Routines = new RoutineScheduler(this);
         Templates = new TemplateRegistry();
-        Settings = new StoredSettings(Log, Options.SettingsPath);
+        Settings = new StoredSettings(Log, Options.SettingsPath, Options.SaveSettingsInBackground);
         Platform = new PlatformServices(this, Options.Platform, Options.WebClient, Options.UtcClock);
         Render = new RenderSettings();
         InitServices();

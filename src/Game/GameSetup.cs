@@ -1,4 +1,5 @@
 using HarrowRidge.Engine;
+using HarrowRidge.Game.Content;
 
 namespace HarrowRidge.Game;
 
@@ -14,9 +15,10 @@ public static class GameSetup
     /// <summary>
     /// Registers every template and scene of the game; level data is read from <paramref name="assetsDirectory"/>'s
     /// levels folder, or from <paramref name="levelsDirectory"/> when given. Level files that cannot be used throw a
-    /// <see cref="Content.LevelDataException"/> listing every problem.
+    /// <see cref="Content.LevelDataException"/> listing every problem. Content <paramref name="prepared"/> from the same
+    /// directories is taken as it was read instead of being read again.
     /// </summary>
-    public static void Install(GameEngine engine, string assetsDirectory, string? levelsDirectory = null)
+    public static void Install(GameEngine engine, string assetsDirectory, string? levelsDirectory = null, PreparedContent? prepared = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assetsDirectory);
@@ -24,10 +26,11 @@ public static class GameSetup
         GameOptions.ApplyVolumes(engine);
         // before the weapons and templates that look their sounds up by name
         GameSounds.Register(engine);
-        VoiceLines.Register(engine, Path.Combine(assetsDirectory, "audio"));
-        VoiceCaptions.Load(engine, Path.Combine(assetsDirectory, "audio"));
+        var audio = Path.Combine(assetsDirectory, "audio");
+        VoiceLines.Register(engine, audio);
+        VoiceCaptions.Use(engine, prepared?.Captions ?? VoiceCaptions.Read(audio));
         EnemyTemplates.Register(engine);
-        var setup = LevelSetup.Load(engine, levelsDirectory ?? LevelsDirectory(assetsDirectory));
+        var setup = LevelSetup.Load(engine, prepared?.Levels ?? LevelLoader.Load(levelsDirectory ?? LevelsDirectory(assetsDirectory)));
         SoldierTemplates.Register(engine, setup.kinds_for_level);
         GoldenBulletTemplate.Register(engine);
         SoldierRange.Register(engine);

@@ -18,6 +18,9 @@ public sealed class ScreenControls
 
     private readonly GameEngine _engine;
     private readonly List<UiElement> _shown = new();
+    // where each of _shown lies this reading: a widget's rectangle is worked out up its whole chain of parents, and
+    // a reading asks for the same ones many times over
+    private readonly List<UiRect> _shownRects = new();
     private readonly List<UiButton> _buttons = new();
     private readonly List<string> _captions = new(); // what each of _buttons says, read once a reading
     // where a touch would land on something, as the last reading saw it: the game's touch areas (screen pixels) and
@@ -50,21 +53,24 @@ public sealed class ScreenControls
         FireButton = null; ZoomToggle = null; ZoomSlider = null; MedicButton = null; AirStrikeButton = null; RocketControl = null;
         HealthFill = null; MedicCount = null; AirStrikeCount = null; RocketCount = null; ScopeShown = false;
         _shown.Clear();
+        _shownRects.Clear();
         _buttons.Clear();
         _captions.Clear();
         _touchAreas.Clear();
         _catchers.Clear();
         // copied: the engine reuses its list for every hit test
         _shown.AddRange(_engine.Ui.GetDrawOrder());
-        foreach (var e in _shown)
+        _engine.Ui.GetRects(_shown, _shownRects);
+        for (int n = 0; n < _shown.Count; n++)
         {
+            var e = _shown[n];
             switch (e)
             {
                 case UiHoldButton h when h.Interactable && h.Role == UiRole.Fire:
                     FireButton ??= h;
                     break;
                 case UiButton b when b.Interactable:
-                    if (!Reachable(b)) break;
+                    if (!Reachable(b, _shownRects[n])) break;
                     _buttons.Add(b);
                     _captions.Add(CaptionOf(b));
                     if (b.Role == UiRole.ZoomToggle) ZoomToggle ??= b;
@@ -85,7 +91,7 @@ public sealed class ScreenControls
                     break;
             }
             if (!ScopeShown && IsScope(e.Transform)) ScopeShown = true;
-            if (e.RaycastTarget) _catchers.Add((e.Rect, IsControl(e.Transform)));
+            if (e.RaycastTarget) _catchers.Add((_shownRects[n], IsControl(e.Transform)));
         }
         var textures = _engine.Ui.ScreenTextures;
         for (int i = 0; i < textures.Count; i++)
@@ -188,13 +194,13 @@ public sealed class ScreenControls
     }
 
     /// <summary>The topmost widget under the button's centre is the button or something drawn on it.</summary>
-    private bool Reachable(UiButton b)
+    private bool Reachable(UiButton b, UiRect rect)
     {
-        var centre = b.Rect.Centre;
+        var centre = rect.Centre;
         for (int i = _shown.Count - 1; i >= 0; i--)
         {
             var e = _shown[i];
-            if (!e.RaycastTarget || !e.Rect.Contains(centre)) continue;
+            if (!e.RaycastTarget || !_shownRects[i].Contains(centre)) continue;
             for (Transform? t = e.Transform; t != null; t = t.Parent)
                 if (t == b.Transform) return true;
             return false;

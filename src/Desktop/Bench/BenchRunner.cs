@@ -195,8 +195,8 @@ public static partial class BenchRunner
     /// <summary>Draws one frame of <paramref name="engine"/> with the savings off and on, prints how far the two differ, keeps both PNGs.</summary>
     private static void ComparePicture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine engine, int w, int h, string dir, string name)
     {
-        var plain = Picture(scene, ui, gui, engine, w, h, savings: false);
-        var saved = Picture(scene, ui, gui, engine, w, h, savings: true);
+        var plain = Picture(scene, ui, gui, engine, w, h, savings: false, out _);
+        var saved = Picture(scene, ui, gui, engine, w, h, savings: true, out var overlay);
         int differ = 0, most = 0;
         unsafe
         {
@@ -213,10 +213,14 @@ public static partial class BenchRunner
         Raylib.ExportImage(saved, Path.Combine(dir, name + ".png"));
         Raylib.UnloadImage(plain); Raylib.UnloadImage(saved);
         Console.WriteLine($"picture {name}: {(differ == 0 ? "identical" : "DIFFERENT")} with the savings on and off ({differ} of {w * h} pixels differ, by at most {most} of 255; {scene.Triangles} triangles, {scene.DrawCalls} draw calls)");
+        Console.WriteLine($"  its UI and GUI pass: {overlay.Pixels} pixels shaded ({overlay.Pixels / (double)(w * h):0.00} windows), {overlay.Triangles} triangles");
     }
 
-    private static Image Picture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine mission, int w, int h, bool savings)
+    /// <summary>A mission frame drawn twice (the second is kept), with what its UI and GUI pass gave the rasteriser.</summary>
+    private static Image Picture(SceneRenderer scene, UiRenderer ui, ImmediateGuiRenderer gui, GameEngine mission, int w, int h, bool savings, out FragmentCounter.Counts overlay)
     {
+        using var counter = new FragmentCounter();
+        overlay = default;
         for (int pass = 0; pass < 2; pass++)
         {
             Raylib.BeginDrawing();
@@ -225,8 +229,10 @@ public static partial class BenchRunner
             scene.MergeStatic = savings;
             scene.StreamPrimitives = savings;
             scene.Draw(mission, w, h);
+            counter.Begin();
             ui.Draw(mission, w, h);
             gui.Draw(mission);
+            overlay = counter.End();
             Raylib.EndDrawing();
         }
         var img = Raylib.LoadImageFromScreen();
@@ -285,7 +291,8 @@ public static partial class BenchRunner
         try
         {
             Game.GameSetup.ResetStatics();
-            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(data, SettingsFile.FileName) });
+            // settings saved as the game's own host saves them
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(data, SettingsFile.FileName), SaveSettingsInBackground = true });
             Game.GameSetup.Install(engine, AssetPaths.Root);
             Autoplay.AutoplayBot.Attach(engine);
             Game.GameSetup.EnterLevel(engine, level);
@@ -293,6 +300,7 @@ public static partial class BenchRunner
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Play(1, 60 * 60 * 30);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            engine.Settings.Flush();
             return (engine.Time.Time / Math.Max(1e-9, run.WallSeconds), allocated / (double)Math.Max(1, run.Frames));
         }
         finally

@@ -23,7 +23,8 @@ public sealed class GameHost : IDisposable
     private readonly StreamWriter? _logFile;
     private readonly bool _echo;
 
-    public GameHost(LaunchOptions options, bool echoLog = true)
+    /// <param name="content">The asset files already being read for this start, or null to read them here.</param>
+    public GameHost(LaunchOptions options, bool echoLog = true, StartupContent? content = null)
     {
         Options = options;
         _echo = echoLog;
@@ -43,6 +44,8 @@ public sealed class GameHost : IDisposable
             Platform = options.Platform,
             WebClient = offline,
             SceneLoadFrames = options.Headless ? EngineDefaults.SceneLoadFrames : WindowSceneLoadFrames,
+            // a frame that changed a value does not wait milliseconds on the disk; Dispose waits for the last write
+            SaveSettingsInBackground = true,
         });
         offline?.Serve(GeoData.LookupAddress(Engine.Settings), () => SimulatedCountryLookup.Reply(options.Country ?? LaunchOptions.DefaultCountry));
         Engine.Log.LineWritten += Write;
@@ -50,7 +53,7 @@ public sealed class GameHost : IDisposable
         if (logProblem != null) Engine.Log.Error(logProblem);
         Engine.Platform.UrlOpener = OpenInBrowser;
         AdSettings.Apply(Engine, options);
-        try { GameSetup.Install(Engine, AssetPaths.Root, options.LevelsDir); }
+        try { GameSetup.Install(Engine, AssetPaths.Root, options.LevelsDir, content?.Take()); }
         catch (Game.Content.LevelDataException e)
         {
             // the log keeps the whole report; the caller shows it and ends the program
@@ -130,6 +133,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Settings.Flush();
         Engine.Log.LineWritten -= Write;
         _logFile?.Dispose();
     }

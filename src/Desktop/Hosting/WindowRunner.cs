@@ -30,10 +30,11 @@ public static class WindowRunner
             return 1;
         }
         XComposeTable.UseEmpty();
+        var content = StartupContent.Start(options);
         // the game loads its level on a worker while this thread opens the window and readies the GPU
         var hosting = Task.Run(() =>
         {
-            var h = new GameHost(options);
+            var h = new GameHost(options, content: content);
             try
             {
                 if (options.Autoplay)
@@ -68,6 +69,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopInput _input;
     private readonly RaylibAudio _audio;
     private readonly DisplayOptions _display;
+    // the software GL driver's shader compiler: its code is needed only while shaders compile
+    private readonly Native.IdleLibraryPages _compilerPages;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
     private bool _firstFrameReported, _firstControlReported;
 
@@ -82,6 +85,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
+        _compilerPages = Native.IdleLibraryPages.Find("libLLVM", TimeSpan.FromSeconds(1));
+        _compilerPages.Release();
         Branding.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         // Esc is the game's pause/back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -92,6 +97,7 @@ public sealed class DesktopWindow : IDisposable
         _gui = new ImmediateGuiRenderer(_fonts);
         _overlay = new PlatformOverlay(_fonts);
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
+        _compilerPages.Release();
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
         catch (Game.Content.LevelDataException e)
@@ -159,6 +165,7 @@ public sealed class DesktopWindow : IDisposable
             _overlay.Draw(engine, _ui, w, h);
             _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
+            _compilerPages.Tick();
             drawn++;
             mostCalls = Math.Max(mostCalls, _scene.DrawCalls);
             mostTriangles = Math.Max(mostTriangles, _scene.Triangles);
@@ -189,6 +196,7 @@ public sealed class DesktopWindow : IDisposable
     {
         var clock = Stopwatch.StartNew();
         _scene.WarmUp(w, h);
+        _compilerPages.Release();
         _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");
     }
 

@@ -122,6 +122,12 @@ public sealed class SceneRenderer : IDisposable
         foreach (var kind in new[] { ParticleKind.Smoke, ParticleKind.MuzzleFlash })
             e.CreateObject("warm_burst").At(new Vector3(0, 0, 5)).AddComponent<ParticleBurst>().Kind = kind;
         Draw(e, width, height);
+        // a view seen through a window (the scope) clears depth inside a scissor, which the driver does with a shader
+        // of its own: compiled here too, not on the first look through the scope
+        var window = Window;
+        Window = new Rectangle(0, 0, width / 2f, height / 2f);
+        Draw(e, width, height);
+        Window = window;
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -297,6 +303,10 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
+        // the view goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
+        // on with the next view and the UI. Without it llvmpipe made the first draw sampling some textures (the same
+        // ones every frame) wait, inside its sampler set-up, for all the drawing queued before it: 1-9 ms a frame
+        Gl.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

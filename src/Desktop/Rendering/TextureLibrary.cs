@@ -8,27 +8,67 @@ namespace HarrowRidge.Desktop.Rendering;
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
-    private const int Size = 128;
+    internal const int Size = 128;
     private readonly Dictionary<string, (Texture2D Texture, float Scale)> _textures = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, Task<(byte[] Pixels, float Scale)>> _pending = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Task<(byte[] Levels, float Scale)>> _pending = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Starts making the pixels of these textures on worker threads; <see cref="Get"/> uploads them when first asked for.</summary>
     public void Prepare(IEnumerable<string> names)
     {
         foreach (var name in names)
             if (!_textures.ContainsKey(name) && !_pending.ContainsKey(name))
-                _pending[name] = Task.Run(() => Pixels(name));
+                _pending[name] = Task.Run(() => Levels(name));
     }
 
     /// <summary>The texture for a renderer's name and its repeats per metre; unknown names get a generic grain.</summary>
     public (Texture2D Texture, float Scale) Get(string name)
     {
         if (_textures.TryGetValue(name, out var t)) return t;
-        var (pixels, scale) = _pending.Remove(name, out var task) ? task.GetAwaiter().GetResult() : Pixels(name);
-        t = (Upload(pixels), scale);
+        var (levels, scale) = _pending.Remove(name, out var task) ? task.GetAwaiter().GetResult() : Levels(name);
+        t = (Upload(levels), scale);
         _textures[name] = t;
         return t;
     }
+
+    /// <summary>Mip levels of a texture, largest first, each halving the one before down to one texel.</summary>
+    internal static readonly int MipLevels = 1 + System.Numerics.BitOperations.Log2(Size);
+
+    /// <summary>Everything a texture uploads: its pixels and every smaller level after them.</summary>
+    private static (byte[], float) Levels(string name)
+    {
+        var (grey, scale) = Pixels(name);
+        return (MipChain(grey, Size), scale);
+    }
+
+    /// <summary>
+    /// A square map of <paramref name="size"/> (a power of two) followed by its smaller mip levels down to 1x1. Each
+    /// texel averages the four beneath it as the software GL's own mipmap builder does, the pairs across first and then
+    /// those two, each halving rounded up: so the pictures are the ones the GL made, but the levels come with the
+    /// upload instead of being drawn by the GL, which waited for the rasteriser at every level of every texture.
+    /// </summary>
+    internal static byte[] MipChain(ReadOnlySpan<byte> map, int size)
+    {
+        int total = 0;
+        for (int s = size; s >= 1; s /= 2) total += s * s;
+        var chain = new byte[total];
+        map[..(size * size)].CopyTo(chain);
+        int from = 0, to = size * size;
+        for (int s = size; s > 1; s /= 2)
+        {
+            int half = s / 2;
+            for (int y = 0; y < half; y++)
+                for (int x = 0; x < half; x++)
+                {
+                    int i = from + 2 * y * s + 2 * x;
+                    chain[to + y * half + x] = (byte)Mean(Mean(chain[i], chain[i + 1]), Mean(chain[i + s], chain[i + s + 1]));
+                }
+            from = to;
+            to += half * half;
+        }
+        return chain;
+    }
+
+    private static int Mean(int a, int b) => (a + b + 1) >> 1;
 
     private static (byte[], float) Pixels(string name)
     {
@@ -91,17 +131,18 @@ public sealed class TextureLibrary : IDisposable
         return Tone(n + 0.3f * h > 0.78f ? 0 : n + 0.3f * h > 0.6f ? 1 : 2);
     }
 
-    private static Texture2D Upload(byte[] grey)
+    /// <summary>A texture from a grey <see cref="MipChain"/> of the library's size, every level given.</summary>
+    internal static unsafe Texture2D Upload(byte[] levels)
     {
-        var img = Raylib.GenImageColor(Size, Size, Color.White);
-        unsafe
+        var rgba = new byte[levels.Length * 4];
+        for (int i = 0; i < levels.Length; i++)
         {
-            var px = (Color*)img.Data;
-            for (int i = 0; i < grey.Length; i++) px[i] = new Color(grey[i], grey[i], grey[i], (byte)255);
+            rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = levels[i];
+            rgba[4 * i + 3] = 255;
         }
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
+        Texture2D tex;
+        fixed (byte* data = rgba)
+            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = Size, Height = Size, Mipmaps = MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 });
         // nearest mip level, filtered within it: half the texel reads of trilinear, which a software rasteriser feels
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);

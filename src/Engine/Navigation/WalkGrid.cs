@@ -12,8 +12,15 @@ internal sealed class WalkGrid
     private float _ox, _oz, _cell;
     private int _w, _h;
     private readonly bool[] _blocked;
-    private readonly float[] _g;
-    private readonly int[] _parent, _seen, _closed;
+    // a search's marks on a cell side by side: one cache line holds what a step reads and writes of a cell, where
+    // four arrays of a grid of a few hundred thousand cells cost four
+    private struct Mark
+    {
+        public float G;
+        public int Parent, Seen, Closed;
+    }
+
+    private readonly Mark[] _marks;
     // the open set as a binary heap in two parallel arrays: no list bounds checks or tuple copies in the hot loop
     private float[] _heapF = new float[256];
     private int[] _heapIndex = new int[256];
@@ -34,10 +41,7 @@ internal sealed class WalkGrid
         _ox = originX; _oz = originZ; _cell = cell; _w = width; _h = height;
         int n = width * height;
         _blocked = new bool[n];
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        _marks = new Mark[n];
         // made with the grid, not at the first search that needs them: that one comes in the middle of play
         _region = new int[n];
         _regionCells = new int[n];
@@ -170,7 +174,7 @@ internal sealed class WalkGrid
         int goalIndex = gz * _w + gx;
         var status = reached == goalIndex && goalFree ? NavPathStatus.Complete : NavPathStatus.Partial;
         _cells.Clear();
-        for (int i = reached; i >= 0; i = _parent[i]) _cells.Add(i);
+        for (int i = reached; i >= 0; i = _marks[i].Parent) _cells.Add(i);
         _cells.Reverse();
         var end = reached == goalIndex ? goal : CentreOf(reached % _w, reached / _w);
 
@@ -192,9 +196,10 @@ internal sealed class WalkGrid
     private int Search(int sx, int sz, int gx, int gz)
     {
         int gen = ++_search;
+        var marks = _marks;
         _heapCount = 0;
         int start = sz * _w + sx, goal = gz * _w + gx;
-        _g[start] = 0f; _parent[start] = -1; _seen[start] = gen;
+        marks[start].G = 0f; marks[start].Parent = -1; marks[start].Seen = gen;
         Push(Heuristic(sx, sz, gx, gz), start);
         int bestIndex = start;
         float bestH = float.PositiveInfinity;
@@ -204,12 +209,14 @@ internal sealed class WalkGrid
         while (_heapCount > 0)
         {
             int cur = Pop();
-            if (_closed[cur] == gen) continue;
-            _closed[cur] = gen;
-            int cx = cur % _w, cz = cur / _w;
+            ref var here = ref marks[cur];
+            if (here.Closed == gen) continue;
+            here.Closed = gen;
+            int cz = cur / _w, cx = cur - cz * _w;
             float h = Heuristic(cx, cz, gx, gz);
             if (h < bestH) { bestH = h; bestIndex = cur; }
             if (cur == goal || bestH <= floorH) return bestIndex;
+            float gHere = here.G;
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
@@ -218,10 +225,11 @@ internal sealed class WalkGrid
                     if (IsBlocked(nx, nz)) continue;
                     if (dx != 0 && dz != 0 && (IsBlocked(cx + dx, cz) || IsBlocked(cx, cz + dz))) continue;
                     int ni = nz * _w + nx;
-                    if (_closed[ni] == gen) continue;
-                    float g = _g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
-                    if (_seen[ni] == gen && g >= _g[ni]) continue;
-                    _seen[ni] = gen; _g[ni] = g; _parent[ni] = cur;
+                    ref var next = ref marks[ni];
+                    if (next.Closed == gen) continue;
+                    float g = gHere + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                    if (next.Seen == gen && g >= next.G) continue;
+                    next.Seen = gen; next.G = g; next.Parent = cur;
                     Push(g + Heuristic(nx, nz, gx, gz), ni);
                 }
         }

@@ -68,8 +68,10 @@ public abstract class Collider : Component
     /// </summary>
     internal virtual bool ShapeEdited => true;
 
-    /// <summary>Colliders that never enter queries or contacts.</summary>
-    internal virtual bool Queryable => true;
+    /// <summary>False for colliders that never enter queries or contacts; a field, as every physics step asks it of every collider.</summary>
+    internal readonly bool Queryable;
+
+    private protected Collider(bool queryable = true) => Queryable = queryable;
 
     internal abstract void UpdateWorldShape();
 

@@ -5,7 +5,7 @@ namespace HarrowRidge.Engine.Physics;
 /// <summary>Marks a detailed mesh collider the phone build carried; it takes part in no query (the scene toner removes it).</summary>
 public sealed class MeshColliderMarker : Collider
 {
-    internal override bool Queryable => false;
+    public MeshColliderMarker() : base(queryable: false) { }
 
     internal override bool ShapeEdited => false;
 

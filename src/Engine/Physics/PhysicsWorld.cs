@@ -558,19 +558,18 @@ public sealed class PhysicsWorld
     private void FindContacts()
     {
         var list = _colliders;
+        // one walk: sweeps and gathers read only the collider's own previous centre, so it can move on at once
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.InWorld || !Participates(c)) continue;
-            Sweep(c);
-            if (!c.IsTrigger && !Dynamic(BodyOf(c))) continue;
-            Gather(c);
-        }
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
+            bool takesPart = c.InWorld && Participates(c);
+            if (takesPart)
+            {
+                Sweep(c);
+                if (c.IsTrigger || Dynamic(BodyOf(c))) Gather(c);
+            }
             c.PreviousCentre = c.WorldBoundsCache.Center;
-            c.HasPreviousCentre = c.InWorld && Participates(c);
+            c.HasPreviousCentre = takesPart;
         }
         foreach (var (key, pair) in _previousPairs)
             if (!_pairs.ContainsKey(key) && pair.Trigger)

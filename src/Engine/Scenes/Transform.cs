@@ -20,6 +20,11 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    // the widget tree's marks while the draw order is rebuilt (see UiSystem): the topmost widget object above this
+    // one, found at that rebuild, and whether this one was listed as a root by it
+    internal int UiTopmostStamp, UiListedStamp;
+    internal Transform? UiTopmost;
+
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;

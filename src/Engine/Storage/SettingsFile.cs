@@ -29,7 +29,7 @@ public sealed class SettingsFile
 
     private readonly string _directory;
     // a save happens during play (a medic kit, an air strike): its text is built in buffers kept from the last one
-    private readonly SettingsWriter _writer = new();
+    private readonly SettingsEncoder _encoder = new();
 
     /// <summary>
     /// The per-user default, where each system keeps an application's data: %APPDATA%\HarrowRidge on Windows,
@@ -67,15 +67,20 @@ public sealed class SettingsFile
     /// pipe) is set aside first, reported through <paramref name="report"/>; it would otherwise stop every save.
     /// </summary>
     public void Save(IReadOnlyDictionary<string, SettingValue> values, Action<string>? report = null)
+        => Write(_encoder.Write(values).Span, report);
+
+    /// <summary>As <see cref="Save"/>, for values already turned into the file's bytes by <see cref="Serialize"/>.</summary>
+    public void Write(byte[] bytes, Action<string>? report = null) => Write(bytes.AsSpan(), report);
+
+    private void Write(ReadOnlySpan<byte> bytes, Action<string>? report)
     {
         if (!Directory.Exists(_directory)) Directory.CreateDirectory(_directory);
         ClearNonRegular(TempPath, "temporary settings file", report);
         ClearNonRegular(Path, "settings file", report);
         ClearNonRegular(BackupPath, "settings backup", report);
-        var bytes = _writer.Write(values);
         using (var file = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            RandomAccess.Write(file, bytes.Span, 0);
+            RandomAccess.Write(file, bytes, 0);
             RandomAccess.FlushToDisk(file);
         }
         // Only a file that loads is kept as the previous good copy; a damaged current file has been moved aside at load time.
@@ -177,7 +182,7 @@ public sealed class SettingsFile
 
     private static bool Exists(string path) => FileKinds.Of(path).Kind != FileKind.Missing;
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values) => new SettingsWriter().Write(values).ToArray();
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values) => new SettingsEncoder().Write(values).ToArray();
 
     /// <summary>Text with a lone surrogate (say, from a web reply) cannot be written as UTF-8; it is stored with U+FFFD in its place.</summary>
     internal static string WellFormed(string s)

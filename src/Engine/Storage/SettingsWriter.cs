@@ -1,76 +1,92 @@
-using System.Buffers;
-using System.Security.Cryptography;
-using System.Text.Json;
-
 namespace HarrowRidge.Engine.Storage;
 
 /// <summary>
-/// Builds the bytes of a settings file: the header line with the checksum of the body, then the body, the values
-/// as indented JSON in key order. The buffers, the JSON writer and the key list are kept from one save to the
-/// next, so saving during play makes no garbage once they have grown to the size of the settings.
+/// Writes the settings file off the game thread. Each write is the file's whole safe sequence (temporary file
+/// flushed to disk, renamed into place, directory flushed), which takes milliseconds of waiting on the disk: a
+/// frame that changed a value would otherwise stall for it. Writes happen one at a time in the order they were
+/// asked for; one asked for while another is under way replaces any still waiting, since it holds every value.
+/// What happened (reports and failures) is kept for the game thread to collect.
 /// </summary>
 internal sealed class SettingsWriter
 {
-    private const int HashBytes = 32;
+    private readonly SettingsFile _file;
+    private readonly object _gate = new();
+    private readonly List<string> _reports = new();
+    private readonly Action<string> _report;
+    private byte[]? _next;
+    private bool _running;
+    // the outcome of the latest finished write: null while none finished since the last collection
+    private bool? _lastSucceeded;
+    private string? _lastFailure;
 
-    private readonly ArrayBufferWriter<byte> _body = new(1024);
-    private readonly ArrayBufferWriter<byte> _file = new(1024);
-    private readonly Utf8JsonWriter _json;
-    private readonly List<string> _keys = new();
-
-    public SettingsWriter() => _json = new Utf8JsonWriter(_body, new JsonWriterOptions { Indented = true });
-
-    /// <summary>The whole file for <paramref name="values"/>; valid until the next call.</summary>
-    public ReadOnlyMemory<byte> Write(IReadOnlyDictionary<string, SettingValue> values)
+    public SettingsWriter(SettingsFile file)
     {
-        _body.ResetWrittenCount();
-        _json.Reset(_body);
-        _keys.Clear();
-        // the store's own dictionary is walked without boxing its enumerator
-        if (values is Dictionary<string, SettingValue> store) foreach (var key in store.Keys) _keys.Add(key);
-        else foreach (var (key, _) in values) _keys.Add(key);
-        _keys.Sort(StringComparer.Ordinal);
-
-        _json.WriteStartObject();
-        foreach (var key in _keys)
-        {
-            var v = values[key];
-            _json.WriteStartObject(SettingsFile.WellFormed(key));
-            _json.WriteString("type", v.TypeName);
-            switch (v.Type)
-            {
-                case SettingType.Int: _json.WriteNumber("value", v.Int); break;
-                // JSON has no NaN or infinity; written as text so that one odd value cannot stop every save
-                case SettingType.Float when !float.IsFinite(v.Float): _json.WriteString("value", v.ToString()); break;
-                case SettingType.Float: _json.WriteNumber("value", v.Float); break;
-                default: _json.WriteString("value", SettingsFile.WellFormed(v.String ?? "")); break;
-            }
-            _json.WriteEndObject();
-        }
-        _json.WriteEndObject();
-        _json.Flush();
-
-        var body = _body.WrittenSpan;
-        Span<byte> hash = stackalloc byte[HashBytes];
-        SHA256.HashData(body, hash);
-
-        _file.ResetWrittenCount();
-        int headerLength = SettingsFile.Magic.Length + 1 + 2 * HashBytes + 1;
-        var header = _file.GetSpan(headerLength);
-        int at = 0;
-        foreach (char ch in SettingsFile.Magic) header[at++] = (byte)ch;
-        header[at++] = (byte)' ';
-        // upper-case hex, as the loader has always been given
-        foreach (byte b in hash)
-        {
-            header[at++] = Hex(b >> 4);
-            header[at++] = Hex(b & 0xF);
-        }
-        header[at++] = (byte)'\n';
-        _file.Advance(at);
-        _file.Write(body);
-        return _file.WrittenMemory;
+        _file = file;
+        _report = line => { lock (_gate) _reports.Add(line); };
     }
 
-    private static byte Hex(int nibble) => (byte)(nibble < 10 ? '0' + nibble : 'A' + nibble - 10);
+    /// <summary>A write is queued or under way.</summary>
+    public bool Busy { get { lock (_gate) return _running; } }
+
+    /// <summary>Queues a write of <paramref name="bytes"/> (the file's whole contents).</summary>
+    public void Queue(byte[] bytes)
+    {
+        lock (_gate)
+        {
+            _next = bytes;
+            if (_running) return;
+            _running = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Run(), this, preferLocal: false);
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_gate)
+            {
+                if (_next == null)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                bytes = _next;
+                _next = null;
+            }
+            string? failure = null;
+            try { _file.Write(bytes, _report); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { failure = ex.Message; }
+            lock (_gate)
+            {
+                _lastSucceeded = failure == null;
+                _lastFailure = failure;
+            }
+        }
+    }
+
+    /// <summary>Blocks until every queued write has finished (at exit, or before a write made on the spot).</summary>
+    public void WaitUntilWritten()
+    {
+        lock (_gate)
+            while (_running) Monitor.Wait(_gate);
+    }
+
+    /// <summary>
+    /// Reports made by the writes since the last call, and how the latest finished write went (null: none finished).
+    /// </summary>
+    public (List<string>? Reports, bool? Succeeded, string? Failure) Collect()
+    {
+        lock (_gate)
+        {
+            List<string>? reports = null;
+            if (_reports.Count > 0) { reports = new List<string>(_reports); _reports.Clear(); }
+            var outcome = (reports, _lastSucceeded, _lastFailure);
+            _lastSucceeded = null;
+            _lastFailure = null;
+            return outcome;
+        }
+    }
 }

@@ -3,7 +3,8 @@ namespace HarrowRidge.Engine.Storage;
 /// <summary>
 /// The persistent key-value store: int, float and string values by case-sensitive key. Changes are written
 /// at the end of the frame they were made in (or at once with <see cref="Save"/>); see <see cref="SettingsFile"/>
-/// for how a save survives a crash.
+/// for how a save survives a crash. Saving in the background, the end of the frame only hands the values to a
+/// writer thread, and a host calls <see cref="Flush"/> before it exits.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -12,15 +13,19 @@ public sealed class StoredSettings
     private readonly EngineLog _log;
     private readonly SettingsFile? _file;
     private readonly Action<string> _report;
+    private readonly SettingsWriter? _writer;
+    // builds the bytes handed to the background writer in buffers kept from one save to the next
+    private readonly SettingsEncoder _encoder = new();
     private bool _dirty;
     private bool _failing;
 
-    public StoredSettings(EngineLog log, string? path)
+    public StoredSettings(EngineLog log, string? path, bool saveInBackground = false)
     {
         _log = log;
         _report = line => _log.Error(line);
         if (path == null) return;
         _file = new SettingsFile(path);
+        if (saveInBackground) _writer = new SettingsWriter(_file);
         try
         {
             _file.Load(_values, _report);
@@ -123,25 +128,69 @@ public sealed class StoredSettings
 
     public bool IsDirty => _dirty;
 
-    /// <summary>Writes the values now.</summary>
+    /// <summary>Writes the values now (after any write still under way in the background).</summary>
     public void Save()
     {
+        if (_file == null) { _dirty = false; return; }
+        if (_writer != null)
+        {
+            _writer.WaitUntilWritten();
+            TakeWriterNews();
+        }
         _dirty = false;
-        if (_file == null) return;
         try
         {
             _file.Save(_values, _report);
-            if (_failing) _log.Info($"settings saved again to {_file.Path}");
-            _failing = false;
+            Saved();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _dirty = true;
-            // retried every frame, but said once: a full disk must not also fill the log
-            if (!_failing) _log.Error($"settings could not be saved to {_file.Path}: {ex.Message}");
-            _failing = true;
+            Failed(ex.Message);
         }
     }
 
-    internal void FlushIfDirty() { if (_dirty) Save(); }
+    /// <summary>Writes any change not yet written and waits until every write is on disk: what a host does before it exits.</summary>
+    public void Flush()
+    {
+        if (_dirty) { Save(); return; }
+        if (_writer == null) return;
+        _writer.WaitUntilWritten();
+        TakeWriterNews();
+    }
+
+    private void Saved()
+    {
+        if (_failing) _log.Info($"settings saved again to {_file!.Path}");
+        _failing = false;
+    }
+
+    private void Failed(string why)
+    {
+        _dirty = true;
+        // retried every frame, but said once: a full disk must not also fill the log
+        if (!_failing) _log.Error($"settings could not be saved to {_file!.Path}: {why}");
+        _failing = true;
+    }
+
+    /// <summary>Says on the game thread what the background writes reported, and retries after a failed one.</summary>
+    private void TakeWriterNews()
+    {
+        var (reports, succeeded, failure) = _writer!.Collect();
+        if (reports != null) foreach (var line in reports) _report(line);
+        if (succeeded == true) Saved();
+        else if (succeeded == false) Failed(failure ?? "");
+    }
+
+    internal void FlushIfDirty()
+    {
+        if (_writer == null)
+        {
+            if (_dirty) Save();
+            return;
+        }
+        TakeWriterNews();
+        if (!_dirty || _file == null) return;
+        _dirty = false;
+        _writer.Queue(_encoder.Write(_values).ToArray());
+    }
 }

@@ -50,12 +50,29 @@ public abstract class UiElement : Component
         }
     }
 
+    // what a layout pass (see RectIn) found for this widget: many widgets of a pass share their parents
+    private int _passStamp;
+    private UiRect _passRect;
+    private Vector2 _passScale;
+
+    /// <summary>
+    /// As <see cref="Rect"/>, keeping what is worked out for this widget and the widgets above it under
+    /// <paramref name="pass"/> (from <see cref="UiSystem.BeginLayoutPass"/>): for a walk over many widgets during
+    /// which nothing moves, each parent's rectangle is then worked out once.
+    /// </summary>
+    internal UiRect RectIn(int pass) => Layout(out _, pass);
+
     /// <summary>The widget's rectangle and the scale its own children's sizes are multiplied by, in one walk up the tree.</summary>
-    private UiRect Layout(out Vector2 scale)
+    private UiRect Layout(out Vector2 scale, int pass = 0)
     {
+        if (pass != 0 && _passStamp == pass)
+        {
+            scale = _passScale;
+            return _passRect;
+        }
         UiRect parent;
         Vector2 k;
-        if (ParentElement() is { } p) parent = p.Layout(out k);
+        if (ParentElement() is { } p) parent = p.Layout(out k, pass);
         else
         {
             parent = new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
@@ -71,7 +88,14 @@ public abstract class UiElement : Component
         var s = Transform.LocalScale;
         w *= s.X; h *= s.Y;
         scale = k * new Vector2(s.X, s.Y);
-        return new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        var rect = new UiRect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        if (pass != 0)
+        {
+            _passStamp = pass;
+            _passRect = rect;
+            _passScale = scale;
+        }
+        return rect;
     }
 
     private UiElement? ParentElement()

@@ -23,11 +23,13 @@ public sealed class UiSystem
 
     private readonly GameEngine _engine;
     private readonly List<UiElement> _elements = new();
+    // the hold buttons among them, looked at every frame that routes touches
+    private readonly List<UiHoldButton> _holds = new();
     private readonly List<ScreenTexture> _screenTextures = new();
     private readonly List<ScreenTexture> _visibleTextures = new();
     private readonly List<UiElement> _drawOrder = new();
     private readonly List<Transform> _roots = new();
-    private readonly HashSet<Transform> _rootSet = new();
+    private int _rebuilds;
     private readonly List<Pointer> _pointers = new();
     private readonly Stack<Pointer> _spare = new();
 
@@ -39,8 +41,19 @@ public sealed class UiSystem
     /// <summary>Every screen texture in the engine, in creation order (shown or not).</summary>
     public IReadOnlyList<ScreenTexture> ScreenTextures => _screenTextures;
 
-    internal void Register(UiElement e) { _elements.Add(e); TreeChanged(); }
-    internal void Unregister(UiElement e) { _elements.Remove(e); TreeChanged(); }
+    internal void Register(UiElement e)
+    {
+        _elements.Add(e);
+        if (e is UiHoldButton h) _holds.Add(h);
+        TreeChanged();
+    }
+
+    internal void Unregister(UiElement e)
+    {
+        _elements.Remove(e);
+        if (e is UiHoldButton h) _holds.Remove(h);
+        TreeChanged();
+    }
 
     // the draw order is walked many times a frame (drawing, touch routing, the bot's eyes) but changes only when a
     // widget comes, goes, moves in the hierarchy or is shown or hidden: those bump this and the order is rebuilt once
@@ -104,12 +117,14 @@ public sealed class UiSystem
         _orderVersion = _treeVersion;
         _drawOrder.Clear();
         _roots.Clear();
-        _rootSet.Clear();
+        int stamp = ++_rebuilds;
         foreach (var e in _elements)
         {
             if (e.IsDestroyed || !e.GameObject.IsLive) continue;
-            var root = RootOf(e.Transform);
-            if (_rootSet.Add(root)) _roots.Add(root);
+            var root = TopmostOf(e.Transform, stamp);
+            if (root.UiListedStamp == stamp) continue;
+            root.UiListedStamp = stamp;
+            _roots.Add(root);
         }
         _roots.Sort(static (a, b) =>
         {
@@ -155,11 +170,19 @@ public sealed class UiSystem
         return false;
     }
 
-    private static Transform RootOf(Transform t)
+    /// <summary>
+    /// The topmost object above <paramref name="t"/> that carries a widget, else <paramref name="t"/>: the root its
+    /// widgets are drawn under. Widgets share most of their ancestors, so what a rebuild found is kept on the
+    /// transforms under its <paramref name="stamp"/> and a widget only looks as far up as the nearest widget.
+    /// </summary>
+    private static Transform TopmostOf(Transform t, int stamp)
     {
+        if (t.UiTopmostStamp == stamp) return t.UiTopmost!;
         var root = t;
         for (var p = t.Parent; p != null; p = p.Parent)
-            if (HasElement(p.GameObject)) root = p;
+            if (HasElement(p.GameObject)) { root = TopmostOf(p, stamp); break; }
+        t.UiTopmostStamp = stamp;
+        t.UiTopmost = root;
         return root;
     }
 
@@ -185,12 +208,30 @@ public sealed class UiSystem
 
     private UiElement? TopmostAt(Vector2 referencePoint)
     {
+        int pass = BeginLayoutPass();
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
         {
             var e = _drawOrder[i];
-            if (e.RaycastTarget && e.Rect.Contains(referencePoint)) return e;
+            if (e.RaycastTarget && e.RectIn(pass).Contains(referencePoint)) return e;
         }
         return null;
+    }
+
+    private int _layoutPasses;
+
+    /// <summary>A new stamp for <see cref="UiElement.RectIn"/>: rectangles found under it hold until something moves.</summary>
+    internal int BeginLayoutPass() => ++_layoutPasses;
+
+    /// <summary>
+    /// The rectangles (reference pixels) of <paramref name="elements"/>, in their order, into <paramref name="rects"/>
+    /// (cleared first): one walk in which each widget's parents are laid out once, for a reader of many widgets
+    /// at a moment when nothing moves.
+    /// </summary>
+    public void GetRects(IReadOnlyList<UiElement> elements, List<UiRect> rects)
+    {
+        rects.Clear();
+        int pass = BeginLayoutPass();
+        for (int i = 0; i < elements.Count; i++) rects.Add(elements[i].RectIn(pass));
     }
 
     /// <summary>The control that acts for a hit widget: itself, or the nearest button or slider above it (an icon on a button presses the button).</summary>
@@ -268,8 +309,11 @@ public sealed class UiSystem
 
     private void NoteUsableHolds()
     {
-        for (int i = 0; i < _elements.Count; i++)
-            if (_elements[i] is UiHoldButton h) h.WasUsable = !h.IsDestroyed && StillUsable(h);
+        for (int i = 0; i < _holds.Count; i++)
+        {
+            var h = _holds[i];
+            h.WasUsable = !h.IsDestroyed && StillUsable(h);
+        }
     }
 
     private Pointer PointerFor(int fingerId)

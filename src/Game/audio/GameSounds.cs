@@ -29,14 +29,26 @@ public static class GameSounds
     // clips never change once made, so one process makes each only once however many engines it runs
     private static readonly ConcurrentDictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
 
+    /// <summary>Every sound but the music, which is left to the scenes that play it: it is the slowest to make.</summary>
+    public static readonly string[] Effects = All.Where(n => n is not (CalmMusic or CombatMusic or MenuMusic)).ToArray();
+
     /// <summary>
     /// Puts every sound that the library does not hold yet into it, so the weapons and templates built after it
-    /// pick them up. The music is left to the scenes that play it: it is the slowest to make.
+    /// pick them up. The music is left to the scenes that play it.
     /// </summary>
     public static void Register(GameEngine e)
     {
-        foreach (var name in All)
-            if (name is not (CalmMusic or CombatMusic or MenuMusic)) Get(e, name);
+        foreach (var name in Effects) Get(e, name);
+    }
+
+    /// <summary>
+    /// Makes the sounds of these names ahead of any engine (a front end makes them on a worker while it starts), so
+    /// that the libraries that ask for them later only take the clips.
+    /// </summary>
+    public static void Make(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            if (!Made.ContainsKey(name) && Make(name) is { } fresh) Made.TryAdd(name, fresh);
     }
 
     /// <summary>The clip of that name: the library's, else made now; null for a name this bank does not know.</summary>

@@ -155,11 +155,11 @@ internal sealed partial class JsonFields
         };
     }
 
-    public T AsName<T>(IReadOnlyDictionary<string, T> names)
+    public T AsName<T>(NameTable<T> names)
     {
         var s = AsString();
         if (!names.TryGetValue(s, out var v))
-            throw Error($"unknown value \"{s}\" (expected one of {string.Join(", ", names.Keys)})");
+            throw Error($"unknown value \"{s}\" (expected one of {string.Join(", ", names.Names)})");
         return v;
     }
 
@@ -243,8 +243,8 @@ internal sealed partial class JsonFields
     public bool Bool(string name, bool fallback) => Has(name) ? Guard(() => Field(name).AsBool(), fallback) : fallback;
     public string String(string name) => Guard(() => Field(name).AsString(), "");
     public string String(string name, string fallback) => Has(name) ? Guard(() => Field(name).AsString(), fallback) : fallback;
-    public T Name<T>(string name, IReadOnlyDictionary<string, T> names) => Guard(() => Field(name).AsName(names), names.Values.First());
-    public T Name<T>(string name, IReadOnlyDictionary<string, T> names, T fallback) => Has(name) ? Guard(() => Field(name).AsName(names), fallback) : fallback;
+    public T Name<T>(string name, NameTable<T> names) => Guard(() => Field(name).AsName(names), names.First);
+    public T Name<T>(string name, NameTable<T> names, T fallback) => Has(name) ? Guard(() => Field(name).AsName(names), fallback) : fallback;
     public MapPoint Point(string name) => Guard(() => Field(name).AsPoint(), default);
     public MapPoint PointWithin(string name, float half) => Guard(() => Field(name).AsPointWithin(half), default);
     public Vector3 Vec3(string name, float min, float max) => Guard(() => Field(name).AsVector3(min, max), Vector3.Clamp(Vector3.Zero, new Vector3(min), new Vector3(max)));

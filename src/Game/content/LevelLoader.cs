@@ -18,50 +18,27 @@ public static partial class LevelLoader
     public static readonly IReadOnlySet<string> Textures =
         new HashSet<string>(StringComparer.Ordinal) { "", "brick", "sand", "grass", "wood", "metal", "concrete", "rock", "snow", "plaster", "dirt" };
 
-    private static readonly Dictionary<string, EnvironmentKind> EnvironmentNames = new()
-    {
-        ["hill_village"] = EnvironmentKind.HillVillage,
-        ["desert_compound"] = EnvironmentKind.DesertCompound,
-        ["harbour"] = EnvironmentKind.Harbour,
-        ["forest_camp"] = EnvironmentKind.ForestCamp,
-        ["mountain_pass"] = EnvironmentKind.MountainPass,
-        ["city_ruins"] = EnvironmentKind.CityRuins,
-    };
+    private static readonly NameTable<EnvironmentKind> EnvironmentNames = new(
+        ["hill_village", "desert_compound", "harbour", "forest_camp", "mountain_pass", "city_ruins"],
+        [EnvironmentKind.HillVillage, EnvironmentKind.DesertCompound, EnvironmentKind.Harbour, EnvironmentKind.ForestCamp, EnvironmentKind.MountainPass, EnvironmentKind.CityRuins]);
 
-    private static readonly Dictionary<string, CoverKind> CoverKinds = new()
-    {
-        ["open"] = CoverKind.Open, ["pillar"] = CoverKind.Pillar, ["blocker"] = CoverKind.Blocker,
-    };
+    private static readonly NameTable<CoverKind> CoverKinds = new(["open", "pillar", "blocker"], [CoverKind.Open, CoverKind.Pillar, CoverKind.Blocker]);
 
-    private static readonly Dictionary<string, CoverShape> CoverShapes = new()
-    {
-        ["sandbags"] = CoverShape.Sandbags, ["crates"] = CoverShape.Crates, ["low_wall"] = CoverShape.LowWall, ["pillar"] = CoverShape.Pillar,
-    };
+    private static readonly NameTable<CoverShape> CoverShapes = new(
+        ["sandbags", "crates", "low_wall", "pillar"], [CoverShape.Sandbags, CoverShape.Crates, CoverShape.LowWall, CoverShape.Pillar]);
 
-    private static readonly Dictionary<string, RoofKind> Roofs = new()
-    {
-        ["flat"] = RoofKind.Flat, ["gable"] = RoofKind.Gable, ["none"] = RoofKind.None,
-    };
+    private static readonly NameTable<RoofKind> Roofs = new(["flat", "gable", "none"], [RoofKind.Flat, RoofKind.Gable, RoofKind.None]);
 
-    private static readonly Dictionary<string, StartPlatform> Platforms = new()
-    {
-        ["ground"] = StartPlatform.Ground, ["tower"] = StartPlatform.Tower, ["roof"] = StartPlatform.Roof,
-    };
+    private static readonly NameTable<StartPlatform> Platforms = new(["ground", "tower", "roof"], [StartPlatform.Ground, StartPlatform.Tower, StartPlatform.Roof]);
 
-    private static readonly Dictionary<string, TerrainFeatureKind> FeatureKinds = new()
-    {
-        ["hill"] = TerrainFeatureKind.Hill, ["ridge"] = TerrainFeatureKind.Ridge, ["flatten"] = TerrainFeatureKind.Flatten, ["shelf"] = TerrainFeatureKind.Shelf,
-    };
+    private static readonly NameTable<TerrainFeatureKind> FeatureKinds = new(
+        ["hill", "ridge", "flatten", "shelf"], [TerrainFeatureKind.Hill, TerrainFeatureKind.Ridge, TerrainFeatureKind.Flatten, TerrainFeatureKind.Shelf]);
 
-    private static readonly Dictionary<string, SceneryKind> SceneryKinds =
-        Enum.GetValues<SceneryKind>().ToDictionary(k => Snake(k.ToString()), k => k);
+    private static readonly NameTable<SceneryKind> SceneryKinds = SnakeNames((SceneryKind[])Enum.GetValues(typeof(SceneryKind)));
 
-    private static readonly Dictionary<string, string> HumveeKinds = new()
-    {
-        ["navigation"] = TemplateNames.Humvee, ["route"] = VehicleTemplates.RouteHumvee,
-    };
+    private static readonly NameTable<string> HumveeKinds = new(["navigation", "route"], [TemplateNames.Humvee, VehicleTemplates.RouteHumvee]);
 
-    private static readonly Dictionary<string, string> KnownSoldierKinds = SoldierTemplates.Kinds.ToDictionary(k => k);
+    private static readonly NameTable<string> KnownSoldierKinds = new(SoldierTemplates.Kinds.ToArray(), SoldierTemplates.Kinds.ToArray());
 
     private static readonly IReadOnlySet<string> KnownEnemyTemplates = new HashSet<string>(TemplateNames.Enemies, StringComparer.Ordinal);
 
@@ -95,7 +72,9 @@ public static partial class LevelLoader
             return new LevelCheck(levelsDirectory, read, problems.ToList(), null);
         }
 
-        var levelFiles = new SortedDictionary<int, string>();
+        // by level number (two digits, so at most 99)
+        var levelFiles = new string?[100];
+        int highest = 0;
         bool haveTables = false;
         foreach (var path in Directory.EnumerateFiles(levelsDirectory, "*.json").Order(StringComparer.Ordinal))
         {
@@ -108,12 +87,13 @@ public static partial class LevelLoader
             int n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
             if (n == 0) { problems.Add(name, "", "level numbers start at 01"); continue; }
             levelFiles[n] = path;
+            highest = Math.Max(highest, n);
         }
         if (!haveTables) problems.Add(TablesFile, "", "missing");
-        if (levelFiles.Count == 0) problems.Add("level01.json", "", "missing: no level files found");
+        if (highest == 0) problems.Add("level01.json", "", "missing: no level files found");
         else
-            for (int n = 1; n <= levelFiles.Keys.Max(); n++)
-                if (!levelFiles.ContainsKey(n))
+            for (int n = 1; n <= highest; n++)
+                if (levelFiles[n] == null)
                     problems.Add($"level{n:00}.json", "", "missing: levels must be numbered from 01 without gaps");
 
         LevelTables? tables = null;
@@ -128,8 +108,9 @@ public static partial class LevelLoader
             tables != null && problems.Clean(TablesFile, "looks") ? tables.Skyboxes.Select(l => l.Skybox).ToList() : null,
             tables != null && problems.Clean(TablesFile, "enemy_templates") ? tables.EnemyTemplates.Count : null);
         var levels = new List<LevelData>();
-        foreach (var (n, path) in levelFiles)
+        for (int n = 1; n <= highest; n++)
         {
+            if (levelFiles[n] is not { } path) continue;
             var name = System.IO.Path.GetFileName(path);
             read.Add(name);
             var text = ReadText(path, name, problems);
@@ -447,5 +428,23 @@ public static partial class LevelLoader
 
     private static string Num(float v) => JsonFields.Num(v);
 
-    private static string Snake(string pascal) => Regex.Replace(pascal, "(?<!^)([A-Z])", "_$1").ToLowerInvariant();
+    /// <summary>Every value of an enum under its name in snake case ("PalmTree" is "palm_tree").</summary>
+    private static NameTable<TEnum> SnakeNames<TEnum>(TEnum[] values) where TEnum : struct, Enum
+    {
+        var names = new string[values.Length];
+        for (int i = 0; i < values.Length; i++) names[i] = Snake(values[i].ToString());
+        return new NameTable<TEnum>(names, values);
+    }
+
+    private static string Snake(string pascal)
+    {
+        var s = new System.Text.StringBuilder(pascal.Length + 4);
+        for (int i = 0; i < pascal.Length; i++)
+        {
+            char c = pascal[i];
+            if (i > 0 && c is >= 'A' and <= 'Z') s.Append('_');
+            s.Append(char.ToLowerInvariant(c));
+        }
+        return s.ToString();
+    }
 }

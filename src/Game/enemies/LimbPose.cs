@@ -17,6 +17,12 @@ public sealed class LimbPose : Component
     // the pose of the state names last seen: the same name object comes back frame after frame
     private string? _nowName, _nextName;
     private SoldierPose _nowPose, _nextPose;
+    // most joints hold still through most postures: the angles last turned into a rotation, and that rotation,
+    // spare the conversion while the angles stay the same to the bit
+    private Vector3 _euler, _nextEuler;
+    private float _blend;
+    private Quaternion _rotation;
+    private bool _posed;
 
     protected override void Awake() => _rest = Transform.LocalPosition;
 
@@ -55,14 +61,25 @@ public sealed class LimbPose : Component
     private void apply(SoldierPose pose, float p, SoldierPose next, float pNext, float blend)
     {
         var (euler, drop) = SoldierPoses.Sample(pose, limb, p);
-        var rotation = Rotations.Euler(euler);
+        Vector3 e2 = default;
         if (blend > 0f)
         {
-            var (e2, d2) = SoldierPoses.Sample(next, limb, pNext);
-            rotation = Quaternion.Slerp(rotation, Rotations.Euler(e2), blend);
+            (e2, float d2) = SoldierPoses.Sample(next, limb, pNext);
             drop += (d2 - drop) * blend;
         }
-        Transform.LocalRotation = rotation;
+        if (!_posed || !SameBits(euler, _euler) || !SameBits(e2, _nextEuler) || BitConverter.SingleToInt32Bits(blend) != BitConverter.SingleToInt32Bits(_blend))
+        {
+            _posed = true;
+            _euler = euler; _nextEuler = e2; _blend = blend;
+            _rotation = Rotations.Euler(euler);
+            if (blend > 0f) _rotation = Quaternion.Slerp(_rotation, Rotations.Euler(e2), blend);
+        }
+        Transform.LocalRotation = _rotation;
         if (limb == Limb.Hips) Transform.LocalPosition = _rest - new Vector3(0f, drop, 0f);
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -7,9 +7,12 @@ namespace HarrowRidge.Game;
 public static class LevelSetup
 {
     /// <summary>Throws <see cref="LevelDataException"/> naming the file and field of anything wrong in the data.</summary>
-    public static MissionSetup Load(GameEngine engine, string levelsDirectory)
+    public static MissionSetup Load(GameEngine engine, string levelsDirectory) => Load(engine, LevelLoader.Load(levelsDirectory));
+
+    /// <summary>Registers the levels of a catalog already read and checked.</summary>
+    public static MissionSetup Load(GameEngine engine, LevelCatalog catalog)
     {
-        var catalog = LevelLoader.Load(levelsDirectory);
+        ArgumentNullException.ThrowIfNull(catalog);
         var t = catalog.Tables;
         var environments = new List<Template?> { null };
         var poses = new List<Pose>();

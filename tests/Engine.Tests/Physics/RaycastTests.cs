@@ -293,4 +293,21 @@ public class RaycastTests
         var found = e.Physics.OverlapSphere(centre, radius, mask).Select(c => c.Name).OrderBy(n => n);
         Assert.Equal(expected.OrderBy(n => n), found);
     }
+
+    // the phone build's mesh-collider markers stand where their objects are, but no query may ever find one
+    [Fact]
+    public void A_mesh_collider_marker_is_found_by_no_overlap_while_a_real_collider_beside_it_is()
+    {
+        var e = new GameEngine(new EngineOptions { RethrowExceptions = true });
+        var wall = e.CreateObject("wall");
+        wall.Transform.Position = new Vector3(3, 1, 3);
+        wall.AddComponent<MeshColliderMarker>();
+        e.Tick(1f / 60f);
+        Assert.Empty(e.Physics.OverlapSphere(new Vector3(3, 1, 3), 2f));
+        Assert.False(e.Physics.CheckSphere(new Vector3(3, 1, 3), 2f));
+        var box = wall.AddComponent<BoxCollider>();
+        e.Tick(1f / 60f);
+        Assert.Equal(new Collider[] { box }, e.Physics.OverlapSphere(new Vector3(3, 1, 3), 2f));
+    }
 }
+

@@ -3,8 +3,8 @@ namespace HarrowRidge.Engine.Tests;
 /// <summary>Small helpers shared by the engine tests.</summary>
 public static class EngineFixture
 {
-    public static GameEngine NewEngine(string? settingsPath = null)
-        => new(new EngineOptions { RethrowExceptions = true, SettingsPath = settingsPath });
+    public static GameEngine NewEngine(string? settingsPath = null, bool saveInBackground = false)
+        => new(new EngineOptions { RethrowExceptions = true, SettingsPath = settingsPath, SaveSettingsInBackground = saveInBackground });
 
     /// <summary>Two saves at <paramref name="path"/>: the file then holds 2 coins and its backup 1.</summary>
     public static void SaveOneThenTwo(string path)

@@ -32,11 +32,14 @@ public class StoredSettingsTests
         Assert.Equal("many", s.GetString("total_coins"));
     }
 
-    [Fact]
-    public void Values_survive_a_restart_of_the_engine()
+    // saved in the background, a host waits for the writes (Flush) before it starts again
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_survive_a_restart_of_the_engine(bool background)
     {
         using var dir = new TempDir();
-        var e = EngineFixture.NewEngine(dir.File());
+        var e = EngineFixture.NewEngine(dir.File(), background);
         e.Settings.SetInt("total_coins", 25);
         e.Settings.SetFloat("sen_value", 0.1f);
         e.Settings.SetFloat("odd", float.NaN);
@@ -45,8 +48,9 @@ public class StoredSettingsTests
         e.Settings.SetString("", "empty key");
         e.Settings.SetString("broken", "a\ud800b");
         e.Tick(1f / 60f); // written at the end of the frame
+        e.Settings.Flush();
 
-        var again = EngineFixture.NewEngine(dir.File());
+        var again = EngineFixture.NewEngine(dir.File(), background);
         var s = again.Settings;
         Assert.Equal(25, s.GetInt("total_coins"));
         Assert.Equal(0.1f, s.GetFloat("sen_value"));
@@ -59,30 +63,82 @@ public class StoredSettingsTests
 
         s.SetInt("total_coins", 30);
         again.Tick(1f / 60f);
+        again.Settings.Flush();
         Assert.Equal(30, EngineFixture.NewEngine(dir.File()).Settings.GetInt("total_coins"));
     }
 
-    [Fact]
-    public void A_failing_save_is_reported_once_and_retried_until_it_works()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_save_is_reported_once_and_retried_until_it_works(bool background)
     {
         using var dir = new TempDir();
         var blocker = dir.File("blocker");
         File.WriteAllText(blocker, "a file where the settings folder should be");
         var path = Path.Combine(blocker, SettingsFile.FileName);
-        var e = EngineFixture.NewEngine(path);
+        var e = EngineFixture.NewEngine(path, background);
         for (int i = 1; i <= 10; i++)
         {
             e.Settings.SetInt("total_coins", i);
             e.Tick(0f);
         }
+        // a write in the background tells how it went on a later frame, or when the host waits for it
+        e.Settings.Flush();
         Assert.Equal(1, e.Log.ErrorCount);
         Assert.Contains(path, e.Log.Lines[0].Text);
         Assert.True(e.Settings.IsDirty);
 
         File.Delete(blocker);
         e.Tick(0f);
+        e.Settings.Flush();
         Assert.False(e.Settings.IsDirty);
         Assert.Equal(10, EngineFixture.NewEngine(path).Settings.GetInt("total_coins"));
         Assert.Contains("saved again", e.Log.Lines[^1].Text);
+    }
+
+    // writes in the background land in the order they were asked for: what is on disk at the end is the last value
+    // set, even with a write made on the spot in between, and the backup is an earlier whole copy
+    [Fact]
+    public void Background_writes_keep_their_order_with_one_made_on_the_spot_among_them()
+    {
+        using var dir = new TempDir();
+        var path = dir.File();
+        var e = EngineFixture.NewEngine(path, saveInBackground: true);
+        for (int i = 1; i <= 40; i++)
+        {
+            e.Settings.SetInt("total_coins", i);
+            e.Settings.SetString("note", new string('x', i * 50));
+            if (i == 20) e.Settings.Save();
+            e.Tick(0f);
+        }
+        Assert.Equal(40, e.Settings.GetInt("total_coins"));
+        e.Settings.Flush();
+        Assert.False(e.Settings.IsDirty);
+        Assert.Equal(0, e.Log.ErrorCount);
+        var again = EngineFixture.NewEngine(path);
+        Assert.Equal(40, again.Settings.GetInt("total_coins"));
+        Assert.Equal(40 * 50, again.Settings.GetString("note").Length);
+        Assert.False(File.Exists(path + ".tmp"));
+        // the previous good copy is a whole one from before
+        File.Delete(path);
+        var backup = EngineFixture.NewEngine(path).Settings;
+        int older = backup.GetInt("total_coins");
+        Assert.InRange(older, 1, 39);
+        Assert.Equal(older * 50, backup.GetString("note").Length);
+    }
+
+    // a host's last call before it exits: a change no frame has saved yet is written too, not only waited for
+    [Fact]
+    public void Flush_writes_a_change_no_frame_has_saved_yet()
+    {
+        using var dir = new TempDir();
+        var path = dir.File();
+        var e = EngineFixture.NewEngine(path, saveInBackground: true);
+        e.Settings.SetInt("total_coins", 7);
+        e.Tick(0f);
+        e.Settings.SetInt("total_coins", 8);
+        e.Settings.Flush();
+        Assert.False(e.Settings.IsDirty);
+        Assert.Equal(8, EngineFixture.NewEngine(path).Settings.GetInt("total_coins"));
     }
 }

@@ -35,6 +35,7 @@ public class DrawOrderCacheTests
         { "plain parent deactivated", t => t.Holder.SetActive(false), "low,a,high,c" },
         { "re-parented", t => t.A.Transform.SetParent(t.C.Transform), "low,b,high,c,a" },
         { "plain parent re-parented", t => t.Holder.Transform.SetParent(t.High.Transform), "low,a,high,c,b" },
+        { "canvas put under another canvas", t => t.Low.Transform.SetParent(t.High.Transform), "high,c,low,a,b" },
         { "sort order changed", t => t.Low.SortOrder = 2, "high,c,low,a,b" },
         { "widget added", t => t.F.Add<UiText>(t.A, "new", 0, 0, 1, 1), "low,a,new,b,high,c" },
         { "widget added under a plain object", t => t.F.Engine.CreateObject("deep", t.Holder.Transform).AddComponent<UiText>(), "low,a,b,deep,high,c" },

@@ -43,4 +43,39 @@ public sealed class LimbPoseTests
         w.E.Run(120);
         Assert.True(MathF.Abs(Pitch(hips)) > 150f, $"hips pitch {Pitch(hips)}");
     }
+
+    // A joint keeps the rotation it worked out while its angles stay the same; the blend between two still postures
+    // must still move it every frame, and a rotation set on it from outside must not outlast the next pose.
+    [Fact]
+    public void A_joint_moves_through_a_blend_of_still_postures_and_takes_back_a_rotation_set_from_outside()
+    {
+        using var w = new TestWorld();
+        var e = w.Engine;
+        var body = e.CreateObject("body");
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = AnimatorController.Create()
+            .State("crouch_hide", 1f, loop: true).State("stand_aim", 1f, loop: true).Default("crouch_hide").Build();
+        var arm = e.CreateObject("arm", body.Transform);
+        var pose = arm.AddComponent<LimbPose>();
+        pose.limb = Limb.RightArm;
+        pose.animator = animator;
+        e.Run(3);
+        var crouched = arm.Transform.LocalRotation;
+
+        animator.CrossFade("stand_aim", 0.5f);
+        var seen = new List<Quaternion>();
+        for (int f = 0; f < 40 && animator.IsInTransition(0); f++) { e.Run(1); seen.Add(arm.Transform.LocalRotation); }
+        Assert.InRange(seen.Count, 20, 39);
+        for (int i = 1; i < seen.Count - 1; i++) Assert.NotEqual(seen[i - 1], seen[i]);
+        e.Run(1);
+        var aiming = arm.Transform.LocalRotation;
+        Assert.True(Quaternion.Dot(crouched, aiming) is < 0.99f and > -0.99f, "the arm ends where it started");
+
+        arm.Transform.LocalRotation = Quaternion.Identity;
+        e.Run(1);
+        Assert.Equal(aiming, arm.Transform.LocalRotation);
+        animator.Play("crouch_hide");
+        e.Run(1);
+        Assert.Equal(crouched, arm.Transform.LocalRotation);
+    }
 }

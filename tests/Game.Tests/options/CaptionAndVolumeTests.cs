@@ -142,6 +142,24 @@ public sealed class CaptionAndVolumeTests
     public void A_long_large_caption_is_set_on_two_lines_broken_near_its_middle(string line, string shown)
         => Assert.Equal(shown, CaptionBar.TwoLines(line));
 
+    [Theory]
+    [InlineData("{\"head_shot\": \"Head shot.\", \"looser\": \"Loser.\"}", 2, false)]
+    [InlineData("null", 0, false)]
+    [InlineData("{\"head_shot\": \"Head shot.\", ", 0, true)]
+    [InlineData("[\"Head shot.\"]", 0, true)]
+    [InlineData("{\"head_shot\": 3}", 0, true)]
+    [InlineData(null, 0, true)]
+    public void A_captions_file_is_read_whole_or_not_at_all_and_says_why_not(string? text, int words, bool problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("hr-captions-").FullName;
+        if (text != null) File.WriteAllText(Path.Combine(dir, VoiceCaptions.FileName), text);
+        var read = VoiceCaptions.Read(dir);
+        Assert.Equal(words, read.Words.Count);
+        Assert.Equal(problem, read.Problem != null);
+        Assert.Equal(Path.Combine(dir, VoiceCaptions.FileName), read.Path);
+        if (words > 0) Assert.Equal("Head shot.", read.Words["head_shot"]);
+    }
+
     [Fact]
     public void The_captions_file_has_the_words_every_line_is_spoken_from()
     {

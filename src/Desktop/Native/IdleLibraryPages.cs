@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace HarrowRidge.Desktop.Native;
+
+/// <summary>
+/// The code pages of a library that runs only now and then, handed back to the system once it has run. The software
+/// GL driver links a shader compiler of about a hundred megabytes: loading it runs start-up code spread through the
+/// whole file, and each compile walks more of it, so tens of megabytes of it would otherwise stay in the game's
+/// resident memory between compiles. They are the file's own clean pages, so nothing is lost: the next compile reads
+/// back just the pages it runs. Writable and relocated pages of the library are never touched.
+/// </summary>
+internal sealed partial class IdleLibraryPages
+{
+    private const int DontNeed = 4;
+    private readonly (nint Start, nuint Length)[] _ranges;
+    private readonly long _interval;
+    private long _next;
+
+    private IdleLibraryPages((nint, nuint)[] ranges, TimeSpan interval)
+    {
+        _ranges = ranges;
+        _interval = (long)(interval.TotalSeconds * Stopwatch.Frequency);
+        _next = Stopwatch.GetTimestamp() + _interval;
+    }
+
+    /// <summary>The code of the loaded libraries whose file names start with <paramref name="prefix"/> (none off Linux, or when none is loaded).</summary>
+    public static IdleLibraryPages Find(string prefix, TimeSpan interval)
+    {
+        var ranges = new List<(nint, nuint)>();
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/maps"))
+                    if (CodeRange(line, prefix) is var (start, end)) ranges.Add(((nint)start, (nuint)(end - start)));
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return new IdleLibraryPages(ranges.ToArray(), interval);
+    }
+
+    /// <summary>Bytes of address space the pages are handed back from (resident or not).</summary>
+    public long Bytes { get { long n = 0; foreach (var r in _ranges) n += (long)r.Length; return n; } }
+
+    /// <summary>Hands the resident code pages back now; returns the bytes of address space it covered.</summary>
+    public long Release()
+    {
+        long released = 0;
+        foreach (var (start, length) in _ranges)
+            if (MAdvise(start, length, DontNeed) == 0) released += (long)length;
+        _next = Stopwatch.GetTimestamp() + _interval;
+        return released;
+    }
+
+    /// <summary>Called every frame: releases again once the interval has passed (a compile in between brought pages back).</summary>
+    public void Tick()
+    {
+        if (_ranges.Length > 0 && Stopwatch.GetTimestamp() >= _next) Release();
+    }
+
+    [LibraryImport("libc", EntryPoint = "madvise", SetLastError = true)]
+    private static partial int MAdvise(nint address, nuint length, int advice);
+
+    /// <summary>The address range of a /proc/PID/maps line when it is private, never-written code ("r-xp") of a file whose name starts with <paramref name="prefix"/>.</summary>
+    internal static (ulong Start, ulong End)? CodeRange(string line, string prefix)
+    {
+        // "start-end perms offset dev inode path"
+        var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 6 || parts[1] != "r-xp") return null;
+        var path = parts[5].Trim();
+        if (!path.StartsWith('/') || path.EndsWith(" (deleted)", StringComparison.Ordinal)) return null;
+        if (!Path.GetFileName(path).StartsWith(prefix, StringComparison.Ordinal)) return null;
+        var range = parts[0].Split('-');
+        if (range.Length != 2
+            || !ulong.TryParse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start)
+            || !ulong.TryParse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end)
+            || end <= start) return null;
+        return (start, end);
+    }
+}
