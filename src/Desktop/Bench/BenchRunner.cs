@@ -33,6 +33,9 @@ public static partial class BenchRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title + " (bench)");
         Raylib.SetExitKey(KeyboardKey.Null);
+        // as the game's window does, so the mission rows pay what the game pays
+        var compilerPages = Native.IdleLibraryPages.ShaderCompiler();
+        compilerPages.Release();
 
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         BenchScene.Register(engine);
@@ -95,6 +98,7 @@ public static partial class BenchRunner
                     Rlgl.DrawRenderBatchActive();
                     long t3 = Stopwatch.GetTimestamp();
                     tickTicks += t1 - t0; sceneTicks += t2 - t1; uiTicks += t3 - t2; missionFrames++;
+                    compilerPages.Tick();
                 }));
             process.Refresh();
             double all = (process.TotalProcessorTime - cpu0).TotalMilliseconds / levelFrames, main = (ThreadClock.Milliseconds() - main0) / levelFrames;

@@ -85,7 +85,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowRunner.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display? try --headless)");
-        _compilerPages = Native.IdleLibraryPages.Find("libLLVM", TimeSpan.FromSeconds(1));
+        _compilerPages = Native.IdleLibraryPages.ShaderCompiler();
         _compilerPages.Release();
         Branding.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         // Esc is the game's pause/back key, not a way out of the program

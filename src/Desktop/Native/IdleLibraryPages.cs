@@ -9,7 +9,8 @@ namespace HarrowRidge.Desktop.Native;
 /// GL driver links a shader compiler of about a hundred megabytes: loading it runs start-up code spread through the
 /// whole file, and each compile walks more of it, so tens of megabytes of it would otherwise stay in the game's
 /// resident memory between compiles. They are the file's own clean pages, so nothing is lost: the next compile reads
-/// back just the pages it runs. Writable and relocated pages of the library are never touched.
+/// back just the pages it runs. Writable and relocated pages of the library are never touched. (A debugger's
+/// breakpoints in such a library go with its pages: they are written into them.)
 /// </summary>
 internal sealed partial class IdleLibraryPages
 {
@@ -25,8 +26,14 @@ internal sealed partial class IdleLibraryPages
         _next = Stopwatch.GetTimestamp() + _interval;
     }
 
-    /// <summary>The code of the loaded libraries whose file names start with <paramref name="prefix"/> (none off Linux, or when none is loaded).</summary>
-    public static IdleLibraryPages Find(string prefix, TimeSpan interval)
+    /// <summary>
+    /// The software GL driver's shader compiler, and the solver library it links but never calls, checked once a
+    /// second: call once the window has opened.
+    /// </summary>
+    public static IdleLibraryPages ShaderCompiler() => Find(TimeSpan.FromSeconds(1), "libLLVM", "libz3");
+
+    /// <summary>The code of the loaded libraries whose file names start with one of <paramref name="prefixes"/> (none off Linux, or when none is loaded).</summary>
+    public static IdleLibraryPages Find(TimeSpan interval, params string[] prefixes)
     {
         var ranges = new List<(nint, nuint)>();
         if (OperatingSystem.IsLinux())
@@ -34,7 +41,8 @@ internal sealed partial class IdleLibraryPages
             try
             {
                 foreach (var line in File.ReadLines("/proc/self/maps"))
-                    if (CodeRange(line, prefix) is var (start, end)) ranges.Add(((nint)start, (nuint)(end - start)));
+                    foreach (var prefix in prefixes)
+                        if (CodeRange(line, prefix) is var (start, end)) { ranges.Add(((nint)start, (nuint)(end - start))); break; }
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }

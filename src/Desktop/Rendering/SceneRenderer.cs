@@ -257,7 +257,8 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var batch in _batches)
         {
-            if (batch.Count == 0) continue;
+            // the gun's own view sees one layer: most batches have nothing in it
+            if (batch.Count == 0 || (batch.Layers & cam.CullingMask) == 0) continue;
             if (StreamPrimitives)
             {
                 if (batch.Mesh.Source != null)
@@ -355,7 +356,7 @@ public sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         _bursts.Clear();
         _walkers.Clear();
-        foreach (var b in _batches) b.Count = 0;
+        foreach (var b in _batches) { b.Count = 0; b.Layers = 0; }
         _static.BeginFrame();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -416,6 +417,7 @@ public sealed class SceneRenderer : IDisposable
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
         item.Radius = mesh.BoundsRadius * MathF.Max(sx, MathF.Max(sy, sz));
         item.LayerBit = 1 << (mr.GameObject.Layer & 31);
+        batch.Layers |= item.LayerBit;
     }
 
     private GpuMesh CustomMesh(MeshData data)

@@ -25,6 +25,8 @@ internal sealed class SurfaceBatch : IDisposable
     public bool Unlit { get; }
     public Item[] Items = new Item[16];
     public int Count;
+    /// <summary>The layers of this frame's members, one bit each: a view that sees none of them skips the batch.</summary>
+    public int Layers;
     /// <summary>Instances that pass one view's culling, in raylib layout with the colour in the bottom row.</summary>
     public Matrix4x4[] Visible = new Matrix4x4[16];
     /// <summary>Visible instances too small on screen for the full mesh, drawn with its coarse version.</summary>

@@ -34,16 +34,18 @@ public sealed class UiRenderer
 
     public Rectangle ToScreen(UiRect r) => new(r.X * _sx, r.Y * _sy, r.Width * _sx, r.Height * _sy);
 
+    private readonly List<(ScreenTexture Texture, Rectangle Rect)> _seen = new();
+
     public void Draw(GameEngine engine, int width, int height)
     {
         (_sx, _sy, _s) = Scale(width, height);
-        // screen textures (touch areas) sit under the widgets; they are placed in pixels from the bottom-left
-        foreach (var t in engine.Ui.GetVisibleScreenTextures())
+        // screen textures (touch areas) sit under the widgets
+        SeenScreenTextures(engine, width, height, _seen);
+        foreach (var (t, r) in _seen)
         {
-            var p = t.PixelRect;
-            var r = new Rectangle(p.X, height - p.Y - p.Height, p.Width, p.Height);
             var c = GpuMesh.ToRaylib(t.Color);
-            if (t.Sprite.Length == 0 || !Sprites.Draw(t.Sprite, r, c, 1f, _s)) Raylib.DrawRectangleRec(r, c);
+            if (t.Sprite.Length > 0 && Sprites.Draw(t.Sprite, r, c, 1f, _s)) continue;
+            if (c.A > 0) Raylib.DrawRectangleRec(r, c);
         }
         // the engine's own order, so what is drawn on top is what a touch hits
         var order = engine.Ui.GetDrawOrder();
@@ -51,10 +53,37 @@ public sealed class UiRenderer
     }
 
     /// <summary>
+    /// The screen textures this frame shows, lowest first, with their rectangles in window pixels (top-left origin;
+    /// they are placed from the bottom-left). Every widget is drawn over them, so one that lies wholly where an
+    /// opaque cover over the whole window hides the world (outside the scope's lens, or under a loading screen) is
+    /// left out: its pixels would only be painted over.
+    /// </summary>
+    internal static void SeenScreenTextures(GameEngine engine, int width, int height, List<(ScreenTexture Texture, Rectangle Rect)> into)
+    {
+        into.Clear();
+        var textures = engine.Ui.GetVisibleScreenTextures();
+        if (textures.Count == 0) return;
+        var open = OpenArea(engine, width, height);
+        foreach (var t in textures)
+        {
+            var p = t.PixelRect;
+            var r = new Rectangle(p.X, height - p.Y - p.Height, p.Width, p.Height);
+            // a little slack for strokes drawn on a sprite's edge
+            if (open is { } o && !Meet(r, o, 4f)) continue;
+            into.Add((t, r));
+        }
+    }
+
+    private static bool Meet(Rectangle a, Rectangle b, float slack)
+        => a.X - slack < b.X + b.Width && b.X < a.X + a.Width + slack && a.Y - slack < b.Y + b.Height && b.Y < a.Y + a.Height + slack;
+
+    /// <summary>
     /// The part of a <paramref name="width"/> x <paramref name="height"/> window where the 3D world can show through the
     /// widgets (top-left origin), or null for all of it: a full-screen scope picture leaves only its lens.
     /// </summary>
-    public Rectangle? WorldWindow(GameEngine engine, int width, int height)
+    public Rectangle? WorldWindow(GameEngine engine, int width, int height) => OpenArea(engine, width, height);
+
+    private static Rectangle? OpenArea(GameEngine engine, int width, int height)
     {
         var (sx, sy, _) = Scale(width, height);
         var order = engine.Ui.GetDrawOrder();
@@ -166,6 +195,8 @@ public sealed class UiRenderer
         var c = GpuMesh.ToRaylib(img.Color);
         float f = Math.Clamp(img.FillAmount, 0f, 1f);
         if (img.Sprite.Length > 0 && Sprites.Draw(img.Sprite, r, c, f, _s)) return;
+        // a plain fill that lets everything through changes no pixel
+        if (c.A == 0) return;
         switch (img.Fill)
         {
             case FillMethod.Horizontal: Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width * f, r.Height), c); break;

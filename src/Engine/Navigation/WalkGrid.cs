@@ -204,14 +204,18 @@ internal sealed class WalkGrid
         int bestIndex = start;
         float bestH = float.PositiveInfinity;
         // cut off: the search would close every cell of the start's area and keep the first one nearest the goal;
-        // once a cell as near as the nearest of the area is closed, nothing later can replace it
-        float floorH = StopEarlyWhenCutOff && CutOff(start, goal) ? NearestInRegion(start, gx, gz) : float.NegativeInfinity;
+        // once a cell as near as the nearest of the area is closed, nothing later can replace it. Mapping the areas
+        // takes a walk over the whole grid and most goals are reached long before that would pay, so a search asks
+        // only once it has closed an eighth of the grid's cells (the cell kept is the same whenever it stops).
+        float floorH = float.NegativeInfinity;
+        int askAfter = StopEarlyWhenCutOff ? Math.Max(1, _w * _h / 8) : int.MaxValue, closedCount = 0;
         while (_heapCount > 0)
         {
             int cur = Pop();
             ref var here = ref marks[cur];
             if (here.Closed == gen) continue;
             here.Closed = gen;
+            if (++closedCount == askAfter && CutOff(start, goal)) floorH = NearestInRegion(start, gx, gz);
             int cz = cur / _w, cx = cur - cz * _w;
             float h = Heuristic(cx, cz, gx, gz);
             if (h < bestH) { bestH = h; bestIndex = cur; }

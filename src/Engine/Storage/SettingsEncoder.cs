@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace HarrowRidge.Engine.Storage;
@@ -11,7 +10,7 @@ namespace HarrowRidge.Engine.Storage;
 /// </summary>
 internal sealed class SettingsEncoder
 {
-    private const int HashBytes = 32;
+    private const int HashBytes = Sha256.Size;
 
     private readonly ArrayBufferWriter<byte> _body = new(1024);
     private readonly ArrayBufferWriter<byte> _file = new(1024);
@@ -52,7 +51,7 @@ internal sealed class SettingsEncoder
 
         var body = _body.WrittenSpan;
         Span<byte> hash = stackalloc byte[HashBytes];
-        SHA256.HashData(body, hash);
+        Sha256.HashData(body, hash);
 
         _file.ResetWrittenCount();
         int headerLength = SettingsFile.Magic.Length + 1 + 2 * HashBytes + 1;

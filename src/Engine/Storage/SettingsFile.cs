@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -211,7 +210,7 @@ public sealed class SettingsFile
         var header = Encoding.ASCII.GetString(bytes, 0, nl).Split(' ');
         if (header.Length != 2 || header[0] != Magic) { why = "unknown header"; return false; }
         var body = bytes.AsSpan(nl + 1);
-        if (!string.Equals(Convert.ToHexString(SHA256.HashData(body)), header[1], StringComparison.OrdinalIgnoreCase)) { why = "checksum mismatch"; return false; }
+        if (!string.Equals(Convert.ToHexString(Sha256.HashData(body)), header[1], StringComparison.OrdinalIgnoreCase)) { why = "checksum mismatch"; return false; }
         try
         {
             using var doc = JsonDocument.Parse(body.ToArray());

@@ -44,7 +44,7 @@ public sealed partial class IdleLibraryPagesTests
         if (!OperatingSystem.IsLinux())
         {
             // nowhere else to read the mappings from: nothing is found and nothing released
-            var none = IdleLibraryPages.Find(name, TimeSpan.Zero);
+            var none = IdleLibraryPages.Find(TimeSpan.Zero, "hr-none-", name);
             Assert.Equal(0, none.Bytes);
             Assert.Equal(0, none.Release());
             File.Delete(path);
@@ -60,7 +60,7 @@ public sealed partial class IdleLibraryPagesTests
             Assert.Equal(length / 1024, ResidentKb(name));
 
             // a long interval: found, but a frame's tick leaves the pages alone
-            var later = IdleLibraryPages.Find(name, TimeSpan.FromHours(1));
+            var later = IdleLibraryPages.Find(TimeSpan.FromHours(1), name);
             Assert.Equal(length, later.Bytes);
             later.Tick();
             Assert.Equal(length / 1024, ResidentKb(name));
@@ -74,7 +74,7 @@ public sealed partial class IdleLibraryPagesTests
             Assert.Equal(length / 1024, ResidentKb(name));
 
             // an interval that has passed: the tick releases
-            var every = IdleLibraryPages.Find(name, TimeSpan.Zero);
+            var every = IdleLibraryPages.Find(TimeSpan.Zero, "hr-none-", name);
             every.Tick();
             Assert.Equal(0, ResidentKb(name));
         }
