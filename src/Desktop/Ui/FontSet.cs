@@ -31,7 +31,21 @@ public sealed class FontSet : IDisposable
         if (!File.Exists(path)) return Raylib.GetFontDefault();
         var f = Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        FreeGlyphImages(f);
         return f;
+    }
+
+    /// <summary>
+    /// Each glyph also keeps its own image on the CPU, which only drawing text into an image would read; text is drawn
+    /// from the atlas texture, so they are freed (unloading the font then finds nothing left to free).
+    /// </summary>
+    private static unsafe void FreeGlyphImages(Font f)
+    {
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
     }
 
     public static float Spacing(float size) => size * 0.02f;
