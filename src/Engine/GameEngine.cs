@@ -266,7 +266,7 @@ public sealed partial class GameEngine
     private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         GameObject root;
-        bool pooled = template.Pooled && Options.ReuseObjects;
+        bool pooled = (template.Pooled || template.PooledAfterLoad) && Options.ReuseObjects;
         var outerReplay = _replay;
         int outerAt = _replayAt;
         int instantiation = ++_instantiations;
@@ -553,6 +553,7 @@ public sealed partial class GameEngine
             foreach (var list in _byTag.Values) list.RemoveAll(static o => o.IsDestroyed);
         }
         _destroyNow.RemoveAll(static o => o.IsDestroyed);
+        _pool.SceneChanged();
         ActiveSceneName = name;
         OnSceneUnloaded();
         using (BeginBuild()) def.Build(this);

@@ -12,7 +12,9 @@ namespace HarrowRidge.Bench;
 /// result, so loading and the result cards are left out) and the whole mission's game seconds per wall-clock second.
 /// Options: --levels 1,10,20 (default), --runs N seeds a level (3), --from N and --to N frames of the window
 /// (600, 3600), --warmup-seconds N: at least this long of warm-up missions first (3), the measured ones among them,
-/// --no-reuse: every instance of a pooled template is new objects (the same game, to compare against).
+/// --no-reuse: every instance of a pooled template is new objects (the same game, to compare against),
+/// --after-mission: each mission measured is a player's second one: the engine has just played the level to its
+/// result (what the game keeps for the next scene is there, as after a first mission).
 /// </summary>
 public static class SteadyPlayBenchmark
 {
@@ -25,6 +27,7 @@ public static class SteadyPlayBenchmark
         int from = AutoplayBenchmark.Option(args, "--from", 600), to = AutoplayBenchmark.Option(args, "--to", 3600);
         int warmupSeconds = AutoplayBenchmark.Option(args, "--warmup-seconds", 3);
         bool reuse = !args.Contains("--no-reuse");
+        bool afterMission = args.Contains("--after-mission");
         string assets = AutoplayBenchmark.FindAssets();
 
         // every mission measured is played once first: what the runtime does the first time a path runs (the JIT,
@@ -32,10 +35,10 @@ public static class SteadyPlayBenchmark
         // seeded, so the second run takes exactly the same paths; then throwaway ones until the time is up
         var warm = Stopwatch.StartNew();
         foreach (int level in levels)
-            for (int seed = 1; seed <= runs; seed++) Mission(assets, level, seed, from, to, reuse);
-        for (int i = 0; warm.Elapsed.TotalSeconds < warmupSeconds; i++) Mission(assets, levels[i % levels.Length], seed: 999, from, to, reuse);
+            for (int seed = 1; seed <= runs; seed++) Mission(assets, level, seed, from, to, reuse, afterMission);
+        for (int i = 0; warm.Elapsed.TotalSeconds < warmupSeconds; i++) Mission(assets, levels[i % levels.Length], seed: 999, from, to, reuse, afterMission);
 
-        Console.WriteLine($"steady window: frames {from} to {to} of each mission (fewer where the result comes first); objects {(reuse ? "reused" : "always new")}");
+        Console.WriteLine($"steady window: frames {from} to {to} of each mission (fewer where the result comes first); objects {(reuse ? "reused" : "always new")}{(afterMission ? ", each the second mission of its engine" : "")}");
         Console.WriteLine($"{"level",5} {"seed",5} {"frames",7} {"window",7} {"bytes/frame",12} {"frames that allocate",21} {"game s/wall s",14}");
         var table = new List<(int Level, double Bytes, double Speed)>();
         foreach (int level in levels)
@@ -44,7 +47,7 @@ public static class SteadyPlayBenchmark
             var speeds = new List<double>();
             for (int seed = 1; seed <= runs; seed++)
             {
-                var m = Mission(assets, level, seed, from, to, reuse);
+                var m = Mission(assets, level, seed, from, to, reuse, afterMission);
                 bytes += m.WindowBytes;
                 window += m.WindowFrames;
                 speeds.Add(m.Speed);
@@ -62,7 +65,7 @@ public static class SteadyPlayBenchmark
 
     private readonly record struct Measured(int Frames, int WindowFrames, long WindowBytes, int AllocatingFrames, double Speed);
 
-    private static Measured Mission(string assets, int level, int seed, int from, int to, bool reuse)
+    private static Measured Mission(string assets, int level, int seed, int from, int to, bool reuse, bool afterMission)
     {
         var dir = Directory.CreateTempSubdirectory("harrow-steady-").FullName;
         try
@@ -71,7 +74,13 @@ public static class SteadyPlayBenchmark
             var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName), ReuseObjects = reuse });
             GameSetup.Install(engine, assets);
             AutoplayBot.Attach(engine);
+            if (afterMission)
+            {
+                GameSetup.EnterLevel(engine, level);
+                for (int f = 0; f < MaxFrames && GameSetup.Result(engine) is null; f++) engine.Tick(MissionRun.FrameSeconds);
+            }
             var clock = Stopwatch.StartNew();
+            double gameBefore = engine.Time.Time;
             GameSetup.EnterLevel(engine, level);
             int frames = 0, window = 0, allocating = 0;
             long windowBytes = 0;
@@ -90,7 +99,7 @@ public static class SteadyPlayBenchmark
                 }
             }
             double wall = clock.Elapsed.TotalSeconds;
-            return new Measured(frames, window, windowBytes, allocating, engine.Time.Time / Math.Max(1e-9, wall));
+            return new Measured(frames, window, windowBytes, allocating, (engine.Time.Time - gameBefore) / Math.Max(1e-9, wall));
         }
         finally
         {

@@ -22,7 +22,9 @@ public sealed class TargetSight
     public const int RescanLooks = 10;
 
     private readonly GameEngine _engine;
-    private readonly List<GameObject> _candidates = new();
+    // with the id each had at the sweep: an object removed since may have been built into a newcomer, which is
+    // noticed at the next sweep like any other
+    private readonly List<(GameObject Object, int Id)> _candidates = new();
     private int _sinceScan = RescanLooks;
 
     public TargetSight(GameEngine engine) => _engine = engine;
@@ -36,8 +38,8 @@ public sealed class TargetSight
         if (++_sinceScan >= RescanLooks) Rescan();
         for (int i = 0; i < _candidates.Count; i++)
         {
-            var go = _candidates[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var (go, id) = _candidates[i];
+            if (go.IsDestroyed || go.Id != id || !go.ActiveInHierarchy) continue;
             bool soldier = go.CompareTag(SoldierTag);
             if (!soldier && !go.CompareTag(VehicleTag)) continue;
             var centre = CentreOf(go, soldier);
@@ -63,7 +65,7 @@ public sealed class TargetSight
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (!go.IsDestroyed && (go.CompareTag(SoldierTag) || go.CompareTag(VehicleTag))) _candidates.Add(go);
+            if (!go.IsDestroyed && (go.CompareTag(SoldierTag) || go.CompareTag(VehicleTag))) _candidates.Add((go, go.Id));
         }
     }
 

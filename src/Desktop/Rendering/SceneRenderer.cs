@@ -304,10 +304,6 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
-        // the view goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
-        // on with the next view and the UI. Without it llvmpipe made the first draw sampling some textures (the same
-        // ones every frame) wait, inside its sampler set-up, for all the drawing queued before it: 1-9 ms a frame
-        Gl.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

@@ -26,6 +26,13 @@ public sealed class Template
     /// </summary>
     public bool Pooled { get; set; }
 
+    /// <summary>
+    /// Pooled too, but a removed instance is built into only once another scene has been loaded, when everything
+    /// that could have kept a reference to it (the scene's own objects) is gone. For what a scene keeps track of
+    /// while it lasts (soldiers, vehicles, wrecks): from the second mission on, they come without garbage.
+    /// </summary>
+    public bool PooledAfterLoad { get; set; }
+
     public override string ToString() => Name;
 }
 

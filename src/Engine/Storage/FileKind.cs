@@ -42,28 +42,31 @@ internal static class FileKinds
         private const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, StatxType = 0x1, ENOENT = 2, ENOTDIR = 20;
 
         [DllImport("libc", SetLastError = true)]
-        private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+        private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
+
+        private const int RecordBytes = 256;
 
         public static bool TryMode(string path, out int mode, out bool exists)
         {
             mode = 0;
             exists = false;
-            var buffer = new byte[256];
+            // on the stack: every settings save asks about three paths
+            Span<byte> buffer = stackalloc byte[RecordBytes];
             try
             {
-                if (statx(AtFdCwd, path, 0, StatxType, buffer) == 0)
+                if (statx(AtFdCwd, path, 0, StatxType, ref buffer[0]) == 0)
                 {
                     exists = true;
-                    mode = BitConverter.ToUInt16(buffer, 28);
+                    mode = MemoryMarshal.Read<ushort>(buffer[28..]);
                     return true;
                 }
                 int err = Marshal.GetLastPInvokeError();
                 if (err != ENOENT && err != ENOTDIR) return false;
                 // nothing behind it: a link to nothing is still an entry in the way
-                if (statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, buffer) == 0)
+                if (statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, ref buffer[0]) == 0)
                 {
                     exists = true;
-                    mode = BitConverter.ToUInt16(buffer, 28);
+                    mode = MemoryMarshal.Read<ushort>(buffer[28..]);
                 }
                 return true;
             }

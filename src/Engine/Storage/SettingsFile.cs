@@ -12,13 +12,23 @@ namespace HarrowRidge.Engine.Storage;
 /// </summary>
 public sealed class SettingsFile
 {
-    private const string Magic = "HRSETTINGS1";
+    internal const string Magic = "HRSETTINGS1";
 
-    public SettingsFile(string path) => Path = System.IO.Path.GetFullPath(path);
+    public SettingsFile(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        BackupPath = Path + ".bak";
+        TempPath = Path + ".tmp";
+        _directory = System.IO.Path.GetDirectoryName(Path)!;
+    }
 
     public string Path { get; }
-    public string BackupPath => Path + ".bak";
-    public string TempPath => Path + ".tmp";
+    public string BackupPath { get; }
+    public string TempPath { get; }
+
+    private readonly string _directory;
+    // a save happens during play (a medic kit, an air strike): its text is built in buffers kept from the last one
+    private readonly SettingsEncoder _encoder = new();
 
     /// <summary>
     /// The per-user default, where each system keeps an application's data: %APPDATA%\HarrowRidge on Windows,
@@ -56,25 +66,26 @@ public sealed class SettingsFile
     /// pipe) is set aside first, reported through <paramref name="report"/>; it would otherwise stop every save.
     /// </summary>
     public void Save(IReadOnlyDictionary<string, SettingValue> values, Action<string>? report = null)
-        => Write(Serialize(values), report);
+        => Write(_encoder.Write(values).Span, report);
 
     /// <summary>As <see cref="Save"/>, for values already turned into the file's bytes by <see cref="Serialize"/>.</summary>
-    public void Write(byte[] bytes, Action<string>? report = null)
+    public void Write(byte[] bytes, Action<string>? report = null) => Write(bytes.AsSpan(), report);
+
+    private void Write(ReadOnlySpan<byte> bytes, Action<string>? report)
     {
-        var dir = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(dir);
+        if (!Directory.Exists(_directory)) Directory.CreateDirectory(_directory);
         ClearNonRegular(TempPath, "temporary settings file", report);
         ClearNonRegular(Path, "settings file", report);
         ClearNonRegular(BackupPath, "settings backup", report);
-        using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var file = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            RandomAccess.Write(file, bytes, 0);
+            RandomAccess.FlushToDisk(file);
         }
         // Only a file that loads is kept as the previous good copy; a damaged current file has been moved aside at load time.
         if (File.Exists(Path)) File.Move(Path, BackupPath, overwrite: true);
         File.Move(TempPath, Path, overwrite: true);
-        FlushDirectory(dir);
+        FlushDirectory(_directory);
     }
 
     /// <summary>Writes <paramref name="values"/> as a loadable copy beside the file, named with <paramref name="tag"/> and the time; returns its path.</summary>
@@ -170,36 +181,10 @@ public sealed class SettingsFile
 
     private static bool Exists(string path) => FileKinds.Of(path).Kind != FileKind.Missing;
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values)
-    {
-        var body = new MemoryStream();
-        using (var w = new Utf8JsonWriter(body, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
-            {
-                var v = values[key];
-                w.WriteStartObject(WellFormed(key));
-                w.WriteString("type", v.TypeName);
-                switch (v.Type)
-                {
-                    case SettingType.Int: w.WriteNumber("value", v.Int); break;
-                    // JSON has no NaN or infinity; written as text so that one odd value cannot stop every save
-                    case SettingType.Float when !float.IsFinite(v.Float): w.WriteString("value", v.ToString()); break;
-                    case SettingType.Float: w.WriteNumber("value", v.Float); break;
-                    default: w.WriteString("value", WellFormed(v.String ?? "")); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-        }
-        var bodyBytes = body.ToArray();
-        var header = Encoding.ASCII.GetBytes($"{Magic} {Convert.ToHexString(Sha256.HashData(bodyBytes))}\n");
-        return [.. header, .. bodyBytes];
-    }
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values) => new SettingsEncoder().Write(values).ToArray();
 
     /// <summary>Text with a lone surrogate (say, from a web reply) cannot be written as UTF-8; it is stored with U+FFFD in its place.</summary>
-    private static string WellFormed(string s)
+    internal static string WellFormed(string s)
     {
         foreach (char ch in s)
             if (char.IsSurrogate(ch)) return Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s));

@@ -25,9 +25,6 @@ internal sealed class SettingsWriter
         _report = line => { lock (_gate) _reports.Add(line); };
     }
 
-    /// <summary>A write is queued or under way.</summary>
-    public bool Busy { get { lock (_gate) return _running; } }
-
     /// <summary>Queues a write of <paramref name="bytes"/> (the file's whole contents).</summary>
     public void Queue(byte[] bytes)
     {

@@ -26,6 +26,14 @@ public static class Sha256
 
     public static byte[] HashData(ReadOnlySpan<byte> data)
     {
+        var digest = new byte[Size];
+        HashData(data, digest);
+        return digest;
+    }
+
+    /// <summary>The digest of <paramref name="data"/> into the first <see cref="Size"/> bytes of <paramref name="digest"/>.</summary>
+    public static void HashData(ReadOnlySpan<byte> data, Span<byte> digest)
+    {
         Span<uint> h = [0x6a09e667, 0xbb67ae85, 0x3c6ef372, 0xa54ff53a, 0x510e527f, 0x9b05688c, 0x1f83d9ab, 0x5be0cd19];
         Span<uint> w = stackalloc uint[64];
         int whole = data.Length / 64 * 64;
@@ -39,9 +47,7 @@ public static class Sha256
         int tailLength = rest.Length + 9 <= 64 ? 64 : 128;
         BinaryPrimitives.WriteUInt64BigEndian(tail.Slice(tailLength - 8, 8), (ulong)data.Length * 8);
         for (int i = 0; i < tailLength; i += 64) Block(h, w, tail.Slice(i, 64));
-        var digest = new byte[Size];
-        for (int i = 0; i < 8; i++) BinaryPrimitives.WriteUInt32BigEndian(digest.AsSpan(4 * i, 4), h[i]);
-        return digest;
+        for (int i = 0; i < 8; i++) BinaryPrimitives.WriteUInt32BigEndian(digest.Slice(4 * i, 4), h[i]);
     }
 
     private static void Block(Span<uint> h, Span<uint> w, ReadOnlySpan<byte> block)

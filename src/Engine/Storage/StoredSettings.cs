@@ -14,6 +14,8 @@ public sealed class StoredSettings
     private readonly SettingsFile? _file;
     private readonly Action<string> _report;
     private readonly SettingsWriter? _writer;
+    // builds the bytes handed to the background writer in buffers kept from one save to the next
+    private readonly SettingsEncoder _encoder = new();
     private bool _dirty;
     private bool _failing;
 
@@ -189,6 +191,6 @@ public sealed class StoredSettings
         TakeWriterNews();
         if (!_dirty || _file == null) return;
         _dirty = false;
-        _writer.Queue(SettingsFile.Serialize(_values));
+        _writer.Queue(_encoder.Write(_values).ToArray());
     }
 }

@@ -52,7 +52,15 @@ public class TemplatePoolTests
     private static GameEngine NewEngine(bool reuse)
     {
         var e = new GameEngine(new EngineOptions { RethrowExceptions = true, ReuseObjects = reuse, Seed = 5 });
-        e.Templates.Register("shot", b =>
+        e.Templates.Register("shot", BuildShot).Pooled = true;
+        // the same objects, for what a scene keeps track of: built into only after a load
+        e.Templates.Register("truck", BuildShot).PooledAfterLoad = true;
+        e.RegisterScene("field", f => f.CreateObject("ground"));
+        return e;
+    }
+
+    private static GameObject BuildShot(GameEngine b)
+    {
         {
             var root = b.CreateObject("shot");
             var shot = root.AddComponent<Shot>();
@@ -67,8 +75,7 @@ public class TemplatePoolTests
             hit.IsTrigger = true;
             root.AddComponent<Rigidbody>().UseGravity = false;
             return root;
-        }).Pooled = true;
-        return e;
+        }
     }
 
     /// <summary>Shots fired over 90 frames, some removed at once, the rest when they are done.</summary>
@@ -133,6 +140,37 @@ public class TemplatePoolTests
         Assert.Same(keeper.Transform, trail.Parent);
         Assert.NotNull(trail.GameObject.GetComponent<ParticleBurst>());
         Assert.Equal(0, e.PooledWaiting(e.Templates.Get("shot")));
+    }
+
+    [Fact]
+    public void What_is_pooled_after_a_load_is_built_into_only_once_another_scene_has_loaded_and_plays_as_new()
+    {
+        var fresh = NewEngine(reuse: false);
+        var reused = NewEngine(reuse: true);
+        foreach (var e in new[] { fresh, reused })
+        {
+            e.LoadSceneNow("field");
+            var gone = e.Instantiate("truck", Vector3.Zero, Quaternion.Identity);
+            e.Run(3);
+            e.DestroyImmediate(gone);
+            e.Run(2);
+            var sameScene = e.Instantiate("truck", Vector3.One, Quaternion.Identity);
+            Assert.NotSame(gone, sameScene);
+            var alive = e.Instantiate("truck", Vector3.UnitX, Quaternion.Identity);
+            e.Run(2);
+
+            // the load removes the two still there; all three may be built into from now on
+            e.LoadSceneNow("field");
+            e.Run(1);
+            var old = new HashSet<GameObject>(ReferenceEqualityComparer.Instance) { gone, sameScene, alive };
+            var next = Enumerable.Range(0, 4).Select(i => e.Instantiate("truck", new Vector3(i, 0f, 0f), Quaternion.Identity)).ToList();
+            int builtInto = next.Count(old.Contains);
+            Assert.Equal(e == reused ? 3 : 0, builtInto);
+            e.Run(40);
+        }
+        Assert.Equal(3, reused.ReusedInstances);
+        Assert.Equal(fresh.Lines(), reused.Lines());
+        Assert.Equal(Describe(fresh), Describe(reused));
     }
 
     /// <summary>Burns for a few frames, then removes its object.</summary>

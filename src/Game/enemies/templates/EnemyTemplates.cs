@@ -14,9 +14,10 @@ public static class EnemyTemplates
         foreach (var kind in new[] { TemplateNames.Soldier, TemplateNames.AssaultSoldier, TemplateNames.Rifleman })
             engine.Templates.Register(kind, e => BuildSoldier(e, kind));
         VehicleEffects.Register(engine);
-        engine.Templates.Register(TemplateNames.Humvee, VehicleTemplates.BuildHumvee);
-        engine.Templates.Register(VehicleTemplates.RouteHumvee, VehicleTemplates.BuildRouteHumvee);
-        engine.Templates.Register(TemplateNames.Heli, VehicleTemplates.BuildHeli);
+        // vehicles are tracked by the mission (targets, wrecks, counts): built into only next mission
+        engine.Templates.Register(TemplateNames.Humvee, VehicleTemplates.BuildHumvee).PooledAfterLoad = true;
+        engine.Templates.Register(VehicleTemplates.RouteHumvee, VehicleTemplates.BuildRouteHumvee).PooledAfterLoad = true;
+        engine.Templates.Register(TemplateNames.Heli, VehicleTemplates.BuildHeli).PooledAfterLoad = true;
     }
 
     private static GameObject BuildSoldier(GameEngine e, string kind)

@@ -33,42 +33,40 @@ public static class SoldierPoses
     /// <summary>The joint rotation of <paramref name="limb"/>, and for the hips their drop below rest height.</summary>
     public static (Vector3 Euler, float Drop) Sample(SoldierPose pose, Limb limb, float p)
     {
-        float wave = MathF.Sin(2f * MathF.PI * p);
-        float arc = MathF.Sin(MathF.PI * p);
         float ease = p * p * (3f - 2f * p);
         switch (pose)
         {
             case SoldierPose.Walk:
                 return limb switch
                 {
-                    Limb.LeftLeg => (new(28f * wave, 0, 0), 0),
-                    Limb.RightLeg => (new(-28f * wave, 0, 0), 0),
+                    Limb.LeftLeg => (new(28f * Wave(p), 0, 0), 0),
+                    Limb.RightLeg => (new(-28f * Wave(p), 0, 0), 0),
                     Limb.Torso => (new(4f, 0, 0), 0),
-                    Limb.Hips => (Vector3.Zero, 0.03f * MathF.Abs(wave)),
+                    Limb.Hips => (Vector3.Zero, 0.03f * MathF.Abs(Wave(p))),
                     _ => LowReady(limb),
                 };
             case SoldierPose.Run:
                 return limb switch
                 {
-                    Limb.LeftLeg => (new(48f * wave, 0, 0), 0),
-                    Limb.RightLeg => (new(-48f * wave, 0, 0), 0),
+                    Limb.LeftLeg => (new(48f * Wave(p), 0, 0), 0),
+                    Limb.RightLeg => (new(-48f * Wave(p), 0, 0), 0),
                     Limb.Torso => (new(16f, 0, 0), 0),
-                    Limb.Hips => (Vector3.Zero, 0.08f * MathF.Abs(wave)),
+                    Limb.Hips => (Vector3.Zero, 0.08f * MathF.Abs(Wave(p))),
                     Limb.Head => (new(-10f, 0, 0), 0),
                     _ => Ready(limb, -55f),
                 };
             case SoldierPose.LookAround:
                 return limb switch
                 {
-                    Limb.Head => (new(0, 65f * wave, 0), 0),
-                    Limb.Torso => (new(0, 20f * wave, 0), 0),
+                    Limb.Head => (new(0, 65f * Wave(p), 0), 0),
+                    Limb.Torso => (new(0, 20f * Wave(p), 0), 0),
                     _ => LowReady(limb),
                 };
             case SoldierPose.IdleLook:
                 return limb switch
                 {
-                    Limb.Head => (new(-15f * arc, 30f * MathF.Sin(4f * MathF.PI * p), 0), 0),
-                    Limb.Torso => (new(0, 0, 4f * wave), 0),
+                    Limb.Head => (new(-15f * Arc(p), 30f * MathF.Sin(4f * MathF.PI * p), 0), 0),
+                    Limb.Torso => (new(0, 0, 4f * Wave(p)), 0),
                     Limb.RightArm => (new(-25f, 0, 8f), 0),
                     Limb.LeftArm => (new(-20f, 20f, -8f), 0),
                     _ => (Vector3.Zero, 0),
@@ -76,8 +74,8 @@ public static class SoldierPoses
             case SoldierPose.Idle:
                 return limb switch
                 {
-                    Limb.Head => (new(5f, 20f * wave, 0), 0),
-                    Limb.Torso => (new(2f * arc, 0, 3f * wave), 0),
+                    Limb.Head => (new(5f, 20f * Wave(p), 0), 0),
+                    Limb.Torso => (new(2f * Arc(p), 0, 3f * Wave(p)), 0),
                     _ => LowReady(limb),
                 };
             case SoldierPose.CrouchHide:
@@ -93,7 +91,7 @@ public static class SoldierPoses
                 {
                     Limb.RightArm => (new(-125f, 0, 10f), 0),
                     Limb.LeftArm => (new(-115f, 30f, -5f), 0),
-                    Limb.Head => (new(0, 35f * arc, 0), 0),
+                    Limb.Head => (new(0, 35f * Arc(p), 0), 0),
                     Limb.Torso => (new(-4f, 0, 0), 0),
                     _ => (Vector3.Zero, 0),
                 };
@@ -118,21 +116,21 @@ public static class SoldierPoses
             case SoldierPose.Hit:
                 return limb switch
                 {
-                    Limb.Torso => (new(-22f * arc, 0, 8f * arc), 0),
-                    Limb.Head => (new(-20f * arc, 0, 0), 0),
-                    Limb.RightArm => (new(-20f, 0, 35f * arc), 0),
-                    Limb.LeftArm => (new(-20f, 0, -35f * arc), 0),
-                    Limb.LeftLeg => (new(18f * arc, 0, 0), 0),
-                    Limb.Hips => (Vector3.Zero, 0.1f * arc),
+                    Limb.Torso => (new(-22f * Arc(p), 0, 8f * Arc(p)), 0),
+                    Limb.Head => (new(-20f * Arc(p), 0, 0), 0),
+                    Limb.RightArm => (new(-20f, 0, 35f * Arc(p)), 0),
+                    Limb.LeftArm => (new(-20f, 0, -35f * Arc(p)), 0),
+                    Limb.LeftLeg => (new(18f * Arc(p), 0, 0), 0),
+                    Limb.Hips => (Vector3.Zero, 0.1f * Arc(p)),
                     _ => (Vector3.Zero, 0),
                 };
             case SoldierPose.Startled:
                 return limb switch
                 {
-                    Limb.Hips => (Vector3.Zero, 0.3f * arc),
-                    Limb.Torso => (new(25f * arc, 0, 0), 0),
-                    Limb.Head => (new(-10f, 45f * wave, 0), 0),
-                    Limb.LeftLeg or Limb.RightLeg => (new(-35f * arc, 0, 0), 0),
+                    Limb.Hips => (Vector3.Zero, 0.3f * Arc(p)),
+                    Limb.Torso => (new(25f * Arc(p), 0, 0), 0),
+                    Limb.Head => (new(-10f, 45f * Wave(p), 0), 0),
+                    Limb.LeftLeg or Limb.RightLeg => (new(-35f * Arc(p), 0, 0), 0),
                     _ => Ready(limb, -60f),
                 };
             case SoldierPose.DeathFall:
@@ -150,11 +148,11 @@ public static class SoldierPoses
                 return limb switch
                 {
                     // thrown up and over before landing on its back
-                    Limb.Hips => (new(-200f * ease, 0, 40f * ease), 0.75f * ease - 1.6f * arc),
-                    Limb.RightArm => (new(-60f * arc, 0, 110f * ease), 0),
-                    Limb.LeftArm => (new(-60f * arc, 0, -110f * ease), 0),
-                    Limb.LeftLeg => (new(-50f * arc, 0, -25f * ease), 0),
-                    Limb.RightLeg => (new(-20f * arc, 0, 25f * ease), 0),
+                    Limb.Hips => (new(-200f * ease, 0, 40f * ease), 0.75f * ease - 1.6f * Arc(p)),
+                    Limb.RightArm => (new(-60f * Arc(p), 0, 110f * ease), 0),
+                    Limb.LeftArm => (new(-60f * Arc(p), 0, -110f * ease), 0),
+                    Limb.LeftLeg => (new(-50f * Arc(p), 0, -25f * ease), 0),
+                    Limb.RightLeg => (new(-20f * Arc(p), 0, 25f * ease), 0),
                     _ => (Vector3.Zero, 0),
                 };
             case SoldierPose.Parachute:
@@ -162,8 +160,8 @@ public static class SoldierPoses
                 {
                     Limb.RightArm => (new(-168f, 0, 12f), 0),
                     Limb.LeftArm => (new(-168f, 0, -12f), 0),
-                    Limb.LeftLeg => (new(6f * wave, 0, -3f), 0),
-                    Limb.RightLeg => (new(-6f * wave, 0, 3f), 0),
+                    Limb.LeftLeg => (new(6f * Wave(p), 0, -3f), 0),
+                    Limb.RightLeg => (new(-6f * Wave(p), 0, 3f), 0),
                     Limb.Head => (new(-15f, 0, 0), 0),
                     _ => (Vector3.Zero, 0),
                 };
@@ -171,6 +169,12 @@ public static class SoldierPoses
                 return LowReady(limb);
         }
     }
+
+    // the swing of a state's cycle and its rise and fall: most joints hold still in most postures, so the sines are
+    // worked out only for the joints that move
+    private static float Wave(float p) => MathF.Sin(2f * MathF.PI * p);
+
+    private static float Arc(float p) => MathF.Sin(MathF.PI * p);
 
     private static (Vector3, float) LowReady(Limb limb) => limb switch
     {

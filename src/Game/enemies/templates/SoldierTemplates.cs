@@ -27,16 +27,16 @@ public static class SoldierTemplates
         t.Register(EnemyRocket, e => Projectile(e, EnemyRocket, rocket: true)).Pooled = true;
         t.Register(Blood, BuildBlood).Pooled = true;
         t.Register(Blast, BuildBlast).Pooled = true;
-        t.Register(Rifleman, e => BuildRifleman(e, paratrooper: false));
-        t.Register(Paratrooper, e => BuildRifleman(e, paratrooper: true));
-        t.Register(CoverSoldier, BuildCover);
-        t.Register(AssaultSoldier, BuildAssault);
+        t.Register(Rifleman, e => BuildRifleman(e, paratrooper: false)).PooledAfterLoad = true;
+        t.Register(Paratrooper, e => BuildRifleman(e, paratrooper: true)).PooledAfterLoad = true;
+        t.Register(CoverSoldier, BuildCover).PooledAfterLoad = true;
+        t.Register(AssaultSoldier, BuildAssault).PooledAfterLoad = true;
         t.Register(Soldier, e =>
         {
             var kinds = kindsForLevel(GameManager.level_no == 0 ? 1 : GameManager.level_no);
             var kind = kinds.Count == 0 ? CoverSoldier : kinds[e.Random.RangeExclusive(0, kinds.Count)];
             return e.Templates.Get(kind).Build(e);
-        });
+        }).PooledAfterLoad = true;
     }
 
     // ------------------------------------------------------------ kinds

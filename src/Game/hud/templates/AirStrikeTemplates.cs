@@ -18,7 +18,8 @@ public static class AirStrikeTemplates
     {
         var blast = engine.Templates.Register(Explosion, BuildExplosion);
         blast.Pooled = true;
-        engine.Templates.Register(Jet, e => BuildJet(e, blast));
+        // the store keeps the jet it sent: built into only next mission
+        engine.Templates.Register(Jet, e => BuildJet(e, blast)).PooledAfterLoad = true;
     }
 
     private static GameObject BuildJet(GameEngine e, Template blast)

@@ -25,7 +25,8 @@ public static class GoldenBulletTemplate
         var fire = clips.Find("golden_fire") ?? clips.Noise("golden_fire", 0.35f, 0.6f, 9f);
         var flight = clips.Find("golden_flight") ?? clips.Tone("golden_flight", 520f, 1.2f, 0.25f, ToneShape.Sine, 260f);
         var hit = clips.Find("golden_hit") ?? clips.Noise("golden_hit", 0.5f, 0.7f, 6f);
-        engine.Templates.Register(Name, e => Build(e, fire, flight, hit));
+        // the kill camera follows it: built into only next mission
+        engine.Templates.Register(Name, e => Build(e, fire, flight, hit)).PooledAfterLoad = true;
     }
 
     private static GameObject Build(GameEngine e, AudioClip fire, AudioClip flight, AudioClip hit)

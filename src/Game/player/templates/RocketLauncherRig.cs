@@ -29,8 +29,9 @@ public static class RocketLauncherRig
     public static void RegisterTemplates(GameEngine e)
     {
         if (!e.Templates.Contains(VehicleEffects.SmokePuff)) VehicleEffects.Register(e);
-        if (!e.Templates.Contains(Rocket)) e.Templates.Register(Rocket, BuildRocket);
-        if (!e.Templates.Contains(PlayerBullet)) e.Templates.Register(PlayerBullet, BuildBullet);
+        // the launcher keeps the shots it fired: built into only next mission
+        if (!e.Templates.Contains(Rocket)) e.Templates.Register(Rocket, BuildRocket).PooledAfterLoad = true;
+        if (!e.Templates.Contains(PlayerBullet)) e.Templates.Register(PlayerBullet, BuildBullet).PooledAfterLoad = true;
     }
 
     /// <summary>Builds the holder under the player's eye, so rockets leave from where the player looks (at the origin without one).</summary>

@@ -23,7 +23,7 @@ public static class VehicleEffects
         t.Register(Explosion, e => Blast(e, Explosion, 1f, 18)).Pooled = true;
         t.Register(RocketBlast, e => Blast(e, RocketBlast, 0.6f, 0)).Pooled = true;
         t.Register(SmokePuff, BuildPuff).Pooled = true;
-        t.Register(Wreck, BuildWreck);
+        t.Register(Wreck, BuildWreck).PooledAfterLoad = true;
     }
 
     /// <summary>A fireball with a column of smoke; it clears itself away when the smoke has gone.</summary>
