@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HarrowRidge.Autoplay;
 using HarrowRidge.Engine;
+using HarrowRidge.Engine.Platform;
 using HarrowRidge.Game;
 
 namespace HarrowRidge.Bench;
@@ -93,7 +94,7 @@ public static class AutoplayBenchmark
         try
         {
             GameSetup.ResetStatics();
-            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName) });
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName), WebClient = new OfflineWebClient() });
             GameSetup.Install(engine, assets);
             var bot = AutoplayBot.Attach(engine, options);
             var timed = new TimedSource(bot);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HarrowRidge.Autoplay;
 using HarrowRidge.Engine;
+using HarrowRidge.Engine.Platform;
 using HarrowRidge.Game;
 
 namespace HarrowRidge.Bench;
@@ -71,7 +72,7 @@ public static class SteadyPlayBenchmark
         try
         {
             GameSetup.ResetStatics();
-            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName), ReuseObjects = reuse });
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(dir, SettingsFile.FileName), WebClient = new OfflineWebClient(), ReuseObjects = reuse });
             GameSetup.Install(engine, assets);
             AutoplayBot.Attach(engine);
             if (afterMission)

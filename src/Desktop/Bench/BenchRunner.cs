@@ -147,7 +147,7 @@ public static partial class BenchRunner
     /// <summary>The game's mission on a level, started as a tap on its start button would, for a frame rate of the real thing; with the bot playing when asked.</summary>
     private static GameEngine? MissionEngine(LaunchOptions options, int level = 1, bool withBot = false)
     {
-        var engine = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, $"settings-{level}-{withBot}.json") });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, $"settings-{level}-{withBot}.json"), WebClient = Offline() });
         Game.GameSetup.Install(engine, AssetPaths.Root);
         if (withBot) Autoplay.AutoplayBot.Attach(engine);
         if (!Game.GameSetup.EnterLevel(engine, level)) return null;
@@ -186,7 +186,7 @@ public static partial class BenchRunner
         }
         // the soldiers' worn patterns close up, where a pattern mapped the wrong way would show at once
         Game.GameSetup.ResetStatics();
-        var lineup = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, "settings-lineup.json") });
+        var lineup = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(BenchData.Value, "settings-lineup.json"), WebClient = Offline() });
         Game.GameSetup.Install(lineup, AssetPaths.Root);
         lineup.Platform.ScreenWidth = w; lineup.Platform.ScreenHeight = h;
         lineup.LoadSceneNow(Game.SoldierLineup.SceneName);
@@ -268,6 +268,9 @@ public static partial class BenchRunner
         return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 
+    // the bench's games play offline, as the game does unless started with --online: a measured run never reaches out
+    private static Engine.Platform.OfflineWebClient Offline() => new();
+
     internal static void TryDelete(string dir)
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
@@ -296,7 +299,7 @@ public static partial class BenchRunner
         {
             Game.GameSetup.ResetStatics();
             // settings saved as the game's own host saves them
-            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(data, SettingsFile.FileName), SaveSettingsInBackground = true });
+            var engine = new GameEngine(new EngineOptions { Seed = seed, SettingsPath = Path.Combine(data, SettingsFile.FileName), SaveSettingsInBackground = true, WebClient = Offline() });
             Game.GameSetup.Install(engine, AssetPaths.Root);
             Autoplay.AutoplayBot.Attach(engine);
             Game.GameSetup.EnterLevel(engine, level);
