@@ -93,7 +93,7 @@ public static partial class BenchRunner
                     scene.Window = ui.WorldWindow(mission, w, h);
                     scene.Draw(mission, w, h);
                     long t2 = Stopwatch.GetTimestamp();
-                    ui.Draw(mission, w, h);
+                    ui.Draw(mission, w, h, scene.ClearedBlack);
                     gui.Draw(mission);
                     Rlgl.DrawRenderBatchActive();
                     long t3 = Stopwatch.GetTimestamp();
@@ -234,7 +234,7 @@ public static partial class BenchRunner
             scene.StreamPrimitives = savings;
             scene.Draw(mission, w, h);
             counter.Begin();
-            ui.Draw(mission, w, h);
+            ui.Draw(mission, w, h, scene.ClearedBlack);
             gui.Draw(mission);
             overlay = counter.End();
             Raylib.EndDrawing();

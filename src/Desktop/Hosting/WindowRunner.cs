@@ -159,7 +159,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.BeginDrawing();
             _scene.Window = _ui.WorldWindow(engine, w, h);
             _scene.Draw(engine, w, h);
-            _ui.Draw(engine, w, h);
+            _ui.Draw(engine, w, h, _scene.ClearedBlack);
             _gui.Draw(engine);
             _ui.DrawFocus(_input.Emulator.Focus);
             _overlay.Draw(engine, _ui, w, h);

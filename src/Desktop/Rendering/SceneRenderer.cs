@@ -137,6 +137,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public Rectangle? Window { get; set; }
 
+    /// <summary>Whether the last <see cref="Draw"/> cleared the target to black (it had a <see cref="Window"/>), so nothing outside the window is anything but black.</summary>
+    public bool ClearedBlack { get; private set; }
+
     /// <summary>The light and fog the surface shader was given in the last frame (the benchmark's bare loop uses the same).</summary>
     public SurfaceLighting Lighting { get; private set; }
 
@@ -153,7 +156,11 @@ public sealed class SceneRenderer : IDisposable
         Gather(engine, out var light);
         var rs = engine.Render;
         var (skyTop, skyHorizon) = (rs.SkyTop, rs.SkyHorizon);
-        Raylib.ClearBackground(GpuMesh.ToRaylib(rs.Fog ? rs.FogColor : skyHorizon));
+        // Where a cover hides all but a window of the world, the frame starts black: a whole-target clear costs the
+        // rasteriser next to nothing, and the cover then need not paint its black over what lies outside the window.
+        // Inside it the sky is drawn over every pixel of the view.
+        ClearedBlack = Window != null;
+        Raylib.ClearBackground(ClearedBlack ? RlColor.Black : GpuMesh.ToRaylib(rs.Fog ? rs.FogColor : skyHorizon));
         if (_cameras.Count == 0) return;
 
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));

@@ -10,13 +10,15 @@ namespace HarrowRidge.Desktop.Rendering;
 /// </summary>
 public static class SpritesRifle
 {
-    public static bool Draw(string name, Rectangle r, Color c, float fill, float scale)
+    /// <param name="outsideBlack">Everything outside <see cref="OpenWindow"/>'s square is black already (the scope
+    /// picture then paints only round its lens).</param>
+    public static bool Draw(string name, Rectangle r, Color c, float fill, float scale, bool outsideBlack = false)
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float rad = MathF.Min(r.Width, r.Height) / 2;
         switch (name)
         {
-            case "rifle_scope": Scope(r, centre, rad * 0.96f, c.A, scale); return true;
+            case "rifle_scope": Scope(r, centre, rad * 0.96f, c.A, scale, outsideBlack); return true;
             case "cracks": Cracks(r, c, scale); return true;
             case "damage_vignette": Vignette(r, c); return true;
             case "reload": Reload(centre, rad, c, fill); return true;
@@ -44,10 +46,10 @@ public static class SpritesRifle
         return new Rectangle(o.X - lens, o.Y - lens, 2 * lens, 2 * lens);
     }
 
-    private static void Scope(Rectangle r, Vector2 o, float lens, byte alpha, float scale)
+    private static void Scope(Rectangle r, Vector2 o, float lens, byte alpha, float scale, bool outsideBlack)
     {
         var black = new Color(0, 0, 0, (int)alpha);
-        if (alpha == 255) OpaqueMask(r, o, lens, black);
+        if (alpha == 255) OpaqueMask(r, o, lens, black, outsideBlack);
         else Raylib.DrawRing(o, lens, MathF.Sqrt(r.Width * r.Width + r.Height * r.Height), 0, 360, 128, black);
         // the tube's inner edge darkens the rim of the picture
         Raylib.DrawRing(o, lens * 0.93f, lens, 0, 360, 128, new Color(0, 0, 0, 150));
@@ -79,20 +81,25 @@ public static class SpritesRifle
     /// cover: the ring only within the square round the lens, the rest cleared. The rasteriser shades every pixel a
     /// triangle covers, and the mask is most of the screen; a clear costs next to nothing.
     /// </summary>
-    private static void OpaqueMask(Rectangle r, Vector2 o, float lens, Color black)
+    private static void OpaqueMask(Rectangle r, Vector2 o, float lens, Color black, bool outsideBlack)
     {
         int left = (int)MathF.Floor(r.X), top = (int)MathF.Floor(r.Y);
         int right = (int)MathF.Ceiling(r.X + r.Width), bottom = (int)MathF.Ceiling(r.Y + r.Height);
-        int x0 = Math.Clamp((int)MathF.Floor(o.X - lens) - 1, left, right), x1 = Math.Clamp((int)MathF.Ceiling(o.X + lens) + 1, left, right);
-        int y0 = Math.Clamp((int)MathF.Floor(o.Y - lens) - 1, top, bottom), y1 = Math.Clamp((int)MathF.Ceiling(o.Y + lens) + 1, top, bottom);
-        Clear(left, top, right - left, y0 - top);
-        Clear(left, y1, right - left, bottom - y1);
-        Clear(left, y0, x0 - left, y1 - y0);
-        Clear(x1, y0, right - x1, y1 - y0);
+        // the square is the whole pixels of the opening OpenWindow gives, where the world may have been drawn
+        float open = lens + 2f;
+        int x0 = Math.Clamp((int)MathF.Floor(o.X - open), left, right), x1 = Math.Clamp((int)MathF.Ceiling(o.X + open), left, right);
+        int y0 = Math.Clamp((int)MathF.Floor(o.Y - open), top, bottom), y1 = Math.Clamp((int)MathF.Ceiling(o.Y + open), top, bottom);
+        if (!outsideBlack)
+        {
+            Clear(left, top, right - left, y0 - top);
+            Clear(left, y1, right - left, bottom - y1);
+            Clear(left, y0, x0 - left, y1 - y0);
+            Clear(x1, y0, right - x1, y1 - y0);
+        }
         if (x1 <= x0 || y1 <= y0) return;
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         // the ring's inner edge is where it always was; its outer edge only has to reach the square's corners
-        Raylib.DrawRing(o, lens, (lens + 2f) * 1.5f, 0, 360, 128, black);
+        Raylib.DrawRing(o, lens, (open + 1f) * 1.5f, 0, 360, 128, black);
         Raylib.EndScissorMode();
 
         static void Clear(int x, int y, int w, int h)

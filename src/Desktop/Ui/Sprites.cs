@@ -6,7 +6,8 @@ namespace HarrowRidge.Desktop.Ui;
 /// <summary>The named sprites the HUD asks for, drawn from shapes (no image files). Unknown names return false and the caller draws a plain rectangle.</summary>
 public static class Sprites
 {
-    public static bool Draw(string name, Rectangle r, Color c, float fill, float scale)
+    /// <param name="outsideBlack">What lies outside the opening of a cover (the scope picture) is black already.</param>
+    public static bool Draw(string name, Rectangle r, Color c, float fill, float scale, bool outsideBlack = false)
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float rad = MathF.Min(r.Width, r.Height) / 2;
@@ -78,7 +79,7 @@ public static class Sprites
                 Raylib.DrawCircleV(new Vector2(r.X + r.Width * 0.78f, r.Y + r.Height * 0.78f), rad * 0.2f, Shade(c, 0.5f));
                 return true;
             default:
-                return Rendering.SpritesRifle.Draw(name, r, c, fill, scale);
+                return Rendering.SpritesRifle.Draw(name, r, c, fill, scale, outsideBlack);
         }
     }
 

@@ -36,7 +36,9 @@ public sealed class UiRenderer
 
     private readonly List<(ScreenTexture Texture, Rectangle Rect)> _seen = new();
 
-    public void Draw(GameEngine engine, int width, int height)
+    /// <param name="outsideWorldWindowBlack">The 3D pass left everything outside <see cref="WorldWindow"/> black
+    /// (<see cref="SceneRenderer.ClearedBlack"/>): a cover drawn before anything else then paints only round its opening.</param>
+    public void Draw(GameEngine engine, int width, int height, bool outsideWorldWindowBlack = false)
     {
         (_sx, _sy, _s) = Scale(width, height);
         // screen textures (touch areas) sit under the widgets
@@ -49,8 +51,32 @@ public sealed class UiRenderer
         }
         // the engine's own order, so what is drawn on top is what a touch hits
         var order = engine.Ui.GetDrawOrder();
-        for (int i = 0; i < order.Count; i++) DrawWidget(order[i]);
+        bool black = outsideWorldWindowBlack && _seen.Count == 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var el = order[i];
+            bool paints = Paints(el);
+            // only a cover over the whole window has its opening in the world's window
+            _coverOnBlack = black && paints && Covers(el.Rect, _sx, _sy, width, height);
+            DrawWidget(el);
+            _coverOnBlack = false;
+            // once anything is painted, it may lie outside the opening
+            if (paints) black = false;
+        }
     }
+
+    // the widget being drawn covers the window, and nothing but black lies outside the world's window yet
+    private bool _coverOnBlack;
+
+    /// <summary>Whether <see cref="DrawWidget"/> may put any pixel on the screen for <paramref name="el"/> (containers and invisible fills do not).</summary>
+    private static bool Paints(UiElement el) => el switch
+    {
+        UiPanel p => p.Color.A > 0 || p.BorderColor.A > 0,
+        UiImage img => img.Sprite.Length > 0 || img.Color.A > 0,
+        UiText txt => !string.IsNullOrEmpty(txt.Text) && txt.Color.A > 0,
+        UiView or UiButton or UiHoldButton or UiSlider => true,
+        _ => false,
+    };
 
     /// <summary>
     /// The screen textures this frame shows, lowest first, with their rectangles in window pixels (top-left origin;
@@ -194,7 +220,7 @@ public sealed class UiRenderer
     {
         var c = GpuMesh.ToRaylib(img.Color);
         float f = Math.Clamp(img.FillAmount, 0f, 1f);
-        if (img.Sprite.Length > 0 && Sprites.Draw(img.Sprite, r, c, f, _s)) return;
+        if (img.Sprite.Length > 0 && Sprites.Draw(img.Sprite, r, c, f, _s, _coverOnBlack)) return;
         // a plain fill that lets everything through changes no pixel
         if (c.A == 0) return;
         switch (img.Fill)
