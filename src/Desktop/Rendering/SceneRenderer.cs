@@ -311,6 +311,10 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
+        // the view goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
+        // on with the next view and the UI. On a quiet machine that made the missions 5-20 % faster; on a loaded one
+        // the raster threads have no spare cores to overlap with, and it cost a little
+        Gl.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
