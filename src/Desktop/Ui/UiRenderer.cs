@@ -55,9 +55,10 @@ public sealed class UiRenderer
         for (int i = 0; i < order.Count; i++)
         {
             var el = order[i];
-            bool paints = Paints(el);
+            // asked only until the first widget that paints: after it nothing is known to be black
+            bool paints = black && Paints(el);
             // only a cover over the whole window has its opening in the world's window
-            _coverOnBlack = black && paints && Covers(el.Rect, _sx, _sy, width, height);
+            _coverOnBlack = paints && Covers(el.Rect, _sx, _sy, width, height);
             DrawWidget(el);
             _coverOnBlack = false;
             // once anything is painted, it may lie outside the opening

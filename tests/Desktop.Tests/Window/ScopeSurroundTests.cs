@@ -2,7 +2,7 @@ using HarrowRidge.Desktop.Hosting;
 using HarrowRidge.Desktop.Rendering;
 using HarrowRidge.Desktop.Ui;
 using HarrowRidge.Engine;
-using HarrowRidge.Engine.Platform;
+using HarrowRidge.Desktop.Tests.Input;
 using Raylib_cs;
 
 namespace HarrowRidge.Desktop.Tests.Window;
@@ -23,7 +23,13 @@ public sealed class ScopeSurroundTests
         var data = Directory.CreateTempSubdirectory("hr-data-").FullName;
         try
         {
-            var engine = Mission(data, w, h);
+            // through the scope, the first soldiers in view
+            using var m = new DesktopMission();
+            var engine = m.Engine;
+            engine.Platform.ScreenWidth = w; engine.Platform.ScreenHeight = h;
+            m.Frames(300);
+            m.Button("zoom_button").Click();
+            m.Frames(30);
             using var scene = new SceneRenderer();
             var ui = new UiRenderer(new FontSet(AssetPaths.Fonts));
             var open = ui.WorldWindow(engine, w, h);
@@ -57,25 +63,8 @@ public sealed class ScopeSurroundTests
         }
         finally
         {
-            Game.GameSetup.ResetStatics();
             Raylib.CloseWindow();
         }
-    }
-
-    /// <summary>Level 10 at the scope, the first wave in view.</summary>
-    private static GameEngine Mission(string data, int w, int h)
-    {
-        Game.GameSetup.ResetStatics();
-        var engine = new GameEngine(new EngineOptions { Seed = 1, SettingsPath = Path.Combine(data, "settings.json"), WebClient = new OfflineWebClient() });
-        engine.Platform.ScreenWidth = w; engine.Platform.ScreenHeight = h;
-        Game.GameSetup.Install(engine, AssetPaths.Root);
-        Assert.True(Game.GameSetup.EnterLevel(engine, 10));
-        engine.Tick(1f / 60f);
-        engine.FindObjectsOfType<UiButton>().First(b => b.GameObject.Name.Contains("start", StringComparison.OrdinalIgnoreCase)).Click();
-        for (int i = 0; i < 300; i++) engine.Tick(1f / 60f);
-        engine.FindObjectsOfType<UiButton>().First(b => b.GameObject.Name == "zoom_button").Click();
-        for (int i = 0; i < 30; i++) engine.Tick(1f / 60f);
-        return engine;
     }
 
     private static (int, int, int) Rgb(Raylib_cs.Color c) => (c.R, c.G, c.B);
