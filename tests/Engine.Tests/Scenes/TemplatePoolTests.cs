@@ -38,6 +38,10 @@ public class TemplatePoolTests
             _marks[_hits.Count % 3] += 1;
             _counts[Name] = _hits.Count;
             Kinds.Add("k");
+            // its clips' states are used up too: speed, time, a cross-fade under way
+            var clips = GameObject.GetComponent<AnimationPlayer>()!;
+            if (_hits.Count == 2) clips.SetSpeed("fly", 1.5f);
+            if (_hits.Count == 3) clips.CrossFade("spin", 0.5f);
             Speed += 1f;
             Transform.Position += new Vector3(0f, 0f, Speed * Time.DeltaTime);
             if (_hits.Count >= _life && Time.Time > _bornAt) Destroy(GameObject);
@@ -48,6 +52,9 @@ public class TemplatePoolTests
     }
 
     private static readonly List<int> SharedTable = new() { 7, 8, 9 };
+
+    // clips only describe, so builders share them; the states made of them belong to each player
+    private static readonly AnimationClip Fly = new("fly", 1f, WrapMode.Loop), Spin = new("spin", 0.4f);
 
     private static GameEngine NewEngine(bool reuse)
     {
@@ -67,6 +74,9 @@ public class TemplatePoolTests
             shot.Speed = b.Random.Range(2f, 4f);
             // a builder hands its own table over: reuse must never clear it
             shot.Table = SharedTable;
+            var clips = root.AddComponent<AnimationPlayer>();
+            clips.AddClip(Fly);
+            clips.AddClip(Spin);
             var trail = b.CreateObject("trail", root.Transform).At(new Vector3(0f, 0f, -1f));
             var burst = trail.AddComponent<ParticleBurst>();
             burst.Count = b.Random.RangeInclusive(4, 12);
@@ -199,6 +209,10 @@ public class TemplatePoolTests
             var glow = b.CreateObject("glow", root.Transform);
             glow.AddComponent<MeshRenderer>().Shape = MeshShape.Sphere;
             glow.AddComponent<ParticleBurst>().Count = b.Random.RangeInclusive(4, 20);
+            var clips = glow.AddComponent<AnimationPlayer>();
+            clips.AddClip(Fly);
+            clips.AddClip(Spin);
+            clips.CrossFade("spin");
             return root;
         }).Pooled = true;
         void Frame(int f)
@@ -267,6 +281,9 @@ public class TemplatePoolTests
         GameObject g => $"object #{g.Id}{(g.IsDestroyed ? " (gone)" : "")}",
         Component c => $"{c.GetType().Name} on #{c.GameObject?.Id}{(c.IsDestroyed ? " (gone)" : "")}",
         Transform t => $"transform of #{t.GameObject.Id}",
+        // a clip's state is the player's own: every field of it, not just its name
+        AnimationState a => "state {" + string.Join(", ", typeof(AnimationState).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Select(f => f.Name + "=" + Format(f.GetValue(a)))) + "}",
+        AnimationClip clip => $"clip {clip.Name}",
         string s => '"' + s + '"',
         Delegate => "delegate",
         IFormattable f when v.GetType().IsPrimitive || v is Vector3 or Quaternion => f.ToString(null, CultureInfo.InvariantCulture),

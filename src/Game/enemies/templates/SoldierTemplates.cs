@@ -46,15 +46,8 @@ public static class SoldierTemplates
         var (root, model) = Body(e, paratrooper ? Paratrooper : Rifleman);
         var clips = model.AddComponent<AnimationPlayer>();
         clips.PlayAutomatically = false;
-        clips.AddClip(SoldierClips.Idle, 2f);
-        clips.AddClip(SoldierClips.Look, 3f);
-        clips.AddClip(SoldierClips.Walk, 1.1f, WrapMode.Loop);
-        clips.AddClip(SoldierClips.Run, 0.7f, WrapMode.Loop);
-        clips.AddClip(SoldierClips.Death, 1.2f, WrapMode.ClampForever);
-        clips.AddClip(SoldierClips.Fire, SoldierClips.FireLength);
-        clips.AddClip(SoldierClips.BlastDeath, 1.6f, WrapMode.ClampForever);
-        clips.AddClip(SoldierClips.Stand, 2f);
-        clips.AddClip(SoldierClips.Descend, 2f);
+        var shared = SoldierClips.Clips;
+        for (int i = 0; i < shared.Count; i++) clips.AddClip(shared[i]);
         var figure = SoldierFigure.Build(e, root, paratrooper ? Paratrooper : Rifleman, null, clips, model);
 
         // before the behaviour, whose creation step takes the paratrooper's landing point from where it stands
@@ -65,7 +58,7 @@ public static class SoldierTemplates
         body.FreezeRotation = true;
 
         var c = root.AddComponent<enemy_controller>();
-        c.animations = paratrooper ? SoldierClips.Paratrooper() : SoldierClips.Rifleman();
+        c.animations.AddRange(paratrooper ? SoldierClips.Paratrooper : SoldierClips.Rifleman);
         c.anim = clips;
         c.bullet = e.Templates.Get(EnemyBullet);
         c.bullet_fire_pos = figure.Muzzle;
