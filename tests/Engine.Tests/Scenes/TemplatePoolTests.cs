@@ -125,6 +125,35 @@ public class TemplatePoolTests
     }
 
     [Fact]
+    public void Shots_built_ahead_leave_no_trace_and_are_built_into_as_removed_ones_are()
+    {
+        var fresh = NewEngine(reuse: false);
+        var ahead = NewEngine(reuse: true);
+        var shot = ahead.Templates.Get("shot");
+        ahead.PrepareInstances(shot, 5);
+        fresh.PrepareInstances(fresh.Templates.Get("shot"), 5);
+        // nothing woke, nothing is in the scene, and asking again for as many builds none
+        Assert.Equal(5, ahead.PooledWaiting(shot));
+        Assert.Empty(ahead.Objects);
+        Assert.Empty(ahead.Lines());
+        ahead.PrepareInstances(shot, 5);
+        Assert.Equal(5, ahead.PooledWaiting(shot));
+        Assert.Equal(0, fresh.PooledWaiting(fresh.Templates.Get("shot")));
+
+        var freshSteps = new List<string>();
+        var aheadSteps = new List<string>();
+        Play(fresh, f => freshSteps.Add($"frame {f}:\n" + string.Join("\n", Describe(fresh))));
+        Play(ahead, f => aheadSteps.Add($"frame {f}:\n" + string.Join("\n", Describe(ahead))));
+
+        Assert.True(ahead.ReusedInstances > 10, $"only {ahead.ReusedInstances} shots were built into removed ones");
+        // the seeded draws and the ids are the game's own: the builds ahead took none of them
+        Assert.Equal(fresh.Lines(), ahead.Lines());
+        for (int i = 0; i < freshSteps.Count; i++) Assert.Equal(freshSteps[i], aheadSteps[i]);
+        Assert.Equal(fresh.Random.Value(), ahead.Random.Value());
+        Assert.Equal(new[] { 7, 8, 9 }, SharedTable);
+    }
+
+    [Fact]
     public void A_removed_shot_is_built_into_only_once_the_frame_is_over_and_only_whole()
     {
         var e = NewEngine(reuse: true);
@@ -230,6 +259,61 @@ public class TemplatePoolTests
 
         Assert.Equal(360, e.ReusedInstances - reusedBefore);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Debris_a_scene_keeps_track_of_allocates_nothing_in_play_when_built_ahead_during_the_load()
+    {
+        // the runtime's first run of this code (compiled methods, resets made per type) is not what is measured
+        DebrisPlay(prepare: Frames * 3);
+        var (bytes, reused) = DebrisPlay(prepare: Frames * 3);
+        Assert.Equal(Frames * 3, reused);
+        Assert.Equal(0, bytes);
+        // without the builds ahead, every piece is new objects: none is built into before the next scene
+        var (grown, none) = DebrisPlay(prepare: 0);
+        Assert.Equal(0, none);
+        Assert.True(grown > 50_000, $"play without builds ahead allocated only {grown} bytes");
+    }
+
+    private const int Frames = 120;
+
+    /// <summary>
+    /// Pieces of debris (built into only after a load) made three a frame in a scene that built some ahead; the bytes
+    /// allocated from the half-second on, when the engine's own lists and grids have grown to what is alive at once.
+    /// </summary>
+    private static (long Bytes, int Reused) DebrisPlay(int prepare)
+    {
+        var e = new GameEngine(new EngineOptions { RethrowExceptions = true });
+        int made = 0;
+        e.Templates.Register("debris", b =>
+        {
+            var root = b.CreateObject("debris");
+            root.AddComponent<Fuse>().Frames = 2 + made++ % 8;
+            root.AddComponent<SphereCollider>().IsTrigger = true;
+            root.AddComponent<Rigidbody>().UseGravity = false;
+            var glow = b.CreateObject("glow", root.Transform);
+            glow.AddComponent<MeshRenderer>().Shape = MeshShape.Sphere;
+            glow.AddComponent<ParticleBurst>().Count = 12;
+            var clips = glow.AddComponent<AnimationPlayer>();
+            clips.AddClip(Fly);
+            clips.AddClip(Spin);
+            return root;
+        }).PooledAfterLoad = true;
+        e.RegisterScene("field", f =>
+        {
+            f.CreateObject("ground");
+            f.PrepareInstances(f.Templates.Get("debris"), prepare);
+        });
+        e.LoadSceneNow("field");
+        long bytes = 0;
+        for (int f = 0; f < Frames; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 3; i++) e.Instantiate("debris", new Vector3(f % 7, i, 0f), Quaternion.Identity);
+            e.Tick(1f / 60f);
+            if (f >= 30) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (bytes, e.ReusedInstances);
     }
 
     [Fact]

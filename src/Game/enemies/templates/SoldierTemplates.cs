@@ -18,6 +18,18 @@ public static class SoldierTemplates
     public static readonly IReadOnlyList<string> Kinds = new[] { CoverSoldier, AssaultSoldier, Rifleman, Paratrooper };
 
 
+    /// <summary>
+    /// Builds ahead, while a mission loads, what its waves will bring of soldiers (<paramref name="count"/> in all),
+    /// shared out among the level's kinds, so a soldier arriving in play is built into one of them.
+    /// </summary>
+    public static void PrepareForLevel(GameEngine engine, IReadOnlyList<string> kinds, int count)
+    {
+        if (kinds.Count == 0 || count <= 0) return;
+        int each = (count + kinds.Count - 1) / kinds.Count;
+        foreach (var kind in kinds)
+            if (engine.Templates.Find(kind) is { } template) engine.PrepareInstances(template, each);
+    }
+
     /// <param name="kindsForLevel">the kinds a level's waves and first soldiers are drawn from</param>
     public static void Register(GameEngine engine, Func<int, IReadOnlyList<string>> kindsForLevel)
     {
@@ -27,16 +39,26 @@ public static class SoldierTemplates
         t.Register(EnemyRocket, e => Projectile(e, EnemyRocket, rocket: true)).Pooled = true;
         t.Register(Blood, BuildBlood).Pooled = true;
         t.Register(Blast, BuildBlast).Pooled = true;
-        t.Register(Rifleman, e => BuildRifleman(e, paratrooper: false)).PooledAfterLoad = true;
-        t.Register(Paratrooper, e => BuildRifleman(e, paratrooper: true)).PooledAfterLoad = true;
-        t.Register(CoverSoldier, BuildCover).PooledAfterLoad = true;
-        t.Register(AssaultSoldier, BuildAssault).PooledAfterLoad = true;
+        // each kind is kept apart, for its own kind to be built into; the kinds are built of mostly the same parts,
+        // so when none of its own waits, a soldier is built into another kind's
+        var kinds = new[]
+        {
+            t.Register(Rifleman, e => BuildRifleman(e, paratrooper: false)),
+            t.Register(Paratrooper, e => BuildRifleman(e, paratrooper: true)),
+            t.Register(CoverSoldier, BuildCover),
+            t.Register(AssaultSoldier, BuildAssault),
+        };
+        foreach (var kind in kinds)
+        {
+            kind.PooledAfterLoad = true;
+            kind.PoolSiblings = kinds;
+        }
         t.Register(Soldier, e =>
         {
             var kinds = kindsForLevel(GameManager.level_no == 0 ? 1 : GameManager.level_no);
             var kind = kinds.Count == 0 ? CoverSoldier : kinds[e.Random.RangeExclusive(0, kinds.Count)];
-            return e.Templates.Get(kind).Build(e);
-        }).PooledAfterLoad = true;
+            return e.Instantiate(kind);
+        });
     }
 
     // ------------------------------------------------------------ kinds
