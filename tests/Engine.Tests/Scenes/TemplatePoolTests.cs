@@ -42,6 +42,9 @@ public class TemplatePoolTests
             var clips = GameObject.GetComponent<AnimationPlayer>()!;
             if (_hits.Count == 2) clips.SetSpeed("fly", 1.5f);
             if (_hits.Count == 3) clips.CrossFade("spin", 0.5f);
+            var tumble = GameObject.GetComponent<Animator>()!;
+            if (_hits.Count == 2) tumble.SetBool("fast", true);
+            tumble.SetFloat("spin", _hits.Count);
             Speed += 1f;
             Transform.Position += new Vector3(0f, 0f, Speed * Time.DeltaTime);
             if (_hits.Count >= _life && Time.Time > _bornAt) Destroy(GameObject);
@@ -55,6 +58,15 @@ public class TemplatePoolTests
 
     // clips only describe, so builders share them; the states made of them belong to each player
     private static readonly AnimationClip Fly = new("fly", 1f, WrapMode.Loop), Spin = new("spin", 0.4f);
+
+    // a state machine whose parameters and layer runs are the animator's own, used up during a shot's life
+    private static readonly AnimatorController Tumble = AnimatorController.Create("tumble")
+        .Bool("fast").Float("spin")
+        .State("glide", 0.5f, loop: true).To("roll", 0.1f).If("fast")
+        .State("roll", 0.3f, loop: true)
+        .Layer("wobble", 0.4f)
+        .State("still", 1f, loop: true)
+        .Build();
 
     private static GameEngine NewEngine(bool reuse)
     {
@@ -77,6 +89,7 @@ public class TemplatePoolTests
             var clips = root.AddComponent<AnimationPlayer>();
             clips.AddClip(Fly);
             clips.AddClip(Spin);
+            root.AddComponent<Animator>().Controller = Tumble;
             var trail = b.CreateObject("trail", root.Transform).At(new Vector3(0f, 0f, -1f));
             var burst = trail.AddComponent<ParticleBurst>();
             burst.Count = b.Random.RangeInclusive(4, 12);
@@ -368,6 +381,9 @@ public class TemplatePoolTests
         // a clip's state is the player's own: every field of it, not just its name
         AnimationState a => "state {" + string.Join(", ", typeof(AnimationState).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Select(f => f.Name + "=" + Format(f.GetValue(a)))) + "}",
         AnimationClip clip => $"clip {clip.Name}",
+        // an animator's run of each layer, a class of its own
+        _ when v.GetType().DeclaringType == typeof(Animator)
+            => "{" + string.Join(", ", v.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Select(f => f.Name + "=" + Format(f.GetValue(v)))) + "}",
         string s => '"' + s + '"',
         Delegate => "delegate",
         IFormattable f when v.GetType().IsPrimitive || v is Vector3 or Quaternion => f.ToString(null, CultureInfo.InvariantCulture),
