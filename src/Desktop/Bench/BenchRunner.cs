@@ -282,12 +282,18 @@ public static partial class BenchRunner
     // the window of a headless mission counted as steady play: well after the level load, before the result
     private const int SteadyFrom = 600, SteadyTo = 3600;
 
-    /// <summary>Whole missions headless with the bot playing (fixed 1/60 s frames), after a few seconds of throwaway ones for the JIT.</summary>
+    /// <summary>
+    /// Whole missions headless with the bot playing (fixed 1/60 s frames), each played once before it is measured:
+    /// what the runtime does the first time a path runs (compiling it, filling a cache) is not play, and the
+    /// missions are seeded, so the measured one takes the same paths.
+    /// </summary>
     private static (double Speed, double BytesPerFrame, double SteadyBytesPerFrame) HeadlessMissions(int level)
     {
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 2) HeadlessMission(level, seed: 999);
-        var figures = Enumerable.Range(1, 3).Select(seed => HeadlessMission(level, seed)).ToList();
+        var figures = Enumerable.Range(1, 3).Select(seed =>
+        {
+            HeadlessMission(level, seed);
+            return HeadlessMission(level, seed);
+        }).ToList();
         static string Each(IEnumerable<double> xs, string format) => string.Join(" / ", xs.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
         Console.WriteLine($"headless level {level}: game s per wall s {Each(figures.Select(f => f.GameSecondsPerWallSecond), "0")}; bytes per frame {Each(figures.Select(f => f.BytesPerFrame), "0")}, in steady play {Each(figures.Select(f => f.WindowBytesPerFrame), "0.0")}");
         long windowBytes = figures.Sum(f => f.WindowBytes), windowFrames = figures.Sum(f => (long)f.WindowFrames);
