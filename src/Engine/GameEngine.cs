@@ -61,6 +61,8 @@ public sealed partial class GameEngine
     // which lifecycle methods a type overrides is the same for every engine in the process
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, LifecycleShape> _shapes = new();
     private int _buildDepth;
+    // a frame is under way: lists the frame walks must not be compacted under it
+    private bool _ticking;
     private int _nextId;
     private int _destroyedComponents;
     private float _fixedAccumulator;
@@ -108,6 +110,13 @@ public sealed partial class GameEngine
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Tick(float realSeconds)
+    {
+        _ticking = true;
+        try { TickFrame(realSeconds); }
+        finally { _ticking = false; }
+    }
+
+    private void TickFrame(float realSeconds)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
         var t = Time;
@@ -308,21 +317,21 @@ public sealed partial class GameEngine
     }
 
     /// <summary>
-    /// Builds instances of a pooled template ahead, while a level loads, until <paramref name="count"/> wait to be
-    /// built into: the ones the level makes later in play take their objects instead of new ones. They never wake
-    /// and leave no trace in the game: the builder draws from a throwaway random source, the ids it took are handed
-    /// out again, and its objects leave the scene before anything sees them. Off with object reuse.
+    /// Builds instances of a pooled template ahead (early in a level, before they are wanted) until
+    /// <paramref name="count"/> wait to be built into: the ones the level makes later in play take their objects
+    /// instead of new ones. They never wake and leave no trace in the game: the builder draws from a throwaway
+    /// random source, the object and collider ids it took are handed out again, and its objects leave the scene
+    /// before anything sees them. Off with object reuse.
     /// </summary>
     public void PrepareInstances(Template template, int count)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!Options.ReuseObjects || !(template.Pooled || template.PooledAfterLoad)) return;
-        int wanted = count - _pool.Waiting(template);
+        int wanted = count - _pool.WaitingOrPreparing(template);
         if (wanted <= 0) return;
         var random = Random;
         int nextId = _nextId;
         var physics = Physics.Counters;
-        var prepared = new List<List<GameObject>>(wanted);
         Random = new RandomSource(template.Name.Length);
         try
         {
@@ -330,7 +339,7 @@ public sealed partial class GameEngine
             {
                 var objects = PrepareOne(template);
                 if (objects == null) break;
-                prepared.Add(objects);
+                _pool.Preparing(template, objects);
             }
         }
         finally
@@ -339,13 +348,9 @@ public sealed partial class GameEngine
             _nextId = nextId;
             Physics.Counters = physics;
         }
-        // the engine's lists let go of the removed components before they are reset to be built into
-        Compact();
-        foreach (var objects in prepared)
-        {
-            foreach (var go in objects) go.PrepareForReuse();
-            _pool.Prepared(template, objects);
-        }
+        // their components are reset once the engine's lists have let go of them: at the frame's removals, or now
+        // outside a frame (a scene being built)
+        if (!_ticking) ReleasePooled();
     }
 
     /// <summary>One instance built and removed unwoken; null when its instances cannot be kept (its builder makes instances of its own).</summary>

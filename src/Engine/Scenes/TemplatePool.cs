@@ -17,7 +17,10 @@ internal sealed class TemplatePool
     // instances built ahead in the scene under way of templates built into only after a load
     private int _preparedForScene;
 
-    public bool HasRetiring => _retiring.Count > 0;
+    // instances built ahead during a frame: their components are reset and offered once the frame's removals are over
+    private readonly List<(Template Template, List<GameObject> Objects)> _preparing = new();
+
+    public bool HasRetiring => _retiring.Count > 0 || _preparing.Count > 0;
 
     /// <summary>Objects of a removed instance, in the order its builder made them.</summary>
     public void Retire(Template template, List<GameObject> objects) => _retiring.Add((template, objects, _scene));
@@ -25,6 +28,12 @@ internal sealed class TemplatePool
     /// <summary>Makes the instances removed so far available to builders (after a load, for those that wait for one).</summary>
     public void Release()
     {
+        foreach (var (template, objects) in _preparing)
+        {
+            foreach (var go in objects) go.PrepareForReuse();
+            Prepared(template, objects);
+        }
+        _preparing.Clear();
         foreach (var (template, objects, scene) in _retiring)
         {
             if (template.PooledAfterLoad && scene == _scene) _forNextScene.Add((template, objects));
@@ -42,8 +51,19 @@ internal sealed class TemplatePool
         _forNextScene.Clear();
     }
 
+    /// <summary>Objects built ahead and removed unwoken, to be offered at the next <see cref="Release"/>.</summary>
+    public void Preparing(Template template, List<GameObject> objects) => _preparing.Add((template, objects));
+
+    /// <summary>How many instances of the template wait to be built into or are being built ahead.</summary>
+    public int WaitingOrPreparing(Template template)
+    {
+        int n = Waiting(template);
+        foreach (var (t, _) in _preparing) if (t == template) n++;
+        return n;
+    }
+
     /// <summary>Objects built ahead, never woken: nobody can hold a reference to them, so they may be built into at once.</summary>
-    public void Prepared(Template template, List<GameObject> objects)
+    private void Prepared(Template template, List<GameObject> objects)
     {
         Ready(template, objects);
         // each of them, once removed in this scene, waits for the next: room for it now rather than in play

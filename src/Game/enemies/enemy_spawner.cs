@@ -45,6 +45,11 @@ public sealed class enemy_spawner : Component
     public Func<int, IReadOnlyList<string>>? kinds_for_level;
 
     private const int FirstWaveFrame = 5;
+    // the builds ahead wait this long into the mission, until the level load's garbage has been collected, so
+    // that they do not add to the memory the load peaks at; the first wave's soldiers come before them and are new
+    private const float PrepareAfterSeconds = 2f;
+    private float prepare_at = float.PositiveInfinity;
+    private int soldiers_made;
     private const int MinWaveSize = 2, MaxWaveSize = 10;
     private const int FallbackRockets = 3;
 
@@ -97,15 +102,16 @@ public sealed class enemy_spawner : Component
             Log.Info("maximum number of waves is not defined in aray");
         }
         else max_of_wave = max_number_of_waves[level_no];
-        prepare_instances();
+        prepare_at = Time.RealTime + PrepareAfterSeconds;
     }
 
-    /// <summary>Builds ahead, before play, what the mission will bring (see <see cref="MissionPreparation"/>).</summary>
+    /// <summary>Builds ahead what the mission has still to bring (see <see cref="MissionPreparation"/>).</summary>
     private void prepare_instances()
     {
         int most_per_wave = Math.Clamp(Math.Max(1, max_of_wave - 1), MinWaveSize, MaxWaveSize);
-        MissionPreparation.Prepare(Engine, kinds_for_level?.Invoke(level_no) ?? Array.Empty<string>(), max_waves * most_per_wave,
-            humvee_for_level(), entry_for_level(number_of_humvees, level_no), heli_template, entry_for_level(number_of_helis, level_no), max_rockets);
+        int humvees = entry_for_level(number_of_humvees, level_no), helis = entry_for_level(number_of_helis, level_no);
+        MissionPreparation.Prepare(Engine, kinds_for_level?.Invoke(level_no) ?? Array.Empty<string>(), max_waves * most_per_wave - soldiers_made,
+            humvee_for_level(), humvees - humvee_generated, humvees, heli_template, helis - heli_generated, max_rockets);
     }
 
     private Template? humvee_for_level()
@@ -115,6 +121,11 @@ public sealed class enemy_spawner : Component
 
     protected override void Update()
     {
+        if (Time.RealTime >= prepare_at)
+        {
+            prepare_at = float.PositiveInfinity;
+            prepare_instances();
+        }
         if (current_wave >= max_waves)
         {
             if (!waves_completed) GameManager.waves_completed = true;
@@ -161,6 +172,7 @@ public sealed class enemy_spawner : Component
             var soldier = Instantiate(soldier_template, point(start_positions_script?.array_enemy_pos, start_rand), Quaternion.Identity);
             soldier.SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
             soldier.SendMessage("my_spawn_id", start_rand);
+            soldiers_made++;
         }
         number_to_generate--;
         if (++start_rand >= max_start_pos) start_rand = 0;

@@ -3,9 +3,10 @@ using HarrowRidge.Engine;
 namespace HarrowRidge.Game;
 
 /// <summary>
-/// What a mission builds ahead while it loads, so that what arrives in play (soldiers, vehicles, shots, bursts) is
-/// built into objects made then instead of new ones. Shots and bursts come and go: as many as are about at once
-/// in a busy moment. The rest stays for the mission once it has come: as many as a mission sends of it.
+/// What a mission builds ahead early on, before its waves are under way, so that what arrives in play (soldiers,
+/// vehicles, shots, bursts) is built into objects made then instead of new ones. Shots and bursts come and go: as
+/// many as are about at once in a busy moment. The rest stays for the mission once it has come: as many as a
+/// mission sends of it.
 /// </summary>
 public static class MissionPreparation
 {
@@ -23,16 +24,17 @@ public static class MissionPreparation
     private const int Jets = 3, GoldenBullets = 1, MostRockets = 6;
 
     /// <param name="soldierKinds">the kinds the level's waves are drawn from</param>
-    /// <param name="soldiers">the most soldiers its waves can bring</param>
-    /// <param name="humvee">the level's armoured car, built <paramref name="humvees"/> times and left as a wreck each</param>
+    /// <param name="soldiers">the most soldiers its waves can still bring</param>
+    /// <param name="humvee">the level's armoured car, still to come <paramref name="humvees"/> times</param>
+    /// <param name="wrecks">the cars of the mission, each left as a wreck</param>
     /// <param name="rockets">the player's rockets for the mission</param>
-    public static void Prepare(GameEngine e, IReadOnlyList<string> soldierKinds, int soldiers, Template? humvee, int humvees, Template? heli, int helis, int rockets)
+    public static void Prepare(GameEngine e, IReadOnlyList<string> soldierKinds, int soldiers, Template? humvee, int humvees, int wrecks, Template? heli, int helis, int rockets)
     {
         SoldierTemplates.PrepareForLevel(e, soldierKinds, soldiers);
         if (humvee != null)
         {
             e.PrepareInstances(humvee, humvees);
-            Prepare(e, VehicleEffects.Wreck, humvees);
+            Prepare(e, VehicleEffects.Wreck, wrecks);
         }
         if (heli != null) e.PrepareInstances(heli, helis);
         foreach (var (template, count) in Effects) Prepare(e, template, count);

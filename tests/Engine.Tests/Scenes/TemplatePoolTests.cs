@@ -166,6 +166,45 @@ public class TemplatePoolTests
         Assert.Equal(new[] { 7, 8, 9 }, SharedTable);
     }
 
+    /// <summary>Counts its updates; the one marked asks for shots to be built ahead from inside its own.</summary>
+    private sealed class Ticker : Component
+    {
+        public int Updates;
+        public int PrepareAt = -1;
+        public int WaitingThen = -1;
+        protected internal override void Update()
+        {
+            Updates++;
+            if (Updates != PrepareAt) return;
+            var shot = Engine.Templates.Get("shot");
+            Engine.PrepareInstances(shot, 4);
+            WaitingThen = Engine.PooledWaiting(shot);
+        }
+    }
+
+    [Fact]
+    public void Shots_built_ahead_from_inside_a_frame_leave_that_frame_whole_and_wait_from_the_next()
+    {
+        var e = NewEngine(reuse: true);
+        var tickers = Enumerable.Range(0, 30).Select(i => e.CreateObject($"ticker{i}").AddComponent<Ticker>()).ToList();
+        tickers[20].PrepareAt = 3;
+        e.Run(1);
+        // removed ones ahead of it in the update list: tidying the list in the middle of the frame would shift it
+        for (int i = 0; i < 10; i++) e.DestroyImmediate(tickers[i].GameObject);
+        e.Run(3);
+
+        var shot = e.Templates.Get("shot");
+        Assert.Equal(0, tickers[20].WaitingThen);
+        Assert.Equal(4, e.PooledWaiting(shot));
+        // every ticker still there was updated once a frame, those after the one that built ahead too
+        Assert.All(tickers.Skip(10), t => Assert.Equal(4, t.Updates));
+        var built = e.Instantiate("shot", Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(1, e.ReusedInstances);
+        e.Run(2);
+        Assert.Equal(1, e.Objects.Count(o => o.Name == "shot"));
+        Assert.Same(built, e.Objects.Single(o => o.Name == "shot"));
+    }
+
     [Fact]
     public void A_removed_shot_is_built_into_only_once_the_frame_is_over_and_only_whole()
     {

@@ -19,7 +19,7 @@ public static class SoldierTemplates
 
 
     /// <summary>
-    /// Builds ahead, while a mission loads, what its waves will bring of soldiers (<paramref name="count"/> in all),
+    /// Builds ahead, early in a mission, what its waves will bring of soldiers (<paramref name="count"/> in all),
     /// shared out among the level's kinds, so a soldier arriving in play is built into one of them.
     /// </summary>
     public static void PrepareForLevel(GameEngine engine, IReadOnlyList<string> kinds, int count)
