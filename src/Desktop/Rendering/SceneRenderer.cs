@@ -271,7 +271,7 @@ public sealed class SceneRenderer : IDisposable
                 if (batch.Mesh.Source != null)
                 {
                     // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
-                    int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
+                    int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface, CamerasDrawn - 1);
                     if (triangles == 0) continue;
                     var t = UseSurface(batch.Texture, batch.Unlit, placed: true);
                     DrawCalls += batch.DrawStreams(_surface, t);
