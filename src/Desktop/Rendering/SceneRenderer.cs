@@ -238,6 +238,8 @@ public sealed class SceneRenderer : IDisposable
 
         // the view matrix mirrors depth, so outward faces arrive wound the other way round
         Rlgl.SetCullFace(CullFront);
+        // every solid surface is opaque (alpha 1): blending would only read back the pixels it then covers whole
+        Rlgl.DisableColorBlend();
         SetVec3(_surface, _locViewPos, view.Position);
         // pixels per unit of radius-over-distance in this viewport: a zoomed scope sees far things large and keeps their full meshes
         float pixelsPerUnit = vh * 0.5f / view.TanHalfY;
@@ -280,7 +282,10 @@ public sealed class SceneRenderer : IDisposable
                 else
                 {
                     var t = UseSurface(batch.Texture, batch.Unlit, placed: false);
+                    // a generated mesh may bring see-through colours of its own
+                    if (!batch.Mesh.Opaque) Rlgl.EnableColorBlend();
                     var (calls, triangles) = batch.DrawEach(view, cam.CullingMask, _surface, t);
+                    if (!batch.Mesh.Opaque) Rlgl.DisableColorBlend();
                     DrawCalls += calls;
                     Triangles += triangles;
                 }
@@ -290,6 +295,7 @@ public sealed class SceneRenderer : IDisposable
             int n = batch.Cull(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f);
             if (n == 0 && batch.FarCount == 0) continue;
             UseSurface(batch.Texture, batch.Unlit, placed: false);
+            if (!batch.Mesh.Opaque) Rlgl.EnableColorBlend();
             if (n > 0)
             {
                 Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
@@ -303,8 +309,10 @@ public sealed class SceneRenderer : IDisposable
                 DrawCalls++;
                 Triangles += batch.FarCount * coarse.Triangles;
             }
+            if (!batch.Mesh.Opaque) Rlgl.DisableColorBlend();
         }
         Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableColorBlend();
         if (cam.Clear == CameraClear.Sky) DrawCalls += _particles.Shadows(_shadows, view);
         // the sky goes in after the solid surfaces: wherever they cover it the depth test drops its pixels
         if (cam.Clear == CameraClear.Sky) DrawSky(view);
@@ -342,7 +350,10 @@ public sealed class SceneRenderer : IDisposable
         var model = Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(view.Position);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        // the sky is opaque too
+        Rlgl.DisableColorBlend();
         Raylib.DrawMesh(_dome.Mesh, _skyMaterial, Matrix4x4.Transpose(model));
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
