@@ -132,6 +132,16 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// UI elements from which the frame's last view is handed to the rasteriser before the UI is drawn over it. The
+    /// hand-over wakes the raster threads, which costs this thread about as long as drawing some fifteen widgets: it
+    /// pays only when the UI after it keeps this thread busy for longer than that while they shade the world.
+    /// </summary>
+    public const int HandOverBeforeUi = 16;
+
+    // whether the view being drawn goes to the rasteriser when done (a view drawn by the UI always does: more UI follows)
+    private bool _handOver = true;
+
+    /// <summary>
     /// The part of the target (pixels, top-left origin) where the world is seen, or null for all of it: set when an
     /// opaque overlay covers the rest, so the rasteriser is not made to fill pixels nobody sees.
     /// </summary>
@@ -183,7 +193,14 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _locSunColor, new Vector3(lc.R, lc.G, lc.B));
 
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        foreach (var cam in _cameras) DrawView(cam, width, height);
+        // the last view goes to the rasteriser before the UI only when the UI gives this thread enough to go on with
+        bool heavyUi = engine.Ui.GetDrawOrder().Count >= HandOverBeforeUi;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            _handOver = heavyUi || i < _cameras.Count - 1;
+            DrawView(_cameras[i], width, height);
+        }
+        _handOver = true;
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -322,7 +339,7 @@ public sealed class SceneRenderer : IDisposable
         // the view goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
         // on with the next view and the UI. On a quiet machine that made the missions 5-20 % faster; on a loaded one
         // the raster threads have no spare cores to overlap with, and it cost a little
-        Gl.Flush();
+        if (_handOver) Gl.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
