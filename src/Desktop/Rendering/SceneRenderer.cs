@@ -193,11 +193,12 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _locSunColor, new Vector3(lc.R, lc.G, lc.B));
 
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        // the last view goes to the rasteriser before the UI only when the UI gives this thread enough to go on with
+        // the world goes to the rasteriser once, after its last view, and only when the UI gives this thread enough
+        // to go on with: each hand-over wakes all the raster threads, and a view after it (the gun's) is too little
         bool heavyUi = engine.Ui.GetDrawOrder().Count >= HandOverBeforeUi;
         for (int i = 0; i < _cameras.Count; i++)
         {
-            _handOver = heavyUi || i < _cameras.Count - 1;
+            _handOver = heavyUi && i == _cameras.Count - 1;
             DrawView(_cameras[i], width, height);
         }
         _handOver = true;
@@ -336,9 +337,9 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
-        // the view goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
-        // on with the next view and the UI. On a quiet machine that made the missions 5-20 % faster; on a loaded one
-        // the raster threads have no spare cores to overlap with, and it cost a little
+        // the world goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
+        // on with the UI. On a quiet machine that made the missions 5-20 % faster; on a loaded one the raster threads
+        // have no spare cores to overlap with, and it cost a little
         if (_handOver) Gl.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
