@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 
 namespace HarrowRidge.Desktop.Rendering;
 
-/// <summary>Every renderer of one mesh, surface texture and lighting mode this frame; drawn with one instanced call per view.</summary>
+/// <summary>
+/// Every renderer of one mesh, surface texture and lighting mode this frame. Primitives are placed on the CPU into
+/// streams that each view keeps from frame to frame; generated meshes are drawn one plain call apiece.
+/// </summary>
 internal sealed class SurfaceBatch : IDisposable
 {
     /// <summary>Views that keep streams of their own (more share the last), so each finds its own placing from the last frame.</summary>
