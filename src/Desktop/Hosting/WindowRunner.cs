@@ -72,7 +72,7 @@ public sealed class DesktopWindow : IDisposable
     // the software GL driver's shader compiler: its code is needed only while shaders compile
     private readonly Native.IdleLibraryPages _compilerPages;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
-    private bool _firstFrameReported, _firstControlReported;
+    private bool _firstFrameReported, _firstControlReported, _warmedUp;
 
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
@@ -98,6 +98,11 @@ public sealed class DesktopWindow : IDisposable
         _overlay = new PlatformOverlay(_fonts);
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
         _compilerPages.Release();
+        // While the game still loads, this thread would only wait: the shader variants are compiled now, when little
+        // else is resident, instead of in the first frames of play on top of everything a level holds (the compiler's
+        // pages are what made the window's peak). A game that is ready first is not held up: it warms up as before,
+        // once its first control shows.
+        long? warmedEarly = hosting.IsCompleted ? null : WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
         catch (Game.Content.LevelDataException e)
@@ -115,6 +120,8 @@ public sealed class DesktopWindow : IDisposable
             throw;
         }
         _host = host;
+        _warmedUp = warmedEarly != null;
+        if (warmedEarly is { } ms) host.Info($"shaders warmed up in {ms} ms, while the game loaded");
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         host.Engine.Ads.Share.Shared += CopyToClipboard;
         // with the bot playing, the devices only drive the front end's own overlays
@@ -181,10 +188,15 @@ public sealed class DesktopWindow : IDisposable
                 _firstControlReported = true;
                 double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 _host.Info($"first control ready {sinceLaunch:0} ms after launch, in scene '{engine.ActiveSceneName}'");
-                // the shader variants and textures the frames so far did not need, made now rather than when first met
-                // in play; not sooner, so that a loading screen and the menu behind it are not held up (and not when
-                // this frame was the last: the warm-up draws into the buffer a screenshot reads)
-                if (frames == null || drawn < frames) WarmUp(w, h);
+                // a game that was ready before the window: the shader variants and textures the frames so far did not
+                // need, made now rather than when first met in play; not sooner, so that a loading screen and the menu
+                // behind it are not held up (and not when this frame was the last: the warm-up draws into the buffer a
+                // screenshot reads)
+                if (!_warmedUp && (frames == null || drawn < frames))
+                {
+                    _warmedUp = true;
+                    _host.Info($"shaders warmed up in {WarmUp(w, h)} ms");
+                }
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
@@ -192,12 +204,13 @@ public sealed class DesktopWindow : IDisposable
         _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles; most in a frame {mostCalls} draw calls, {mostTriangles} triangles)");
     }
 
-    private void WarmUp(int w, int h)
+    /// <summary>Has the driver compile what the frames to come will draw, then hands the compiler's pages back; returns the milliseconds it took.</summary>
+    private long WarmUp(int w, int h)
     {
         var clock = Stopwatch.StartNew();
         _scene.WarmUp(w, h);
         _compilerPages.Release();
-        _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");
+        return clock.ElapsedMilliseconds;
     }
 
     private static bool TakesTaps(GameEngine engine)
