@@ -192,7 +192,8 @@ public sealed class DesktopWindow : IDisposable
                 // need, made now rather than when first met in play; not sooner, so that a loading screen and the menu
                 // behind it are not held up (and not when this frame was the last: the warm-up draws into the buffer a
                 // screenshot reads)
-                if (!_warmedUp && (frames == null || drawn < frames))
+                if (_warmedUp) _compilerPages.Release(); // what the first frames still compiled, handed back at once
+                else if (frames == null || drawn < frames)
                 {
                     _warmedUp = true;
                     _host.Info($"shaders warmed up in {WarmUp(w, h)} ms");
