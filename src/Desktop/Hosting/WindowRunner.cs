@@ -179,14 +179,14 @@ public sealed class DesktopWindow : IDisposable
             if (!_firstFrameReported)
             {
                 _firstFrameReported = true;
-                double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                double sinceLaunch = LaunchClock.MillisecondsSinceLaunch();
                 _host.Info($"first frame drawn {sinceLaunch:0} ms after launch ({_sinceOpen.ElapsedMilliseconds} ms after the window opened)");
             }
             if (!_firstControlReported && TakesTaps(engine))
             {
                 // the moment a player can do something: the first frame that shows a button taking taps
                 _firstControlReported = true;
-                double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                double sinceLaunch = LaunchClock.MillisecondsSinceLaunch();
                 _host.Info($"first control ready {sinceLaunch:0} ms after launch, in scene '{engine.ActiveSceneName}'");
                 // a game that was ready before the window: the shader variants and textures the frames so far did not
                 // need, made now rather than when first met in play; not sooner, so that a loading screen and the menu
