@@ -73,6 +73,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly Native.IdleLibraryPages _compilerPages;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
     private bool _firstFrameReported, _firstControlReported, _warmedUp;
+    // the frame after which the code that only built the scene is handed back (-1: none due)
+    private int _drawn, _startUpCodeAfter = -1;
 
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
@@ -124,6 +126,8 @@ public sealed class DesktopWindow : IDisposable
         if (warmedEarly is { } ms) host.Info($"shaders warmed up in {ms} ms, while the game loaded");
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         host.Engine.Ads.Share.Shared += CopyToClipboard;
+        // a new scene's objects start in the frame after it is built: the code of both is seldom run again
+        host.Engine.SceneLoaded += _ => _startUpCodeAfter = _drawn + 2;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
         _display = new DisplayOptions(host.Engine.Settings, options, new RaylibWindowControls());
@@ -173,7 +177,8 @@ public sealed class DesktopWindow : IDisposable
             _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
             _compilerPages.Tick();
-            drawn++;
+            _drawn = ++drawn;
+            if (drawn == _startUpCodeAfter) ReleaseStartUpCode();
             mostCalls = Math.Max(mostCalls, _scene.DrawCalls);
             mostTriangles = Math.Max(mostTriangles, _scene.Triangles);
             if (!_firstFrameReported)
@@ -198,6 +203,8 @@ public sealed class DesktopWindow : IDisposable
                     _warmedUp = true;
                     _host.Info($"shaders warmed up in {WarmUp(w, h)} ms");
                 }
+                // the code that started the game and built its first scene, handed back now that it has run
+                ReleaseStartUpCode();
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
@@ -213,6 +220,12 @@ public sealed class DesktopWindow : IDisposable
         _compilerPages.Release();
         return clock.ElapsedMilliseconds;
     }
+
+    /// <summary>
+    /// Hands back the code pages of what started the game or built a scene and is seldom run again. On a worker: the
+    /// kernel takes several milliseconds to list which pages those are, which a frame should not wait for.
+    /// </summary>
+    private static void ReleaseStartUpCode() => Task.Run(() => Native.IdleLibraryPages.LoadedCode().Release());
 
     private static bool TakesTaps(GameEngine engine)
     {
