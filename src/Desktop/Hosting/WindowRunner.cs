@@ -72,7 +72,9 @@ public sealed class DesktopWindow : IDisposable
     // the software GL driver's shader compiler: its code is needed only while shaders compile
     private readonly Native.IdleLibraryPages _compilerPages;
     private readonly Stopwatch _sinceOpen = Stopwatch.StartNew();
-    private bool _firstFrameReported, _firstControlReported;
+    private bool _firstFrameReported, _firstControlReported, _warmedUp;
+    // the frame after which the code that only built the scene is handed back (-1: none due)
+    private int _drawn, _startUpCodeAfter = -1;
 
     /// <summary>Opens the window and readies drawing, then takes the game from <paramref name="hosting"/> once it has loaded.</summary>
     public DesktopWindow(LaunchOptions options, Task<GameHost> hosting)
@@ -98,6 +100,11 @@ public sealed class DesktopWindow : IDisposable
         _overlay = new PlatformOverlay(_fonts);
         _ui.DrawCamera = (camera, pixels) => _scene.DrawUiView(camera, pixels, Raylib.GetScreenHeight());
         _compilerPages.Release();
+        // While the game still loads, this thread would only wait: the shader variants are compiled now, when little
+        // else is resident, instead of in the first frames of play on top of everything a level holds (the compiler's
+        // pages are what made the window's peak). A game that is ready first is not held up: it warms up as before,
+        // once its first control shows.
+        long? warmedEarly = hosting.IsCompleted ? null : WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         GameHost host;
         try { host = hosting.GetAwaiter().GetResult(); }
         catch (Game.Content.LevelDataException e)
@@ -115,8 +122,12 @@ public sealed class DesktopWindow : IDisposable
             throw;
         }
         _host = host;
+        _warmedUp = warmedEarly != null;
+        if (warmedEarly is { } ms) host.Info($"shaders warmed up in {ms} ms, while the game loaded");
         if (!_fonts.Loaded) host.Info($"fonts not found in {AssetPaths.Fonts}; using raylib's built-in face");
         host.Engine.Ads.Share.Shared += CopyToClipboard;
+        // a new scene's objects start in the frame after it is built: the code of both is seldom run again
+        host.Engine.SceneLoaded += _ => _startUpCodeAfter = _drawn + 2;
         // with the bot playing, the devices only drive the front end's own overlays
         _input = new DesktopInput(host.Engine, install: !options.Autoplay);
         _display = new DisplayOptions(host.Engine.Settings, options, new RaylibWindowControls());
@@ -166,25 +177,34 @@ public sealed class DesktopWindow : IDisposable
             _display.Draw(_fonts, _ui.UniformScale);
             Raylib.EndDrawing();
             _compilerPages.Tick();
-            drawn++;
+            _drawn = ++drawn;
+            if (drawn == _startUpCodeAfter) ReleaseStartUpCode();
             mostCalls = Math.Max(mostCalls, _scene.DrawCalls);
             mostTriangles = Math.Max(mostTriangles, _scene.Triangles);
             if (!_firstFrameReported)
             {
                 _firstFrameReported = true;
-                double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                double sinceLaunch = LaunchClock.MillisecondsSinceLaunch();
                 _host.Info($"first frame drawn {sinceLaunch:0} ms after launch ({_sinceOpen.ElapsedMilliseconds} ms after the window opened)");
             }
             if (!_firstControlReported && TakesTaps(engine))
             {
                 // the moment a player can do something: the first frame that shows a button taking taps
                 _firstControlReported = true;
-                double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                double sinceLaunch = LaunchClock.MillisecondsSinceLaunch();
                 _host.Info($"first control ready {sinceLaunch:0} ms after launch, in scene '{engine.ActiveSceneName}'");
-                // the shader variants and textures the frames so far did not need, made now rather than when first met
-                // in play; not sooner, so that a loading screen and the menu behind it are not held up (and not when
-                // this frame was the last: the warm-up draws into the buffer a screenshot reads)
-                if (frames == null || drawn < frames) WarmUp(w, h);
+                // a game that was ready before the window: the shader variants and textures the frames so far did not
+                // need, made now rather than when first met in play; not sooner, so that a loading screen and the menu
+                // behind it are not held up (and not when this frame was the last: the warm-up draws into the buffer a
+                // screenshot reads)
+                if (_warmedUp) _compilerPages.Release(); // what the first frames still compiled, handed back at once
+                else if (frames == null || drawn < frames)
+                {
+                    _warmedUp = true;
+                    _host.Info($"shaders warmed up in {WarmUp(w, h)} ms");
+                }
+                // the code that started the game and built its first scene, handed back now that it has run
+                ReleaseStartUpCode();
             }
             if ((drawn & 255) == 0) _host.FlushLog();
         }
@@ -192,13 +212,20 @@ public sealed class DesktopWindow : IDisposable
         _host.Info($"{drawn} frames in {secs:0.00} s ({drawn / Math.Max(secs, 1e-6):0.0} frames per second; last frame {_scene.DrawCalls} draw calls, {_scene.Triangles} triangles; most in a frame {mostCalls} draw calls, {mostTriangles} triangles)");
     }
 
-    private void WarmUp(int w, int h)
+    /// <summary>Has the driver compile what the frames to come will draw, then hands the compiler's pages back; returns the milliseconds it took.</summary>
+    private long WarmUp(int w, int h)
     {
         var clock = Stopwatch.StartNew();
         _scene.WarmUp(w, h);
         _compilerPages.Release();
-        _host.Info($"shaders warmed up in {clock.ElapsedMilliseconds} ms");
+        return clock.ElapsedMilliseconds;
     }
+
+    /// <summary>
+    /// Hands back the code pages of what started the game or built a scene and is seldom run again. On a worker: the
+    /// kernel takes several milliseconds to list which pages those are, which a frame should not wait for.
+    /// </summary>
+    private static void ReleaseStartUpCode() => Task.Run(() => Native.IdleLibraryPages.LoadedCode().Release());
 
     private static bool TakesTaps(GameEngine engine)
     {

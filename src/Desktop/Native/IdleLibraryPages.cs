@@ -57,6 +57,62 @@ internal sealed partial class IdleLibraryPages
     }
 
     /// <summary>
+    /// The code of every library and assembly that stays loaded for good, for handing back what only start-up ran:
+    /// once a scene is up, most of the code that loaded and built it does not run again, and what still runs reads
+    /// back. Code pages that were ever written (relocated) are left out. Read afresh at each call, so that code
+    /// loaded since is included.
+    /// </summary>
+    public static IdleLibraryPages LoadedCode()
+    {
+        var held = new List<(nint, nuint, string)>();
+        if (OperatingSystem.IsLinux())
+        {
+            var assemblies = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+                if (!a.IsDynamic && !string.IsNullOrEmpty(a.Location) && System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(a) is { IsCollectible: false })
+                    assemblies.Add(a.Location);
+            try
+            {
+                // an assembly of a context that is never unloaded, or a library that could be loaded once more and so
+                // is held loaded for good: either way the code stays where it was found
+                foreach (var r in CleanCodeRanges(File.ReadLines("/proc/self/smaps")))
+                    if (assemblies.Contains(r.Path) || NativeLibrary.TryLoad(r.Path, out _)) held.Add(r);
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        // released when asked, never by the frame's tick
+        return new IdleLibraryPages(held.ToArray(), TimeSpan.FromDays(3650));
+    }
+
+    /// <summary>The private code of files in a /proc/PID/smaps listing whose pages were never written ("Anonymous: 0 kB").</summary>
+    internal static IEnumerable<(nint Start, nuint Length, string Path)> CleanCodeRanges(IEnumerable<string> smaps)
+    {
+        (ulong Start, ulong End, string Path)? code = null;
+        foreach (var line in smaps)
+        {
+            if (IsMappingLine(line))
+            {
+                code = CodeRange(line, "") is var (start, end) ? (start, end, line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries)[5].Trim()) : null;
+                continue;
+            }
+            if (code is not { } c || !line.StartsWith("Anonymous:", StringComparison.Ordinal)) continue;
+            if (line["Anonymous:".Length..].Trim() == "0 kB") yield return ((nint)c.Start, (nuint)(c.End - c.Start), c.Path);
+            code = null;
+        }
+    }
+
+    // a mapping's first line starts with its address range; the lines about it start with a field name
+    private static bool IsMappingLine(string line)
+    {
+        int dash = line.IndexOf('-');
+        if (dash <= 0) return false;
+        for (int i = 0; i < dash; i++)
+            if (!char.IsAsciiHexDigit(line[i])) return false;
+        return true;
+    }
+
+    /// <summary>
     /// Only the libraries that could be loaded once more, and so are held loaded for good: their code then stays
     /// where it was found, and a release can never fall on memory mapped there later.
     /// </summary>
@@ -67,6 +123,9 @@ internal sealed partial class IdleLibraryPages
             if (NativeLibrary.TryLoad(r.Path, out _)) held.Add(r);
         return new IdleLibraryPages(held.ToArray(), _every);
     }
+
+    /// <summary>The files the pages are handed back to.</summary>
+    public IEnumerable<string> Paths => _ranges.Select(r => r.Path).Distinct();
 
     /// <summary>Bytes of address space the pages are handed back from (resident or not).</summary>
     public long Bytes { get { long n = 0; foreach (var r in _ranges) n += (long)r.Length; return n; } }

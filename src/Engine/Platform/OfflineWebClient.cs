@@ -19,7 +19,7 @@ public sealed class OfflineWebClient : IWebClient
     public Task<string> GetStringAsync(string url, TimeSpan timeout, CancellationToken cancel)
         => Key(url) is { } key && _served.TryGetValue(key, out var reply)
             ? Task.FromResult(reply())
-            : Task.FromException<string>(new HttpRequestException(Reason));
+            : Task.FromException<string>(new RefusedWebRequestException(Reason));
 
     private static string? Key(string address)
         => PlatformServices.IsWebAddress(address) ? new Uri(address, UriKind.Absolute).AbsoluteUri : null;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using HarrowRidge.Engine;
 
 namespace HarrowRidge.Game.Content;
@@ -10,7 +8,7 @@ namespace HarrowRidge.Game.Content;
 /// reference before a mission can trip over it. One pass finds everything wrong in every file, each problem as
 /// "file: field: problem"; <see cref="Load"/> throws a <see cref="LevelDataException"/> with all of them.
 /// </summary>
-public static partial class LevelLoader
+public static class LevelLoader
 {
     public const string TablesFile = "tables.json";
 
@@ -48,8 +46,12 @@ public static partial class LevelLoader
     /// <summary>Marks a file for editors ("$schema": the schema it follows); the game does not read it.</summary>
     public const string SchemaField = "$schema";
 
-    [GeneratedRegex(@"^level(\d{2})\.json$", RegexOptions.CultureInvariant)]
-    private static partial Regex LevelFileName();
+    /// <summary>The number of a file named levelNN.json (two ASCII digits), or null for any other name.</summary>
+    private static int? LevelFileNumber(string name)
+        => name.Length == 12 && name.StartsWith("level", StringComparison.Ordinal) && name.EndsWith(".json", StringComparison.Ordinal)
+           && char.IsAsciiDigit(name[5]) && char.IsAsciiDigit(name[6])
+            ? (name[5] - '0') * 10 + (name[6] - '0')
+            : null;
 
     /// <summary>Reads and checks every level of <paramref name="levelsDirectory"/>; throws with every problem found.</summary>
     public static LevelCatalog Load(string levelsDirectory)
@@ -82,9 +84,7 @@ public static partial class LevelLoader
             if (name == TablesFile) { haveTables = true; continue; }
             // the schemas beside the levels are for editors
             if (name.EndsWith(".schema.json", StringComparison.Ordinal)) continue;
-            var m = LevelFileName().Match(name);
-            if (!m.Success) { problems.Add(name, "", "unexpected file: level files are named levelNN.json"); continue; }
-            int n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            if (LevelFileNumber(name) is not { } n) { problems.Add(name, "", "unexpected file: level files are named levelNN.json"); continue; }
             if (n == 0) { problems.Add(name, "", "level numbers start at 01"); continue; }
             levelFiles[n] = path;
             highest = Math.Max(highest, n);

@@ -33,6 +33,52 @@ public sealed partial class IdleLibraryPagesTests
     }
 
     [Fact]
+    public void Loaded_code_is_the_never_written_code_of_files()
+    {
+        var smaps = new[]
+        {
+            "1000-3000 r-xp 00000000 fe:00 7      /usr/lib/libclean.so",
+            "Size:                  8 kB",
+            "Rss:                   8 kB",
+            "Anonymous:             0 kB",
+            // code with relocated pages must keep them
+            "3000-5000 r-xp 00000000 fe:00 8      /usr/lib/librelocated.so",
+            "Rss:                   8 kB",
+            "Anonymous:             4 kB",
+            // data, anonymous code and a replaced file are not code of a file
+            "5000-6000 r--p 00002000 fe:00 7      /usr/lib/libclean.so",
+            "Anonymous:             0 kB",
+            "6000-7000 r-xp 00000000 00:00 0",
+            "Anonymous:             0 kB",
+            "7000-8000 r-xp 00000000 00:01 9      /memfd:doublemapper (deleted)",
+            "Anonymous:             0 kB",
+            // a mapping whose fields say nothing of written pages is not taken, and does not lend the next one its own
+            "8000-9000 r-xp 00000000 fe:00 10     /opt/my games/HarrowRidge.Game.dll",
+            "9000-a000 rw-p 00000000 00:00 0",
+            "Anonymous:             0 kB",
+        };
+        Assert.Equal(new[] { ((nint)0x1000, (nuint)0x2000, "/usr/lib/libclean.so") }, IdleLibraryPages.CleanCodeRanges(smaps).ToArray());
+    }
+
+    [Fact]
+    public void The_loaded_code_of_this_process_takes_its_libraries_and_assemblies_and_hands_them_back()
+    {
+        var code = IdleLibraryPages.LoadedCode();
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Equal(0, code.Bytes);
+            return;
+        }
+        // a native library and the runtime's own assembly are both held loaded, so both are taken
+        var paths = code.Paths.Select(Path.GetFileName).ToHashSet();
+        Assert.Contains("libSystem.Native.so", paths);
+        Assert.Contains("System.Private.CoreLib.dll", paths);
+        Assert.Equal(code.Bytes, code.Release());
+        // the process runs on, reading back what it runs
+        Assert.Equal("released", string.Concat("re", "leased"));
+    }
+
+    [Fact]
     public void Released_code_pages_leave_the_resident_set_and_read_back_unchanged()
     {
         var name = $"hr-code-{Guid.NewGuid():N}.bin";
@@ -61,6 +107,7 @@ public sealed partial class IdleLibraryPagesTests
 
             // a plain file cannot be held loaded as a library, so it is not kept for releasing; a loaded library is
             Assert.Equal(0, IdleLibraryPages.Find(TimeSpan.Zero, name).Pinned().Bytes);
+            Assert.DoesNotContain(path, IdleLibraryPages.LoadedCode().Paths);
             Assert.True(IdleLibraryPages.Find(TimeSpan.Zero, "libSystem.Native").Pinned().Bytes > 0);
 
             // a long interval: found, but a frame's tick leaves the pages alone

@@ -213,6 +213,10 @@ public class LevelLoaderTests
     [Theory]
     [InlineData("level02.json", "level03.json", "level02.json: (file): missing")]
     [InlineData(null, "levl01.json", "levl01.json: (file): unexpected file")]
+    [InlineData(null, "level3.json", "level3.json: (file): unexpected file")]
+    [InlineData(null, "level003.json", "level003.json: (file): unexpected file")]
+    [InlineData(null, "Level03.json", "Level03.json: (file): unexpected file")]
+    [InlineData(null, "level\u0660\u0663.json", "level\u0660\u0663.json: (file): unexpected file")] // digits, but not ASCII ones
     [InlineData(null, "level00.json", "level00.json: (file): level numbers start at 01")]
     public void Misnamed_or_missing_level_files_are_rejected(string? removed, string added, string expected)
     {
