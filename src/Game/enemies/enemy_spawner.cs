@@ -47,7 +47,7 @@ public sealed class enemy_spawner : Component
     private const int FirstWaveFrame = 5;
     // the builds ahead wait this long into the mission, until the level load's garbage has been collected, so
     // that they do not add to the memory the load peaks at; the first wave's soldiers come before them and are new
-    private const float PrepareAfterSeconds = 2f;
+    private const float PrepareAfterSeconds = 5f;
     private float prepare_at = float.PositiveInfinity;
     private int soldiers_made;
     private const int MinWaveSize = 2, MaxWaveSize = 10;
