@@ -307,6 +307,76 @@ public sealed partial class GameEngine
         return root;
     }
 
+    /// <summary>
+    /// Builds instances of a pooled template ahead, while a level loads, until <paramref name="count"/> wait to be
+    /// built into: the ones the level makes later in play take their objects instead of new ones. They never wake
+    /// and leave no trace in the game: the builder draws from a throwaway random source, the ids it took are handed
+    /// out again, and its objects leave the scene before anything sees them. Off with object reuse.
+    /// </summary>
+    public void PrepareInstances(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!Options.ReuseObjects || !(template.Pooled || template.PooledAfterLoad)) return;
+        int wanted = count - _pool.Waiting(template);
+        if (wanted <= 0) return;
+        var random = Random;
+        int nextId = _nextId;
+        var physics = Physics.Counters;
+        var prepared = new List<List<GameObject>>(wanted);
+        Random = new RandomSource(template.Name.Length);
+        try
+        {
+            for (int n = 0; n < wanted; n++)
+            {
+                var objects = PrepareOne(template);
+                if (objects == null) break;
+                prepared.Add(objects);
+            }
+        }
+        finally
+        {
+            Random = random;
+            _nextId = nextId;
+            Physics.Counters = physics;
+        }
+        // the engine's lists let go of the removed components before they are reset to be built into
+        Compact();
+        foreach (var objects in prepared)
+        {
+            foreach (var go in objects) go.PrepareForReuse();
+            _pool.Prepared(template, objects);
+        }
+    }
+
+    /// <summary>One instance built and removed unwoken; null when its instances cannot be kept (its builder makes instances of its own).</summary>
+    private List<GameObject>? PrepareOne(Template template)
+    {
+        int instantiation = _instantiations;
+        var objects = _pool.EmptyList();
+        GameObject? root = null;
+        int mark = _built.Count;
+        _buildDepth++;
+        try { root = template.Build(this); }
+        finally
+        {
+            _buildDepth--;
+            for (int i = mark; i < _built.Count; i++) objects.Add(_built[i]);
+            _built.RemoveRange(mark, _built.Count - mark);
+            foreach (var go in objects)
+            {
+                var comps = go.Components;
+                for (int i = 0; i < comps.Count; i++) comps[i].Prepare();
+            }
+            // as a scene's unload does: the objects go, no component of theirs having woken
+            foreach (var go in objects) if (!go.IsDestroyed && (go.Transform.Parent == null || go == root)) DestroyObject(go);
+        }
+        bool whole = instantiation == _instantiations && objects.Count > 0 && objects[0] == root;
+        foreach (var go in objects) whole &= go.IsDestroyed;
+        if (whole) return objects;
+        _pool.Give(objects);
+        return null;
+    }
+
     /// <summary>How many removed instances of the template wait to be built into.</summary>
     public int PooledWaiting(Template template) => _pool.Waiting(template);
 

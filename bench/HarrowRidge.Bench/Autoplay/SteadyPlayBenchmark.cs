@@ -80,27 +80,9 @@ public static class SteadyPlayBenchmark
                 GameSetup.EnterLevel(engine, level);
                 for (int f = 0; f < MaxFrames && GameSetup.Result(engine) is null; f++) engine.Tick(MissionRun.FrameSeconds);
             }
-            var clock = Stopwatch.StartNew();
-            double gameBefore = engine.Time.Time;
             GameSetup.EnterLevel(engine, level);
-            int frames = 0, window = 0, allocating = 0;
-            long windowBytes = 0;
-            while (frames < MaxFrames && GameSetup.Result(engine) is null)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                engine.Tick(MissionRun.FrameSeconds);
-                long made = GC.GetAllocatedBytesForCurrentThread() - before;
-                frames++;
-                // the frame that brings the result builds its cards: not steady play
-                if (frames > from && frames <= to && GameSetup.Result(engine) is null)
-                {
-                    window++;
-                    windowBytes += made;
-                    if (made > 0) allocating++;
-                }
-            }
-            double wall = clock.Elapsed.TotalSeconds;
-            return new Measured(frames, window, windowBytes, allocating, (engine.Time.Time - gameBefore) / Math.Max(1e-9, wall));
+            var m = SteadyPlay.Measure(engine, () => GameSetup.Result(engine) is not null, from, to, MaxFrames);
+            return new Measured(m.Frames, m.WindowFrames, m.WindowBytes, m.AllocatingFrames, m.GameSecondsPerWallSecond);
         }
         finally
         {

@@ -26,6 +26,9 @@ public sealed class GpuMesh : IDisposable
     /// <summary>The same triangles cut into squares of ground that are culled one by one (large generated meshes), or null.</summary>
     public IReadOnlyList<GpuMesh>? Pieces { get; init; }
 
+    /// <summary>Whether every vertex is fully opaque (no colours of its own, or all with alpha 1), so it may be drawn without blending.</summary>
+    public bool Opaque { get; init; } = true;
+
     /// <summary>The source's version when uploaded, so a changed mesh is uploaded again.</summary>
     public int SourceVersion { get; init; }
 
@@ -66,6 +69,7 @@ public sealed class GpuMesh : IDisposable
         return new GpuMesh(mesh, c, r, triangles)
         {
             SourceVersion = data.Version, Source = keepSource ? data : null,
+            Opaque = data.Colors == null || Array.TrueForAll(data.Colors, static c => ToRaylib(c).A == 255),
             Coarse = coarse == null ? null : Upload(coarse, keepSource: keepSource),
         };
     }
@@ -82,7 +86,7 @@ public sealed class GpuMesh : IDisposable
         if (pieces.Count == 1) return whole;
         return new GpuMesh(whole.Mesh, whole.BoundsCentre, whole.BoundsRadius, whole.Triangles)
         {
-            SourceVersion = data.Version,
+            SourceVersion = data.Version, Opaque = whole.Opaque,
             Pieces = pieces.Select(p => Upload(p)).ToArray(),
         };
     }

@@ -132,6 +132,16 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// UI elements from which the frame's last view is handed to the rasteriser before the UI is drawn over it. The
+    /// hand-over wakes the raster threads, which costs this thread about as long as drawing some fifteen widgets: it
+    /// pays only when the UI after it keeps this thread busy for longer than that while they shade the world.
+    /// </summary>
+    public const int HandOverBeforeUi = 16;
+
+    // whether the view being drawn goes to the rasteriser when done (a view drawn by the UI always does: more UI follows)
+    private bool _handOver = true;
+
+    /// <summary>
     /// The part of the target (pixels, top-left origin) where the world is seen, or null for all of it: set when an
     /// opaque overlay covers the rest, so the rasteriser is not made to fill pixels nobody sees.
     /// </summary>
@@ -183,7 +193,15 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _locSunColor, new Vector3(lc.R, lc.G, lc.B));
 
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        foreach (var cam in _cameras) DrawView(cam, width, height);
+        // the world goes to the rasteriser once, after its last view, and only when the UI gives this thread enough
+        // to go on with: each hand-over wakes all the raster threads, and a view after it (the gun's) is too little
+        bool heavyUi = engine.Ui.GetDrawOrder().Count >= HandOverBeforeUi;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            _handOver = heavyUi && i == _cameras.Count - 1;
+            DrawView(_cameras[i], width, height);
+        }
+        _handOver = true;
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -238,6 +256,8 @@ public sealed class SceneRenderer : IDisposable
 
         // the view matrix mirrors depth, so outward faces arrive wound the other way round
         Rlgl.SetCullFace(CullFront);
+        // every solid surface is opaque (alpha 1): blending would only read back the pixels it then covers whole
+        Rlgl.DisableColorBlend();
         SetVec3(_surface, _locViewPos, view.Position);
         // pixels per unit of radius-over-distance in this viewport: a zoomed scope sees far things large and keeps their full meshes
         float pixelsPerUnit = vh * 0.5f / view.TanHalfY;
@@ -271,7 +291,7 @@ public sealed class SceneRenderer : IDisposable
                 if (batch.Mesh.Source != null)
                 {
                     // primitives: placed on the CPU into the batch's own buffers and drawn as one piece
-                    int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface);
+                    int triangles = batch.Stream(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f, _surface, CamerasDrawn - 1);
                     if (triangles == 0) continue;
                     var t = UseSurface(batch.Texture, batch.Unlit, placed: true);
                     DrawCalls += batch.DrawStreams(_surface, t);
@@ -280,7 +300,10 @@ public sealed class SceneRenderer : IDisposable
                 else
                 {
                     var t = UseSurface(batch.Texture, batch.Unlit, placed: false);
+                    // a generated mesh may bring see-through colours of its own
+                    if (!batch.Mesh.Opaque) Rlgl.EnableColorBlend();
                     var (calls, triangles) = batch.DrawEach(view, cam.CullingMask, _surface, t);
+                    if (!batch.Mesh.Opaque) Rlgl.DisableColorBlend();
                     DrawCalls += calls;
                     Triangles += triangles;
                 }
@@ -290,6 +313,7 @@ public sealed class SceneRenderer : IDisposable
             int n = batch.Cull(view, cam.CullingMask, pixelsPerUnit, UseCoarseMeshes ? LodPixels : 0f);
             if (n == 0 && batch.FarCount == 0) continue;
             UseSurface(batch.Texture, batch.Unlit, placed: false);
+            if (!batch.Mesh.Opaque) Rlgl.EnableColorBlend();
             if (n > 0)
             {
                 Raylib.DrawMeshInstanced(batch.Mesh.Mesh, _surfaceMaterial, batch.Visible, n);
@@ -303,18 +327,20 @@ public sealed class SceneRenderer : IDisposable
                 DrawCalls++;
                 Triangles += batch.FarCount * coarse.Triangles;
             }
+            if (!batch.Mesh.Opaque) Rlgl.DisableColorBlend();
         }
         Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableColorBlend();
         if (cam.Clear == CameraClear.Sky) DrawCalls += _particles.Shadows(_shadows, view);
         // the sky goes in after the solid surfaces: wherever they cover it the depth test drops its pixels
         if (cam.Clear == CameraClear.Sky) DrawSky(view);
         DrawCalls += _particles.Draw(_bursts, view, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
-        // the view goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
-        // on with the next view and the UI. On a quiet machine that made the missions 5-20 % faster; on a loaded one
-        // the raster threads have no spare cores to overlap with, and it cost a little
-        Gl.Flush();
+        // the world goes to the rasteriser now rather than at the swap: its threads shade it while this thread goes
+        // on with the UI. On a quiet machine that made the missions 5-20 % faster; on a loaded one the raster threads
+        // have no spare cores to overlap with, and it cost a little
+        if (_handOver) Gl.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -342,7 +368,10 @@ public sealed class SceneRenderer : IDisposable
         var model = Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(view.Position);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        // the sky is opaque too
+        Rlgl.DisableColorBlend();
         Raylib.DrawMesh(_dome.Mesh, _skyMaterial, Matrix4x4.Transpose(model));
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;

@@ -36,13 +36,27 @@ internal static class ShaderSources
         out float fragFog;
         void main()
         {
-            mat4 m = instanceTransform;
-            vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
-            vec4 world = m * vec4(vertexPosition, 1.0);
-            // for rotation x scale, the inverse transpose is the matrix itself with each axis divided by its squared length
-            mat3 r = mat3(m);
-            vec3 n = normalize(r * (vertexNormal / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]))));
+            vec4 world;
+            vec3 n, tint, metres;
+            if (placed == 1)
+            {
+                // already in the world: the instance would only multiply by one and add nothing
+                world = vec4(vertexPosition, 1.0);
+                n = normalize(vertexNormal);
+                tint = vec3(1.0);
+                metres = vec3(1.0);
+            }
+            else
+            {
+                mat4 m = instanceTransform;
+                tint = vec3(m[0][3], m[1][3], m[2][3]);
+                m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+                world = m * vec4(vertexPosition, 1.0);
+                // for rotation x scale, the inverse transpose is the matrix itself with each axis divided by its squared length
+                mat3 r = mat3(m);
+                n = normalize(r * (vertexNormal / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]))));
+                metres = vec3(length(r[0]), length(r[1]), length(r[2]));
+            }
             vec3 base = vertexColor.rgb * tint;
             if (unlit == 1)
             {
@@ -62,7 +76,7 @@ internal static class ShaderSources
             // in metres (a pattern painted on a moving figure stays on it)
             if (useTexture == 2)
             {
-                fragMapPoint = placed == 1 ? vertexLocal : vertexPosition * vec3(length(r[0]), length(r[1]), length(r[2]));
+                fragMapPoint = placed == 1 ? vertexLocal : vertexPosition * metres;
                 fragMapNormal = placed == 1 ? vertexLocalNormal : vertexNormal;
             }
             else

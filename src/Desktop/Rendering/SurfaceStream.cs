@@ -22,6 +22,8 @@ internal sealed unsafe class SurfaceStream : IDisposable
     private Vector3[] _loc = [], _locN = [];
     private ushort[] _idx = new ushort[768];
     private int _vertexCount, _indexCount, _gpuVertices, _gpuIndices;
+    // what has changed since the last upload: vertices from _dirtyFrom to _dirtyTo, indices from _indexDirtyFrom on
+    private int _dirtyFrom, _dirtyTo, _indexDirtyFrom;
     private uint _vao, _vboPos, _vboNrm, _vboCol, _vboLoc, _vboLocN, _ebo;
     private bool _gpuWorn;
 
@@ -32,7 +34,19 @@ internal sealed unsafe class SurfaceStream : IDisposable
     public int Triangles => _indexCount / 3;
     public bool Fits(int vertices) => _vertexCount + vertices <= MaxVertices;
 
-    public void Clear() { _vertexCount = 0; _indexCount = 0; }
+    public int IndexCount => _indexCount;
+
+    public void Clear() => Truncate(0, 0);
+
+    /// <summary>Keeps the first <paramref name="vertices"/> vertices and <paramref name="indices"/> indices; what is added next goes after them.</summary>
+    public void Truncate(int vertices, int indices)
+    {
+        _vertexCount = vertices;
+        _indexCount = indices;
+        _dirtyTo = Math.Min(_dirtyTo, vertices);
+        if (_dirtyFrom > _dirtyTo) (_dirtyFrom, _dirtyTo) = (vertices, vertices);
+        _indexDirtyFrom = Math.Min(_indexDirtyFrom, indices);
+    }
 
     /// <summary>
     /// Adds <paramref name="shape"/> placed by <paramref name="world"/> (row-vector form) with <paramref name="tint"/>,
@@ -43,12 +57,31 @@ internal sealed unsafe class SurfaceStream : IDisposable
     {
         int nv = shape.Vertices.Length, ni = shape.Indices.Length;
         Grow(nv, ni);
+        int first = _vertexCount;
+        Place(first, shape, world, tint);
+        var idx = shape.Indices;
+        for (int i = 0; i < ni; i++) _idx[_indexCount + i] = (ushort)(first + idx[i]);
+        _indexDirtyFrom = Math.Min(_indexDirtyFrom, _indexCount);
+        _vertexCount += nv;
+        _indexCount += ni;
+    }
+
+    /// <summary>
+    /// Places <paramref name="shape"/> again over the vertices from <paramref name="first"/> on, where an earlier
+    /// <see cref="Append"/> of the same shape put them: its triangles stay as they were, only where they are changes.
+    /// </summary>
+    public void Replace(int first, MeshData shape, in Matrix4x4 world, Vector3 tint) => Place(first, shape, world, tint);
+
+    private void Place(int first, MeshData shape, in Matrix4x4 world, Vector3 tint)
+    {
+        int nv = shape.Vertices.Length;
+        if (_dirtyFrom >= _dirtyTo) (_dirtyFrom, _dirtyTo) = (first, first + nv);
+        else (_dirtyFrom, _dirtyTo) = (Math.Min(_dirtyFrom, first), Math.Max(_dirtyTo, first + nv));
         var axes = new Vector3(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
             new Vector3(world.M31, world.M32, world.M33).LengthSquared());
         var colour = new Vector4(tint, 1f);
-        int first = _vertexCount;
         var src = shape.Vertices; var srcN = shape.Normals;
         for (int i = 0; i < nv; i++)
         {
@@ -69,10 +102,6 @@ internal sealed unsafe class SurfaceStream : IDisposable
                 _locN[first + i] = i < srcN.Length ? srcN[i] : Vector3.UnitY;
             }
         }
-        var idx = shape.Indices;
-        for (int i = 0; i < ni; i++) _idx[_indexCount + i] = (ushort)(first + idx[i]);
-        _vertexCount += nv;
-        _indexCount += ni;
     }
 
     /// <summary>Centre and radius of a sphere around every vertex added so far.</summary>
@@ -98,23 +127,36 @@ internal sealed unsafe class SurfaceStream : IDisposable
         if (_indexCount + ni > _idx.Length) Array.Resize(ref _idx, Math.Max(_idx.Length * 2, _indexCount + ni));
     }
 
-    /// <summary>Sends what was added to the GPU, into the same buffers unless they have become too small.</summary>
+    /// <summary>Sends what changed since the last upload to the GPU, into the same buffers unless they have become too small.</summary>
     public void Upload(Shader shader)
     {
         if (_vertexCount == 0) return;
-        if (_vao == 0 || _vertexCount > _gpuVertices || _indexCount > _gpuIndices || Worn != _gpuWorn) Reallocate(shader);
-        fixed (Vector3* p = _pos) Rlgl.UpdateVertexBuffer(_vboPos, p, _vertexCount * sizeof(Vector3), 0);
-        fixed (Vector3* n = _nrm) Rlgl.UpdateVertexBuffer(_vboNrm, n, _vertexCount * sizeof(Vector3), 0);
-        fixed (Vector4* c = _col) Rlgl.UpdateVertexBuffer(_vboCol, c, _vertexCount * sizeof(Vector4), 0);
-        if (Worn)
+        if (_vao == 0 || _vertexCount > _gpuVertices || _indexCount > _gpuIndices || Worn != _gpuWorn)
         {
-            fixed (Vector3* l = _loc) Rlgl.UpdateVertexBuffer(_vboLoc, l, _vertexCount * sizeof(Vector3), 0);
-            fixed (Vector3* l = _locN) Rlgl.UpdateVertexBuffer(_vboLocN, l, _vertexCount * sizeof(Vector3), 0);
+            Reallocate(shader);
+            (_dirtyFrom, _dirtyTo, _indexDirtyFrom) = (0, _vertexCount, 0);
         }
-        // the index buffer belongs to the vertex array: bind ours, not whichever was last
-        Rlgl.EnableVertexArray(_vao);
-        fixed (ushort* i = _idx) Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), 0);
-        Rlgl.DisableVertexArray();
+        int from = _dirtyFrom, count = Math.Min(_dirtyTo, _vertexCount) - from;
+        if (count > 0)
+        {
+            fixed (Vector3* p = &_pos[from]) Rlgl.UpdateVertexBuffer(_vboPos, p, count * sizeof(Vector3), from * sizeof(Vector3));
+            fixed (Vector3* n = &_nrm[from]) Rlgl.UpdateVertexBuffer(_vboNrm, n, count * sizeof(Vector3), from * sizeof(Vector3));
+            fixed (Vector4* c = &_col[from]) Rlgl.UpdateVertexBuffer(_vboCol, c, count * sizeof(Vector4), from * sizeof(Vector4));
+            if (Worn)
+            {
+                fixed (Vector3* l = &_loc[from]) Rlgl.UpdateVertexBuffer(_vboLoc, l, count * sizeof(Vector3), from * sizeof(Vector3));
+                fixed (Vector3* l = &_locN[from]) Rlgl.UpdateVertexBuffer(_vboLocN, l, count * sizeof(Vector3), from * sizeof(Vector3));
+            }
+        }
+        int indexFrom = _indexDirtyFrom;
+        if (indexFrom < _indexCount)
+        {
+            // the index buffer belongs to the vertex array: bind ours, not whichever was last
+            Rlgl.EnableVertexArray(_vao);
+            fixed (ushort* i = &_idx[indexFrom]) Rlgl.UpdateVertexBufferElements(_ebo, i, (_indexCount - indexFrom) * sizeof(ushort), indexFrom * sizeof(ushort));
+            Rlgl.DisableVertexArray();
+        }
+        (_dirtyFrom, _dirtyTo, _indexDirtyFrom) = (_vertexCount, _vertexCount, _indexCount);
     }
 
     private void Reallocate(Shader shader)

@@ -10,6 +10,10 @@ public sealed class AnimationPlayer : Component, IAnimated
     private readonly Dictionary<string, AnimationState> _byName = new(StringComparer.Ordinal);
     private readonly Queue<string> _queued = new();
     private AnimationState? _current;
+    // every state this player has made, in the order its clips were added, kept when the player is built into
+    // again: one given the same clips in the same order takes its states back instead of making new ones
+    [KeptOnReuse] private AnimationState[] _made = Array.Empty<AnimationState>();
+    private int _madeUsed;
 
     // frame times summed in floats fall a hair short of the clip length; this slack makes a clip end on its last frame
     private const float EndTolerance = 1e-4f;
@@ -45,10 +49,24 @@ public sealed class AnimationPlayer : Component, IAnimated
             _states.Remove(old);
             if (_current == old) _current = null;
         }
-        var state = new AnimationState(clip);
+        var state = NextState(clip);
         _states.Add(state);
         _byName[clip.Name] = state;
         DefaultClip ??= clip.Name;
+        return state;
+    }
+
+    private AnimationState NextState(AnimationClip clip)
+    {
+        if (_madeUsed < _made.Length && _made[_madeUsed] is { } kept && kept.Clip == clip)
+        {
+            _madeUsed++;
+            kept.Restart();
+            return kept;
+        }
+        var state = new AnimationState(clip);
+        if (_madeUsed == _made.Length) Array.Resize(ref _made, Math.Max(4, _made.Length * 2));
+        _made[_madeUsed++] = state;
         return state;
     }
 

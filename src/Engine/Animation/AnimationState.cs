@@ -12,6 +12,19 @@ public sealed class AnimationState
         WrapMode = clip.WrapMode;
     }
 
+    /// <summary>Back to the state the constructor gives, for a player built again that adds the same clip.</summary>
+    internal void Restart()
+    {
+        WrapMode = Clip.WrapMode;
+        Time = 0f;
+        Speed = 1f;
+        Weight = 0f;
+        Enabled = false;
+        TargetWeight = 0f;
+        FadeRate = 0f;
+        StopWhenFaded = false;
+    }
+
     public AnimationClip Clip { get; }
     public string Name => Clip.Name;
     public float Length => Clip.Length;

@@ -21,6 +21,10 @@ public sealed class Animator : Component, IAnimated
     private AnimatorController? _controller;
     private float[] _values = Array.Empty<float>();
     private LayerRun[] _layers = Array.Empty<LayerRun>();
+    // the storage of the two above, kept when the animator is built into again: the same controller set again
+    // starts afresh in it instead of in new arrays
+    [KeptOnReuse] private float[] _valueRoom = Array.Empty<float>();
+    [KeptOnReuse] private LayerRun[] _layerRoom = Array.Empty<LayerRun>();
     private HashSet<string>? _reported;
 
     /// <summary>Playback rate of every layer.</summary>
@@ -34,11 +38,22 @@ public sealed class Animator : Component, IAnimated
         {
             _controller = value;
             if (value == null) { _values = Array.Empty<float>(); _layers = Array.Empty<LayerRun>(); return; }
-            _values = new float[value.Parameters.Count];
+            if (_valueRoom.Length != value.Parameters.Count) _valueRoom = new float[value.Parameters.Count];
+            _values = _valueRoom;
             for (int i = 0; i < _values.Length; i++) _values[i] = value.Parameters[i].DefaultValue;
-            _layers = new LayerRun[value.Layers.Count];
+            if (_layerRoom.Length != value.Layers.Count) _layerRoom = new LayerRun[value.Layers.Count];
+            _layers = _layerRoom;
             for (int i = 0; i < _layers.Length; i++)
-                _layers[i] = new LayerRun { State = value.Layers[i].DefaultState, Weight = i == 0 ? 1f : value.Layers[i].DefaultWeight };
+            {
+                var run = _layers[i] ??= new LayerRun();
+                run.State = value.Layers[i].DefaultState;
+                run.Time = 0f;
+                run.Next = -1;
+                run.NextTime = 0f;
+                run.Elapsed = 0f;
+                run.Duration = 0f;
+                run.Weight = i == 0 ? 1f : value.Layers[i].DefaultWeight;
+            }
         }
     }
 

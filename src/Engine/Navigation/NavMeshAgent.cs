@@ -23,12 +23,16 @@ public sealed class NavMeshAgent : Component
     public bool AutoBraking = true;
 
     private readonly List<Vector3> _corners = new();
+    // corners a long path across a level takes; an agent built ahead has room for them before its first walk
+    private const int LongPathCorners = 128;
     private int _next;
     private float _speed;
     private Vector3 _direction;
     private Vector3 _destination;
     private bool _hasPath;
     private NavPathStatus _status = NavPathStatus.Invalid;
+
+    internal override void Prepare() => _corners.EnsureCapacity(LongPathCorners);
 
     public bool IsStopped { get; set; }
     public bool HasPath => _hasPath;

@@ -22,8 +22,10 @@ internal sealed class WalkGrid
 
     private readonly Mark[] _marks;
     // the open set as a binary heap in two parallel arrays: no list bounds checks or tuple copies in the hot loop
-    private float[] _heapF = new float[256];
-    private int[] _heapIndex = new int[256];
+    // sized for a search across a whole level, so the first long one in play does not grow it
+    private float[] _heapF = new float[OpenSetRoom];
+    private int[] _heapIndex = new int[OpenSetRoom];
+    private const int OpenSetRoom = 4096;
     private int _heapCount;
     private readonly List<int> _cells = new();
     private int _search;

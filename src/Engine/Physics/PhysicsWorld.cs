@@ -51,6 +51,14 @@ public sealed class PhysicsWorld
 
     // ------------------------------------------------------------------ registration
 
+    /// <summary>The last collider id handed out and the version of the body set: builds made ahead hand theirs back,
+    /// so the game's colliders keep their ids (the body set is the same again once they are gone).</summary>
+    internal (int ColliderId, int BodyVersion) Counters
+    {
+        get => (_nextId, _bodyVersion);
+        set => (_nextId, _bodyVersion) = value;
+    }
+
     internal void Register(Collider c)
     {
         c.Id = ++_nextId;

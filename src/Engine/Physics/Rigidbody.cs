@@ -27,7 +27,8 @@ public sealed class Rigidbody : Component
     internal Vector3 ImpactVelocity;
     internal Vector3 PendingAcceleration;
     internal Vector3 PendingAngularAcceleration;
-    internal readonly List<Collider> Colliders = new();
+    // room for a body's few colliders from the start, so one built ahead to be built into has it before play
+    internal readonly List<Collider> Colliders = new(4);
 
     public bool IsSleeping => Sleeping;
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }

@@ -35,6 +35,11 @@ public sealed class ParticleBurst : Component
 
     protected internal override void Awake() { if (PlayOnAwake) Play(); }
 
+    internal override void Prepare()
+    {
+        if (_particles.Length < Count) _particles = new Particle[Count];
+    }
+
     public void Play()
     {
         if (_particles.Length < Count) _particles = new Particle[Count];

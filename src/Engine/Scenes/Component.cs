@@ -47,6 +47,9 @@ public abstract class Component : EngineObject
     internal virtual void AttachedToEngine() { }
     internal virtual void DetachedFromEngine() { }
 
+    /// <summary>Built ahead to be built into later (never woken): storage the component would make on its first use may be made now.</summary>
+    internal virtual void Prepare() { }
+
     // ---- lifecycle (override what you need) ----
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

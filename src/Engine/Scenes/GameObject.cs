@@ -136,6 +136,16 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// A removed object built ahead: its components are reset now, which makes the storage a first reuse would
+    /// (each component's own copies of its collections), so the builder that takes it back later makes none.
+    /// </summary>
+    internal void PrepareForReuse()
+    {
+        _spare ??= new List<Component>(_components.Count);
+        for (int i = 0; i < _components.Count; i++) ComponentReset.TryReset(_components[i]);
+    }
+
     /// <summary>Brings a removed object back as the engine's constructor makes a new one: a pooled builder is filling it in again.</summary>
     internal void Revive(string name, bool live)
     {

@@ -33,6 +33,12 @@ public sealed class Template
     /// </summary>
     public bool PooledAfterLoad { get; set; }
 
+    /// <summary>
+    /// Pooled templates of the same kind of thing, built of mostly the same parts (the kinds of soldier): when no
+    /// removed instance of this one waits, one of theirs is built into instead of new objects.
+    /// </summary>
+    public IReadOnlyList<Template>? PoolSiblings { get; set; }
+
     public override string ToString() => Name;
 }
 

@@ -14,6 +14,8 @@ internal sealed class TemplatePool
     // scenes loaded so far: an instance removed in the scene under way is not built into before the next
     private int _scene;
     private readonly Stack<List<GameObject>> _emptyLists = new();
+    // instances built ahead in the scene under way of templates built into only after a load
+    private int _preparedForScene;
 
     public bool HasRetiring => _retiring.Count > 0;
 
@@ -35,8 +37,17 @@ internal sealed class TemplatePool
     public void SceneChanged()
     {
         _scene++;
+        _preparedForScene = 0;
         foreach (var (template, objects) in _forNextScene) Ready(template, objects);
         _forNextScene.Clear();
+    }
+
+    /// <summary>Objects built ahead, never woken: nobody can hold a reference to them, so they may be built into at once.</summary>
+    public void Prepared(Template template, List<GameObject> objects)
+    {
+        Ready(template, objects);
+        // each of them, once removed in this scene, waits for the next: room for it now rather than in play
+        if (template.PooledAfterLoad) _forNextScene.EnsureCapacity(_forNextScene.Count + ++_preparedForScene);
     }
 
     private void Ready(Template template, List<GameObject> objects)
@@ -45,9 +56,15 @@ internal sealed class TemplatePool
         stack.Push(objects);
     }
 
-    /// <summary>The objects of a removed instance of the template to build into, or null.</summary>
+    /// <summary>The objects of a removed instance of the template (or else of a sibling) to build into, or null.</summary>
     public List<GameObject>? Take(Template template)
-        => _ready.TryGetValue(template, out var stack) && stack.Count > 0 ? stack.Pop() : null;
+    {
+        if (_ready.TryGetValue(template, out var stack) && stack.Count > 0) return stack.Pop();
+        if (template.PoolSiblings is { } siblings)
+            for (int i = 0; i < siblings.Count; i++)
+                if (_ready.TryGetValue(siblings[i], out var theirs) && theirs.Count > 0) return theirs.Pop();
+        return null;
+    }
 
     public List<GameObject> EmptyList() => _emptyLists.Count > 0 ? _emptyLists.Pop() : new List<GameObject>();
 

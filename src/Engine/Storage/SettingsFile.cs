@@ -71,7 +71,7 @@ public sealed class SettingsFile
     /// <summary>As <see cref="Save"/>, for values already turned into the file's bytes by <see cref="Serialize"/>.</summary>
     public void Write(byte[] bytes, Action<string>? report = null) => Write(bytes.AsSpan(), report);
 
-    private void Write(ReadOnlySpan<byte> bytes, Action<string>? report)
+    internal void Write(ReadOnlySpan<byte> bytes, Action<string>? report)
     {
         if (!Directory.Exists(_directory)) Directory.CreateDirectory(_directory);
         ClearNonRegular(TempPath, "temporary settings file", report);

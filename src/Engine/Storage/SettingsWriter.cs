@@ -13,7 +13,10 @@ internal sealed class SettingsWriter
     private readonly object _gate = new();
     private readonly List<string> _reports = new();
     private readonly Action<string> _report;
-    private byte[]? _next;
+    // the contents are copied into one of two buffers kept for good: the writer thread holds at most one while it
+    // writes, and the other takes the next contents (again and again, while the writer is still busy)
+    private readonly byte[][] _buffers = { Array.Empty<byte>(), Array.Empty<byte>() };
+    private int _writing = -1, _next = -1, _nextLength;
     private bool _running;
     // the outcome of the latest finished write: null while none finished since the last collection
     private bool? _lastSucceeded;
@@ -25,12 +28,15 @@ internal sealed class SettingsWriter
         _report = line => { lock (_gate) _reports.Add(line); };
     }
 
-    /// <summary>Queues a write of <paramref name="bytes"/> (the file's whole contents).</summary>
-    public void Queue(byte[] bytes)
+    /// <summary>Queues a write of <paramref name="bytes"/> (the file's whole contents); a write queued before and not begun yet is replaced.</summary>
+    public void Queue(ReadOnlySpan<byte> bytes)
     {
         lock (_gate)
         {
-            _next = bytes;
+            if (_next < 0) _next = _writing == 0 ? 1 : 0;
+            if (_buffers[_next].Length < bytes.Length) _buffers[_next] = new byte[Math.Max(bytes.Length, _buffers[_next].Length * 2)];
+            bytes.CopyTo(_buffers[_next]);
+            _nextLength = bytes.Length;
             if (_running) return;
             _running = true;
         }
@@ -41,23 +47,27 @@ internal sealed class SettingsWriter
     {
         while (true)
         {
-            byte[] bytes;
+            byte[] buffer;
+            int length;
             lock (_gate)
             {
-                if (_next == null)
+                if (_next < 0)
                 {
                     _running = false;
                     Monitor.PulseAll(_gate);
                     return;
                 }
-                bytes = _next;
-                _next = null;
+                _writing = _next;
+                _next = -1;
+                buffer = _buffers[_writing];
+                length = _nextLength;
             }
             string? failure = null;
-            try { _file.Write(bytes, _report); }
+            try { _file.Write(buffer.AsSpan(0, length), _report); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { failure = ex.Message; }
             lock (_gate)
             {
+                _writing = -1;
                 _lastSucceeded = failure == null;
                 _lastFailure = failure;
             }

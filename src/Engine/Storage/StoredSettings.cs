@@ -191,6 +191,6 @@ public sealed class StoredSettings
         TakeWriterNews();
         if (!_dirty || _file == null) return;
         _dirty = false;
-        _writer.Queue(_encoder.Write(_values).ToArray());
+        _writer.Queue(_encoder.Write(_values).Span);
     }
 }

@@ -13,6 +13,8 @@ public sealed class RiflemanPost : Component
 {
     private static readonly float[] SightHeights = { 1.75f, 1.3f };
     private const float Crowded = 1.5f;
+    // the soldiers about, looked up again for each point: one list, not one a point
+    private readonly List<GameObject> _soldiers = new();
 
     protected override void Awake()
     {
@@ -43,8 +45,11 @@ public sealed class RiflemanPost : Component
 
     private bool taken(Vector3 spot)
     {
-        foreach (var s in FindGameObjectsWithTag("enemy_soldier"))
-            if (s != GameObject && Vector3.Distance(s.Transform.Position, spot) < Crowded) return true;
-        return false;
+        FindGameObjectsWithTag("enemy_soldier", _soldiers);
+        bool crowded = false;
+        foreach (var s in _soldiers)
+            if (s != GameObject && Vector3.Distance(s.Transform.Position, spot) < Crowded) { crowded = true; break; }
+        _soldiers.Clear();
+        return crowded;
     }
 }

@@ -41,6 +41,8 @@ public sealed class enemy_spawner : Component
     public List<int> max_number_of_waves = new();
     public int max_of_wave;
     public InGameGUI? gui_script;
+    /// <summary>The soldier kinds a level sends, by level number, for building its waves ahead.</summary>
+    public Func<int, IReadOnlyList<string>>? kinds_for_level;
 
     private const int FirstWaveFrame = 5;
     private const int MinWaveSize = 2, MaxWaveSize = 10;
@@ -95,7 +97,19 @@ public sealed class enemy_spawner : Component
             Log.Info("maximum number of waves is not defined in aray");
         }
         else max_of_wave = max_number_of_waves[level_no];
+        prepare_instances();
     }
+
+    /// <summary>Builds ahead, before play, what the mission will bring (see <see cref="MissionPreparation"/>).</summary>
+    private void prepare_instances()
+    {
+        int most_per_wave = Math.Clamp(Math.Max(1, max_of_wave - 1), MinWaveSize, MaxWaveSize);
+        MissionPreparation.Prepare(Engine, kinds_for_level?.Invoke(level_no) ?? Array.Empty<string>(), max_waves * most_per_wave,
+            humvee_for_level(), entry_for_level(number_of_humvees, level_no), heli_template, entry_for_level(number_of_helis, level_no), max_rockets);
+    }
+
+    private Template? humvee_for_level()
+        => level_no >= 0 && level_no < humvee_templates.Count && humvee_templates[level_no] != null ? humvee_templates[level_no] : humvee_template;
 
     private int random_index(int count) => count > 0 ? Random.RangeInclusive(0, count - 1) : 0;
 
@@ -166,7 +180,7 @@ public sealed class enemy_spawner : Component
 
     public void make_humvee()
     {
-        var template = level_no >= 0 && level_no < humvee_templates.Count && humvee_templates[level_no] != null ? humvee_templates[level_no] : humvee_template;
+        var template = humvee_for_level();
         if (template == null) return;
         var humvee = Instantiate(template, point(start_pos_script?.trasn, humvee_rand_pos), Quaternion.Identity);
         humvee.SendMessage("set_spawn_id", humvee_rand_pos);

@@ -76,6 +76,7 @@ public static class MissionScene
         spawner.humvee_template = e.Templates.Find(TemplateNames.Humvee);
         foreach (var name in setup.humvee_templates) spawner.humvee_templates.Add(e.Templates.Find(name));
         spawner.heli_template = e.Templates.Find(TemplateNames.Heli);
+        spawner.kinds_for_level = setup.kinds_for_level;
 
         var hud = e.CreateObject("ingamegui");
         hud.Tag = "ingamegui";

@@ -31,6 +31,48 @@ public class SteadyAllocationTests
         Assert.True(perFrame <= TinyBound, $"level {level} seed {seed}: {perFrame:0.0} bytes a frame; {offenders.Count} of {measured} frames allocated without building anything new:\n" + string.Join("\n", offenders.Take(30)));
     }
 
+    /// <summary>
+    /// Bytes a frame on average over every frame of the window, those that bring soldiers and vehicles included.
+    /// A soldier built new is about 17 KB, so three or four of them in the window cross it; what is left (a
+    /// routine of about 140 bytes started for an event, a few a second in a fight) was seen at 2 to 10.
+    /// </summary>
+    private const double BuiltAheadBound = 16;
+
+    /// <summary>Events allocate in about one frame in thirty; anything made every frame, of whatever size, shows in all of them.</summary>
+    private const double AllocatingShare = 0.1;
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(10, 2)]
+    [InlineData(20, 2)]
+    public void A_first_mission_builds_ahead_what_its_waves_bring_so_its_steady_play_allocates_only_for_the_odd_event(int level, int seed)
+    {
+        FirstMission(level, seed);
+        var (figures, offenders) = FirstMission(level, seed);
+
+        Assert.True(figures.WindowFrames > 1000, $"only {figures.WindowFrames} frames of level {level} were measured");
+        string detail = $"level {level} seed {seed}: {figures.WindowBytesPerFrame:0.0} bytes a frame, {figures.AllocatingFrames} of {figures.WindowFrames} frames allocated; the largest:\n"
+            + string.Join("\n", offenders.OrderByDescending(o => o.Bytes).Take(20).Select(o => $"frame {o.Frame}: {o.Bytes} bytes"));
+        Assert.True(figures.WindowBytesPerFrame <= BuiltAheadBound, detail);
+        Assert.True(figures.AllocatingFrames <= AllocatingShare * figures.WindowFrames, detail);
+    }
+
+    private static (SteadyPlay.Figures Figures, List<(int Frame, long Bytes)> Offenders) FirstMission(int level, int seed)
+    {
+        GameSetup.ResetStatics();
+        try
+        {
+            var e = new GameEngine(new EngineOptions { Seed = seed });
+            GameSetup.Install(e, Path.Combine(AppContext.BaseDirectory, "assets"));
+            AutoplayBot.Attach(e);
+            GameSetup.EnterLevel(e, level);
+            var offenders = new List<(int Frame, long Bytes)>();
+            var figures = SteadyPlay.Measure(e, () => GameSetup.Result(e) is not null, From, To, To, (frame, bytes) => { if (bytes > 0) offenders.Add((frame, bytes)); });
+            return (figures, offenders);
+        }
+        finally { GameSetup.ResetStatics(); }
+    }
+
     private static (List<string> Offenders, long Bytes, int Measured) Mission(int level, int seed)
     {
         GameSetup.ResetStatics();

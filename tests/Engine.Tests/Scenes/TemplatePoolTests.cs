@@ -38,6 +38,13 @@ public class TemplatePoolTests
             _marks[_hits.Count % 3] += 1;
             _counts[Name] = _hits.Count;
             Kinds.Add("k");
+            // its clips' states are used up too: speed, time, a cross-fade under way
+            var clips = GameObject.GetComponent<AnimationPlayer>()!;
+            if (_hits.Count == 2) clips.SetSpeed("fly", 1.5f);
+            if (_hits.Count == 3) clips.CrossFade("spin", 0.5f);
+            var tumble = GameObject.GetComponent<Animator>()!;
+            if (_hits.Count == 2) tumble.SetBool("fast", true);
+            tumble.SetFloat("spin", _hits.Count);
             Speed += 1f;
             Transform.Position += new Vector3(0f, 0f, Speed * Time.DeltaTime);
             if (_hits.Count >= _life && Time.Time > _bornAt) Destroy(GameObject);
@@ -48,6 +55,18 @@ public class TemplatePoolTests
     }
 
     private static readonly List<int> SharedTable = new() { 7, 8, 9 };
+
+    // clips only describe, so builders share them; the states made of them belong to each player
+    private static readonly AnimationClip Fly = new("fly", 1f, WrapMode.Loop), Spin = new("spin", 0.4f);
+
+    // a state machine whose parameters and layer runs are the animator's own, used up during a shot's life
+    private static readonly AnimatorController Tumble = AnimatorController.Create("tumble")
+        .Bool("fast").Float("spin")
+        .State("glide", 0.5f, loop: true).To("roll", 0.1f).If("fast")
+        .State("roll", 0.3f, loop: true)
+        .Layer("wobble", 0.4f)
+        .State("still", 1f, loop: true)
+        .Build();
 
     private static GameEngine NewEngine(bool reuse)
     {
@@ -67,6 +86,10 @@ public class TemplatePoolTests
             shot.Speed = b.Random.Range(2f, 4f);
             // a builder hands its own table over: reuse must never clear it
             shot.Table = SharedTable;
+            var clips = root.AddComponent<AnimationPlayer>();
+            clips.AddClip(Fly);
+            clips.AddClip(Spin);
+            root.AddComponent<Animator>().Controller = Tumble;
             var trail = b.CreateObject("trail", root.Transform).At(new Vector3(0f, 0f, -1f));
             var burst = trail.AddComponent<ParticleBurst>();
             burst.Count = b.Random.RangeInclusive(4, 12);
@@ -111,6 +134,35 @@ public class TemplatePoolTests
         Assert.Equal(0, fresh.ReusedInstances);
         Assert.Equal(fresh.Lines(), reused.Lines());
         for (int i = 0; i < freshSteps.Count; i++) Assert.Equal(freshSteps[i], reusedSteps[i]);
+        Assert.Equal(new[] { 7, 8, 9 }, SharedTable);
+    }
+
+    [Fact]
+    public void Shots_built_ahead_leave_no_trace_and_are_built_into_as_removed_ones_are()
+    {
+        var fresh = NewEngine(reuse: false);
+        var ahead = NewEngine(reuse: true);
+        var shot = ahead.Templates.Get("shot");
+        ahead.PrepareInstances(shot, 5);
+        fresh.PrepareInstances(fresh.Templates.Get("shot"), 5);
+        // nothing woke, nothing is in the scene, and asking again for as many builds none
+        Assert.Equal(5, ahead.PooledWaiting(shot));
+        Assert.Empty(ahead.Objects);
+        Assert.Empty(ahead.Lines());
+        ahead.PrepareInstances(shot, 5);
+        Assert.Equal(5, ahead.PooledWaiting(shot));
+        Assert.Equal(0, fresh.PooledWaiting(fresh.Templates.Get("shot")));
+
+        var freshSteps = new List<string>();
+        var aheadSteps = new List<string>();
+        Play(fresh, f => freshSteps.Add($"frame {f}:\n" + string.Join("\n", Describe(fresh))));
+        Play(ahead, f => aheadSteps.Add($"frame {f}:\n" + string.Join("\n", Describe(ahead))));
+
+        Assert.True(ahead.ReusedInstances > 10, $"only {ahead.ReusedInstances} shots were built into removed ones");
+        // the seeded draws and the ids are the game's own: the builds ahead took none of them
+        Assert.Equal(fresh.Lines(), ahead.Lines());
+        for (int i = 0; i < freshSteps.Count; i++) Assert.Equal(freshSteps[i], aheadSteps[i]);
+        Assert.Equal(fresh.Random.Value(), ahead.Random.Value());
         Assert.Equal(new[] { 7, 8, 9 }, SharedTable);
     }
 
@@ -199,6 +251,10 @@ public class TemplatePoolTests
             var glow = b.CreateObject("glow", root.Transform);
             glow.AddComponent<MeshRenderer>().Shape = MeshShape.Sphere;
             glow.AddComponent<ParticleBurst>().Count = b.Random.RangeInclusive(4, 20);
+            var clips = glow.AddComponent<AnimationPlayer>();
+            clips.AddClip(Fly);
+            clips.AddClip(Spin);
+            clips.CrossFade("spin");
             return root;
         }).Pooled = true;
         void Frame(int f)
@@ -216,6 +272,61 @@ public class TemplatePoolTests
 
         Assert.Equal(360, e.ReusedInstances - reusedBefore);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Debris_a_scene_keeps_track_of_allocates_nothing_in_play_when_built_ahead_during_the_load()
+    {
+        // the runtime's first run of this code (compiled methods, resets made per type) is not what is measured
+        DebrisPlay(prepare: Frames * 3);
+        var (bytes, reused) = DebrisPlay(prepare: Frames * 3);
+        Assert.Equal(Frames * 3, reused);
+        Assert.Equal(0, bytes);
+        // without the builds ahead, every piece is new objects: none is built into before the next scene
+        var (grown, none) = DebrisPlay(prepare: 0);
+        Assert.Equal(0, none);
+        Assert.True(grown > 50_000, $"play without builds ahead allocated only {grown} bytes");
+    }
+
+    private const int Frames = 120;
+
+    /// <summary>
+    /// Pieces of debris (built into only after a load) made three a frame in a scene that built some ahead; the bytes
+    /// allocated from the half-second on, when the engine's own lists and grids have grown to what is alive at once.
+    /// </summary>
+    private static (long Bytes, int Reused) DebrisPlay(int prepare)
+    {
+        var e = new GameEngine(new EngineOptions { RethrowExceptions = true });
+        int made = 0;
+        e.Templates.Register("debris", b =>
+        {
+            var root = b.CreateObject("debris");
+            root.AddComponent<Fuse>().Frames = 2 + made++ % 8;
+            root.AddComponent<SphereCollider>().IsTrigger = true;
+            root.AddComponent<Rigidbody>().UseGravity = false;
+            var glow = b.CreateObject("glow", root.Transform);
+            glow.AddComponent<MeshRenderer>().Shape = MeshShape.Sphere;
+            glow.AddComponent<ParticleBurst>().Count = 12;
+            var clips = glow.AddComponent<AnimationPlayer>();
+            clips.AddClip(Fly);
+            clips.AddClip(Spin);
+            return root;
+        }).PooledAfterLoad = true;
+        e.RegisterScene("field", f =>
+        {
+            f.CreateObject("ground");
+            f.PrepareInstances(f.Templates.Get("debris"), prepare);
+        });
+        e.LoadSceneNow("field");
+        long bytes = 0;
+        for (int f = 0; f < Frames; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 3; i++) e.Instantiate("debris", new Vector3(f % 7, i, 0f), Quaternion.Identity);
+            e.Tick(1f / 60f);
+            if (f >= 30) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (bytes, e.ReusedInstances);
     }
 
     [Fact]
@@ -267,6 +378,12 @@ public class TemplatePoolTests
         GameObject g => $"object #{g.Id}{(g.IsDestroyed ? " (gone)" : "")}",
         Component c => $"{c.GetType().Name} on #{c.GameObject?.Id}{(c.IsDestroyed ? " (gone)" : "")}",
         Transform t => $"transform of #{t.GameObject.Id}",
+        // a clip's state is the player's own: every field of it, not just its name
+        AnimationState a => "state {" + string.Join(", ", typeof(AnimationState).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Select(f => f.Name + "=" + Format(f.GetValue(a)))) + "}",
+        AnimationClip clip => $"clip {clip.Name}",
+        // an animator's run of each layer, a class of its own
+        _ when v.GetType().DeclaringType == typeof(Animator)
+            => "{" + string.Join(", ", v.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Select(f => f.Name + "=" + Format(f.GetValue(v)))) + "}",
         string s => '"' + s + '"',
         Delegate => "delegate",
         IFormattable f when v.GetType().IsPrimitive || v is Vector3 or Quaternion => f.ToString(null, CultureInfo.InvariantCulture),

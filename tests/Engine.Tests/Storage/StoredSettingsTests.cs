@@ -127,6 +127,41 @@ public class StoredSettingsTests
         Assert.Equal(older * 50, backup.GetString("note").Length);
     }
 
+    // the writer copies each file into buffers it keeps: a shorter file after a longer one must be written as itself,
+    // with nothing of the longer one left at its end, and a save makes no file-sized garbage on the game thread
+    [Fact]
+    public void Background_writes_of_files_shorter_and_longer_than_the_last_are_written_whole_and_make_no_copy_of_the_file()
+    {
+        using var dir = new TempDir();
+        var path = dir.File();
+        var e = EngineFixture.NewEngine(path, saveInBackground: true);
+        foreach (int length in new[] { 3000, 40, 1200, 0, 5000, 700 })
+        {
+            e.Settings.SetString("note", new string('x', length));
+            e.Tick(0f);
+            e.Settings.Flush();
+            var again = EngineFixture.NewEngine(path);
+            Assert.Equal(length, again.Settings.GetString("note").Length);
+            Assert.Equal(0, again.Log.ErrorCount);
+            Assert.Equal(SettingsFile.Serialize(e.Settings.All), File.ReadAllBytes(path));
+        }
+
+        // saves of a file of about 5 KB, each waited for so that every one is written: the game thread's share
+        // is the encoding's few bytes, not a copy of the file to hand over
+        e.Settings.SetString("note", new string('y', 5000));
+        long before = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            if (i == 10) before = GC.GetAllocatedBytesForCurrentThread();
+            e.Settings.SetInt("total_coins", i);
+            e.Tick(0f);
+            e.Settings.Flush();
+        }
+        long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
+        Assert.True(perSave < 1000, $"a save allocated {perSave} bytes on the game thread");
+        Assert.Equal(19, EngineFixture.NewEngine(path).Settings.GetInt("total_coins"));
+    }
+
     // a host's last call before it exits: a change no frame has saved yet is written too, not only waited for
     [Fact]
     public void Flush_writes_a_change_no_frame_has_saved_yet()

@@ -7,7 +7,7 @@ namespace HarrowRidge.Game;
 /// An articulated soldier built from primitives: hips, torso with its kind's kit, a head (with its own "head"
 /// collider) in a helmet or cap, arms holding a rifle, legs; each joint posed from the figure's animator or clip player.
 /// </summary>
-public sealed class SoldierFigure
+public readonly struct SoldierFigure
 {
     public required GameObject Model { get; init; }
     public required Transform Muzzle { get; init; }
@@ -17,20 +17,15 @@ public sealed class SoldierFigure
     private static readonly Color Gun = Color.Rgb(34, 34, 32);
     private static readonly Color Boot = Color.Rgb(46, 38, 30);
 
+    // where the paired kit sits; kept here so a soldier built again makes no garbage of its own
+    private static readonly float[] ShoulderPadXs = { -0.27f, 0.27f }, PouchXs = { -0.12f, 0f, 0.12f }, BandolierZs = { 0.135f, -0.135f };
+
     /// <summary>
     /// Builds the figure of a soldier of <paramref name="kind"/> under <paramref name="model"/>, in that kind's kit,
     /// dressed in its first uniform; the model's <see cref="change_textures"/> may dress it in another on its first frame.
     /// </summary>
     public static SoldierFigure Build(GameEngine e, GameObject root, string kind, Animator? animator, AnimationPlayer? clips, GameObject model)
     {
-        void Pose(GameObject part, Limb limb)
-        {
-            var p = part.AddComponent<LimbPose>();
-            p.limb = limb;
-            p.animator = animator;
-            p.clips = clips;
-        }
-
         var gear = SoldierSkins.GearOf(kind);
         var skin = model.AddComponent<change_textures>();
         skin.textures.AddRange(SoldierSkins.For(kind));
@@ -38,25 +33,25 @@ public sealed class SoldierFigure
 
         var hips = Part(e, "hips", model.Transform, new Vector3(0f, 0.95f, 0f));
         skin.trouser_parts.Add(Mesh(hips, MeshShape.Box, look.Trousers, new Vector3(0.36f, 0.18f, 0.22f), Vector3.Zero));
-        Pose(hips, Limb.Hips);
+        Pose(hips, Limb.Hips, animator, clips);
 
         var torso = Part(e, "torso", hips.Transform, new Vector3(0f, 0.05f, 0f));
         skin.uniform_parts.Add(Mesh(torso, MeshShape.Box, look.Uniform, new Vector3(0.42f, 0.58f, 0.24f), new Vector3(0f, 0.31f, 0f)));
         var chest = Part(e, "chest", torso.Transform, new Vector3(0f, 0.36f, 0.02f));
         Kit(e, skin, chest, gear, look);
-        Pose(torso, Limb.Torso);
+        Pose(torso, Limb.Torso, animator, clips);
 
         var head = Part(e, "head", torso.Transform, new Vector3(0f, 0.76f, 0f));
         head.Tag = "head";
         head.AddComponent<SphereCollider>().Radius = 0.15f;
         Mesh(head, MeshShape.Sphere, Skin, new Vector3(0.24f, 0.27f, 0.24f), Vector3.Zero);
         Headgear(e, skin, head, gear, look);
-        Pose(head, Limb.Head);
+        Pose(head, Limb.Head, animator, clips);
 
-        var armL = Limbed(e, "arm_l", torso.Transform, new Vector3(-0.27f, 0.56f, 0f), look.Uniform, 0.56f, 0.12f, Skin, skin.uniform_parts);
-        Pose(armL, Limb.LeftArm);
-        var armR = Limbed(e, "arm_r", torso.Transform, new Vector3(0.27f, 0.56f, 0f), look.Uniform, 0.56f, 0.12f, Skin, skin.uniform_parts);
-        Pose(armR, Limb.RightArm);
+        var armL = Limbed(e, "arm_l", "arm_l_end", torso.Transform, new Vector3(-0.27f, 0.56f, 0f), look.Uniform, 0.56f, 0.12f, Skin, skin.uniform_parts);
+        Pose(armL, Limb.LeftArm, animator, clips);
+        var armR = Limbed(e, "arm_r", "arm_r_end", torso.Transform, new Vector3(0.27f, 0.56f, 0f), look.Uniform, 0.56f, 0.12f, Skin, skin.uniform_parts);
+        Pose(armR, Limb.RightArm, animator, clips);
 
         // the rifle lies along the forearm's reach, so an arm raised forward aims it
         var rifle = Part(e, "rifle", armR.Transform, new Vector3(-0.08f, -0.52f, 0.04f));
@@ -65,13 +60,21 @@ public sealed class SoldierFigure
         Mesh(stock, MeshShape.Box, Color.Rgb(92, 64, 40), new Vector3(0.07f, 0.2f, 0.12f), Vector3.Zero);
         var muzzle = Part(e, "muzzle", rifle.Transform, new Vector3(0f, -0.68f, 0f));
 
-        var legL = Limbed(e, "leg_l", hips.Transform, new Vector3(-0.11f, -0.02f, 0f), look.Trousers, 0.9f, 0.16f, Boot, skin.trouser_parts);
-        Pose(legL, Limb.LeftLeg);
-        var legR = Limbed(e, "leg_r", hips.Transform, new Vector3(0.11f, -0.02f, 0f), look.Trousers, 0.9f, 0.16f, Boot, skin.trouser_parts);
-        Pose(legR, Limb.RightLeg);
+        var legL = Limbed(e, "leg_l", "leg_l_end", hips.Transform, new Vector3(-0.11f, -0.02f, 0f), look.Trousers, 0.9f, 0.16f, Boot, skin.trouser_parts);
+        Pose(legL, Limb.LeftLeg, animator, clips);
+        var legR = Limbed(e, "leg_r", "leg_r_end", hips.Transform, new Vector3(0.11f, -0.02f, 0f), look.Trousers, 0.9f, 0.16f, Boot, skin.trouser_parts);
+        Pose(legR, Limb.RightLeg, animator, clips);
 
         skin.change_tex(0);
         return new SoldierFigure { Model = model, Muzzle = muzzle.Transform, Chest = chest.Transform };
+    }
+
+    private static void Pose(GameObject part, Limb limb, Animator? animator, AnimationPlayer? clips)
+    {
+        var p = part.AddComponent<LimbPose>();
+        p.limb = limb;
+        p.animator = animator;
+        p.clips = clips;
     }
 
     /// <summary>What the kind wears on its body: a light vest, bulky armour with shoulder pads, a backpack, a bandolier.</summary>
@@ -81,9 +84,9 @@ public sealed class SoldierFigure
         if (gear.Armour)
         {
             skin.vest_parts.Add(Mesh(chest, MeshShape.Box, look.Vest, new Vector3(0.5f, 0.44f, 0.34f), new Vector3(0f, -0.02f, 0f)));
-            foreach (float x in new[] { -0.27f, 0.27f })
+            foreach (float x in ShoulderPadXs)
                 skin.vest_parts.Add(Mesh(Part(e, "shoulder_pad", chest.Transform, new Vector3(x, 0.17f, 0f)), MeshShape.Box, look.Vest, new Vector3(0.16f, 0.1f, 0.26f), Vector3.Zero));
-            foreach (float x in new[] { -0.12f, 0f, 0.12f })
+            foreach (float x in PouchXs)
                 skin.pack_parts.Add(Mesh(Part(e, "pouch", chest.Transform, new Vector3(x, -0.14f, 0.19f)), MeshShape.Box, look.Pack, new Vector3(0.09f, 0.12f, 0.06f), Vector3.Zero));
         }
         if (gear.Backpack)
@@ -96,7 +99,7 @@ public sealed class SoldierFigure
         }
         if (gear.Bandolier)
         {
-            foreach (float z in new[] { 0.135f, -0.135f })
+            foreach (float z in BandolierZs)
             {
                 var belt = Part(e, "bandolier", chest.Transform, new Vector3(0f, -0.02f, z));
                 belt.Transform.LocalRotation = Rotations.Euler(0f, 0f, 38f);
@@ -121,11 +124,11 @@ public sealed class SoldierFigure
         skin.headgear_parts.Add(Mesh(peak, MeshShape.Box, look.Headgear, new Vector3(0.22f, 0.025f, 0.12f), Vector3.Zero));
     }
 
-    private static GameObject Limbed(GameEngine e, string name, Transform parent, Vector3 joint, Color colour, float length, float width, Color end, List<MeshRenderer> painted)
+    private static GameObject Limbed(GameEngine e, string name, string tipName, Transform parent, Vector3 joint, Color colour, float length, float width, Color end, List<MeshRenderer> painted)
     {
         var limb = Part(e, name, parent, joint);
         painted.Add(Mesh(limb, MeshShape.Box, colour, new Vector3(width, length * 0.86f, width), new Vector3(0f, -length * 0.43f, 0f)));
-        var tip = Part(e, name + "_end", limb.Transform, new Vector3(0f, -length * 0.93f, 0f));
+        var tip = Part(e, tipName, limb.Transform, new Vector3(0f, -length * 0.93f, 0f));
         Mesh(tip, MeshShape.Box, end, new Vector3(width * 0.95f, length * 0.14f, width * 1.25f), new Vector3(0f, 0f, width * 0.12f));
         return limb;
     }

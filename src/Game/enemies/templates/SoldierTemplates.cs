@@ -18,6 +18,18 @@ public static class SoldierTemplates
     public static readonly IReadOnlyList<string> Kinds = new[] { CoverSoldier, AssaultSoldier, Rifleman, Paratrooper };
 
 
+    /// <summary>
+    /// Builds ahead, while a mission loads, what its waves will bring of soldiers (<paramref name="count"/> in all),
+    /// shared out among the level's kinds, so a soldier arriving in play is built into one of them.
+    /// </summary>
+    public static void PrepareForLevel(GameEngine engine, IReadOnlyList<string> kinds, int count)
+    {
+        if (kinds.Count == 0 || count <= 0) return;
+        int each = (count + kinds.Count - 1) / kinds.Count;
+        foreach (var kind in kinds)
+            if (engine.Templates.Find(kind) is { } template) engine.PrepareInstances(template, each);
+    }
+
     /// <param name="kindsForLevel">the kinds a level's waves and first soldiers are drawn from</param>
     public static void Register(GameEngine engine, Func<int, IReadOnlyList<string>> kindsForLevel)
     {
@@ -27,16 +39,26 @@ public static class SoldierTemplates
         t.Register(EnemyRocket, e => Projectile(e, EnemyRocket, rocket: true)).Pooled = true;
         t.Register(Blood, BuildBlood).Pooled = true;
         t.Register(Blast, BuildBlast).Pooled = true;
-        t.Register(Rifleman, e => BuildRifleman(e, paratrooper: false)).PooledAfterLoad = true;
-        t.Register(Paratrooper, e => BuildRifleman(e, paratrooper: true)).PooledAfterLoad = true;
-        t.Register(CoverSoldier, BuildCover).PooledAfterLoad = true;
-        t.Register(AssaultSoldier, BuildAssault).PooledAfterLoad = true;
+        // each kind is kept apart, for its own kind to be built into; the kinds are built of mostly the same parts,
+        // so when none of its own waits, a soldier is built into another kind's
+        var kinds = new[]
+        {
+            t.Register(Rifleman, e => BuildRifleman(e, paratrooper: false)),
+            t.Register(Paratrooper, e => BuildRifleman(e, paratrooper: true)),
+            t.Register(CoverSoldier, BuildCover),
+            t.Register(AssaultSoldier, BuildAssault),
+        };
+        foreach (var kind in kinds)
+        {
+            kind.PooledAfterLoad = true;
+            kind.PoolSiblings = kinds;
+        }
         t.Register(Soldier, e =>
         {
             var kinds = kindsForLevel(GameManager.level_no == 0 ? 1 : GameManager.level_no);
             var kind = kinds.Count == 0 ? CoverSoldier : kinds[e.Random.RangeExclusive(0, kinds.Count)];
-            return e.Templates.Get(kind).Build(e);
-        }).PooledAfterLoad = true;
+            return e.Instantiate(kind);
+        });
     }
 
     // ------------------------------------------------------------ kinds
@@ -46,15 +68,8 @@ public static class SoldierTemplates
         var (root, model) = Body(e, paratrooper ? Paratrooper : Rifleman);
         var clips = model.AddComponent<AnimationPlayer>();
         clips.PlayAutomatically = false;
-        clips.AddClip(SoldierClips.Idle, 2f);
-        clips.AddClip(SoldierClips.Look, 3f);
-        clips.AddClip(SoldierClips.Walk, 1.1f, WrapMode.Loop);
-        clips.AddClip(SoldierClips.Run, 0.7f, WrapMode.Loop);
-        clips.AddClip(SoldierClips.Death, 1.2f, WrapMode.ClampForever);
-        clips.AddClip(SoldierClips.Fire, SoldierClips.FireLength);
-        clips.AddClip(SoldierClips.BlastDeath, 1.6f, WrapMode.ClampForever);
-        clips.AddClip(SoldierClips.Stand, 2f);
-        clips.AddClip(SoldierClips.Descend, 2f);
+        var shared = SoldierClips.Clips;
+        for (int i = 0; i < shared.Count; i++) clips.AddClip(shared[i]);
         var figure = SoldierFigure.Build(e, root, paratrooper ? Paratrooper : Rifleman, null, clips, model);
 
         // before the behaviour, whose creation step takes the paratrooper's landing point from where it stands
@@ -65,7 +80,7 @@ public static class SoldierTemplates
         body.FreezeRotation = true;
 
         var c = root.AddComponent<enemy_controller>();
-        c.animations = paratrooper ? SoldierClips.Paratrooper() : SoldierClips.Rifleman();
+        c.animations.AddRange(paratrooper ? SoldierClips.Paratrooper : SoldierClips.Rifleman);
         c.anim = clips;
         c.bullet = e.Templates.Get(EnemyBullet);
         c.bullet_fire_pos = figure.Muzzle;

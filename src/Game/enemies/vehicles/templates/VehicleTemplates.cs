@@ -61,7 +61,7 @@ public static class VehicleTemplates
         VehicleParts.Part(e, t, "cab", MeshShape.Box, Sand, new Vector3(2.1f, 0.85f, 2.3f), new Vector3(0f, 1.72f, -0.4f));
         VehicleParts.Part(e, t, "windscreen", MeshShape.Box, Glass, new Vector3(1.9f, 0.6f, 0.06f), new Vector3(0f, 1.75f, 0.78f), new Vector3(-12f, 0f, 0f));
         VehicleParts.Part(e, t, "grille", MeshShape.Box, SandDark, new Vector3(1.9f, 0.55f, 0.08f), new Vector3(0f, 0.95f, 2.42f));
-        foreach (var (x, z) in new[] { (-1.2f, 1.55f), (1.2f, 1.55f), (-1.2f, -1.55f), (1.2f, -1.55f) })
+        foreach (var (x, z) in WheelSpots)
         {
             VehicleParts.Part(e, t, "wheel", MeshShape.Cylinder, Rubber, new Vector3(1.0f, 0.4f, 1.0f), new Vector3(x, 0.5f, z), new Vector3(0f, 0f, 90f));
             VehicleParts.Part(e, t, "hub", MeshShape.Cylinder, Steel, new Vector3(0.45f, 0.42f, 0.45f), new Vector3(x * 1.01f, 0.5f, z), new Vector3(0f, 0f, 90f));
@@ -76,6 +76,10 @@ public static class VehicleTemplates
         return (root, gun);
     }
 
+    // where the paired parts sit; kept here so a vehicle built again makes no garbage of its own
+    private static readonly (float X, float Z)[] WheelSpots = { (-1.2f, 1.55f), (1.2f, 1.55f), (-1.2f, -1.55f), (1.2f, -1.55f) };
+    private static readonly float[] SkidSides = { -0.9f, 0.9f };
+
     public static GameObject BuildHeli(GameEngine e)
     {
         var root = e.CreateObject(TemplateNames.Heli);
@@ -89,7 +93,7 @@ public static class VehicleTemplates
         VehicleParts.Part(e, t, "tail_boom", MeshShape.Cylinder, OliveDark, new Vector3(0.5f, 4.4f, 0.5f), new Vector3(0f, 0.35f, -3.6f), new Vector3(90f, 0f, 0f));
         VehicleParts.Part(e, t, "fin", MeshShape.Box, OliveDark, new Vector3(0.12f, 1.4f, 0.9f), new Vector3(0f, 1.0f, -5.6f), new Vector3(-15f, 0f, 0f));
         VehicleParts.Part(e, t, "stabiliser", MeshShape.Box, OliveDark, new Vector3(1.6f, 0.08f, 0.5f), new Vector3(0f, 0.4f, -5.0f));
-        foreach (float x in new[] { -0.9f, 0.9f })
+        foreach (float x in SkidSides)
         {
             VehicleParts.Part(e, t, "skid", MeshShape.Cylinder, Steel, new Vector3(0.12f, 3.4f, 0.12f), new Vector3(x, -1.45f, 0.4f), new Vector3(90f, 0f, 0f));
             VehicleParts.Part(e, t, "strut", MeshShape.Box, Steel, new Vector3(0.08f, 0.6f, 0.08f), new Vector3(x * 0.9f, -1.15f, 1.2f));
