@@ -10,7 +10,8 @@ namespace HarrowRidge.Desktop.Native;
 /// whole file, and each compile walks more of it, so tens of megabytes of it would otherwise stay in the game's
 /// resident memory between compiles. They are the file's own clean pages, so nothing is lost: the next compile reads
 /// back just the pages it runs. Writable and relocated pages of the library are never touched. (A debugger's
-/// breakpoints in such a library go with its pages: they are written into them.)
+/// breakpoints in such a library go with its pages: they are written into them.) The same is done, once, for all the
+/// code that started the game or built a scene (<see cref="LoadedCode"/>).
 /// </summary>
 internal sealed partial class IdleLibraryPages
 {

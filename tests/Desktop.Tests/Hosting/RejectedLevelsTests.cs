@@ -158,10 +158,14 @@ public sealed class RejectedLevelsWindowTests
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < TimeSpan.FromSeconds(30) && !(File.Exists(log) && File.ReadAllText(log).Contains("not valid JSON")))
             Thread.Sleep(100);
+        var logged = sw.Elapsed;
         Thread.Sleep(500);
         var pressed = Stopwatch.StartNew();
 
-        Assert.Equal(0, Xdotool.Run("key", "--window", window, "space").Exit);
+        var (keyExit, keyOutput) = Xdotool.Run("key", "--window", window, "space");
+        // under a heavily loaded machine this has failed now and then: say enough to tell why
+        Assert.True(keyExit == 0, $"xdotool key exited {keyExit} ({keyOutput.Trim()}); window {window}, log line seen after {logged.TotalSeconds:0.0} s, "
+            + $"windows of the process now: '{Xdotool.Run("search", "--pid", run.Id.ToString()).Output.Trim()}'");
 
         int code = run.WaitForExit(TimeSpan.FromSeconds(Ui.LevelErrorScreen.Seconds + 20));
         Assert.Equal(LevelReport.ExitCode, code);
