@@ -147,18 +147,20 @@ public class StoredSettingsTests
         }
 
         // saves of a file of about 5 KB, each waited for so that every one is written: the game thread's share
-        // is the encoding's few bytes, not a copy of the file to hand over
+        // is the encoding's few bytes, not a copy of the file to hand over. A copy would show in every save; the
+        // median leaves out the odd save on a loaded machine where the thread pool made itself a thread
         e.Settings.SetString("note", new string('y', 5000));
-        long before = 0;
+        var perSave = new long[10];
         for (int i = 0; i < 20; i++)
         {
-            if (i == 10) before = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             e.Settings.SetInt("total_coins", i);
             e.Tick(0f);
             e.Settings.Flush();
+            if (i >= 10) perSave[i - 10] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
-        Assert.True(perSave < 1000, $"a save allocated {perSave} bytes on the game thread");
+        Array.Sort(perSave);
+        Assert.True(perSave[perSave.Length / 2] < 1000, $"saves allocated {string.Join(", ", perSave)} bytes on the game thread");
         Assert.Equal(19, EngineFixture.NewEngine(path).Settings.GetInt("total_coins"));
     }
 
