@@ -69,9 +69,13 @@ internal sealed partial class IdleLibraryPages
         if (OperatingSystem.IsLinux())
         {
             var assemblies = new HashSet<string>(StringComparer.Ordinal);
+            // in the single-file package the assemblies live inside the bundle and have no location: they are
+            // skipped, which is all that build needs
+#pragma warning disable IL3000
             foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
                 if (!a.IsDynamic && !string.IsNullOrEmpty(a.Location) && System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(a) is { IsCollectible: false })
                     assemblies.Add(a.Location);
+#pragma warning restore IL3000
             try
             {
                 // an assembly of a context that is never unloaded, or a library that could be loaded once more and so
