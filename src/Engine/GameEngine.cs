@@ -321,14 +321,16 @@ public sealed partial class GameEngine
     /// <paramref name="count"/> wait to be built into: the ones the level makes later in play take their objects
     /// instead of new ones. They never wake and leave no trace in the game: the builder draws from a throwaway
     /// random source, the object and collider ids it took are handed out again, and its objects leave the scene
-    /// before anything sees them. Off with object reuse.
+    /// before anything sees them. Off with object reuse. At most <paramref name="most"/> are built in this call, so a
+    /// caller in play can spread the work over frames; returns how many were.
     /// </summary>
-    public void PrepareInstances(Template template, int count)
+    public int PrepareInstances(Template template, int count, int most = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (!Options.ReuseObjects || !(template.Pooled || template.PooledAfterLoad)) return;
-        int wanted = count - _pool.WaitingOrPreparing(template);
-        if (wanted <= 0) return;
+        if (!Options.ReuseObjects || !(template.Pooled || template.PooledAfterLoad)) return 0;
+        int wanted = Math.Min(most, count - _pool.WaitingOrPreparing(template));
+        if (wanted <= 0) return 0;
+        int built = 0;
         var random = Random;
         int nextId = _nextId;
         var physics = Physics.Counters;
@@ -340,6 +342,7 @@ public sealed partial class GameEngine
                 var objects = PrepareOne(template);
                 if (objects == null) break;
                 _pool.Preparing(template, objects);
+                built++;
             }
         }
         finally
@@ -351,6 +354,7 @@ public sealed partial class GameEngine
         // their components are reset once the engine's lists have let go of them: at the frame's removals, or now
         // outside a frame (a scene being built)
         if (!_ticking) ReleasePooled();
+        return built;
     }
 
     /// <summary>One instance built and removed unwoken; null when its instances cannot be kept (its builder makes instances of its own).</summary>

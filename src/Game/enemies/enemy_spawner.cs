@@ -48,6 +48,8 @@ public sealed class enemy_spawner : Component
     // the builds ahead wait this long into the mission, until the level load's garbage has been collected, so
     // that they do not add to the memory the load peaks at; the first wave's soldiers come before them and are new
     private const float PrepareAfterSeconds = 5f;
+    // instances built ahead in one frame: all at once, a busy level's took 8-13 ms, a dropped frame
+    private const int PreparedPerFrame = 4;
     private float prepare_at = float.PositiveInfinity;
     private int soldiers_made;
     private const int MinWaveSize = 2, MaxWaveSize = 10;
@@ -105,13 +107,13 @@ public sealed class enemy_spawner : Component
         prepare_at = Time.RealTime + PrepareAfterSeconds;
     }
 
-    /// <summary>Builds ahead what the mission has still to bring (see <see cref="MissionPreparation"/>).</summary>
-    private void prepare_instances()
+    /// <summary>Builds ahead a few more of what the mission has still to bring (see <see cref="MissionPreparation"/>); true once all is built.</summary>
+    private bool prepare_instances()
     {
         int most_per_wave = Math.Clamp(Math.Max(1, max_of_wave - 1), MinWaveSize, MaxWaveSize);
         int humvees = entry_for_level(number_of_humvees, level_no), helis = entry_for_level(number_of_helis, level_no);
-        MissionPreparation.Prepare(Engine, kinds_for_level?.Invoke(level_no) ?? Array.Empty<string>(), max_waves * most_per_wave - soldiers_made,
-            humvee_for_level(), humvees - humvee_generated, humvees, heli_template, helis - heli_generated, max_rockets);
+        return MissionPreparation.Prepare(Engine, kinds_for_level?.Invoke(level_no) ?? Array.Empty<string>(), max_waves * most_per_wave - soldiers_made,
+            humvee_for_level(), humvees - humvee_generated, humvees, heli_template, helis - heli_generated, max_rockets, PreparedPerFrame);
     }
 
     private Template? humvee_for_level()
@@ -121,11 +123,7 @@ public sealed class enemy_spawner : Component
 
     protected override void Update()
     {
-        if (Time.RealTime >= prepare_at)
-        {
-            prepare_at = float.PositiveInfinity;
-            prepare_instances();
-        }
+        if (Time.RealTime >= prepare_at && prepare_instances()) prepare_at = float.PositiveInfinity;
         if (current_wave >= max_waves)
         {
             if (!waves_completed) GameManager.waves_completed = true;

@@ -23,28 +23,40 @@ public static class MissionPreparation
     // a mission calls in a couple of air strikes and fires its golden bullet once
     private const int Jets = 3, GoldenBullets = 1, MostRockets = 6;
 
+    /// <summary>
+    /// Builds ahead at most <paramref name="budget"/> instances of what is still missing, so that the work is spread
+    /// over the frames of play instead of stalling one of them; true once nothing more is missing. Each call counts
+    /// afresh what is waiting, so calls one after another fill up to the counts given.
+    /// </summary>
     /// <param name="soldierKinds">the kinds the level's waves are drawn from</param>
     /// <param name="soldiers">the most soldiers its waves can still bring</param>
     /// <param name="humvee">the level's armoured car, still to come <paramref name="humvees"/> times</param>
     /// <param name="wrecks">the cars of the mission, each left as a wreck</param>
     /// <param name="rockets">the player's rockets for the mission</param>
-    public static void Prepare(GameEngine e, IReadOnlyList<string> soldierKinds, int soldiers, Template? humvee, int humvees, int wrecks, Template? heli, int helis, int rockets)
+    public static bool Prepare(GameEngine e, IReadOnlyList<string> soldierKinds, int soldiers, Template? humvee, int humvees, int wrecks, Template? heli, int helis, int rockets, int budget = int.MaxValue)
     {
-        SoldierTemplates.PrepareForLevel(e, soldierKinds, soldiers);
+        SoldierTemplates.PrepareForLevel(e, soldierKinds, soldiers, ref budget);
         if (humvee != null)
         {
-            e.PrepareInstances(humvee, humvees);
-            Prepare(e, VehicleEffects.Wreck, wrecks);
+            Prepare(e, humvee, humvees, ref budget);
+            Prepare(e, VehicleEffects.Wreck, wrecks, ref budget);
         }
-        if (heli != null) e.PrepareInstances(heli, helis);
-        foreach (var (template, count) in Effects) Prepare(e, template, count);
-        Prepare(e, AirStrikeTemplates.Jet, Jets);
-        Prepare(e, GoldenBulletTemplate.Name, GoldenBullets);
-        Prepare(e, RocketLauncherRig.Rocket, Math.Min(rockets, MostRockets));
+        if (heli != null) Prepare(e, heli, helis, ref budget);
+        foreach (var (template, count) in Effects) Prepare(e, template, count, ref budget);
+        Prepare(e, AirStrikeTemplates.Jet, Jets, ref budget);
+        Prepare(e, GoldenBulletTemplate.Name, GoldenBullets, ref budget);
+        Prepare(e, RocketLauncherRig.Rocket, Math.Min(rockets, MostRockets), ref budget);
+        return budget > 0;
     }
 
-    private static void Prepare(GameEngine e, string template, int count)
+    private static void Prepare(GameEngine e, string template, int count, ref int budget)
     {
-        if (e.Templates.Find(template) is { } t) e.PrepareInstances(t, count);
+        if (e.Templates.Find(template) is { } t) Prepare(e, t, count, ref budget);
+    }
+
+    /// <summary>Builds what the budget allows of one template's missing instances and takes them off it.</summary>
+    internal static void Prepare(GameEngine e, Template template, int count, ref int budget)
+    {
+        if (budget > 0) budget -= e.PrepareInstances(template, count, budget);
     }
 }

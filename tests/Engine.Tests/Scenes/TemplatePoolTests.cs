@@ -166,6 +166,22 @@ public class TemplatePoolTests
         Assert.Equal(new[] { 7, 8, 9 }, SharedTable);
     }
 
+    // a mission spreads its builds ahead over frames: each call builds no more than it is allowed, and calls one
+    // after another fill up to the count and then build nothing
+    [Fact]
+    public void Builds_ahead_spread_over_calls_build_at_most_what_each_allows_and_stop_at_the_count()
+    {
+        var e = NewEngine(reuse: true);
+        var shot = e.Templates.Get("shot");
+        var built = new List<int>();
+        for (int call = 0; call < 4; call++) built.Add(e.PrepareInstances(shot, 5, most: 2));
+
+        Assert.Equal(new[] { 2, 2, 1, 0 }, built);
+        Assert.Equal(5, e.PooledWaiting(shot));
+        Assert.Empty(e.Objects);
+        Assert.Empty(e.Lines());
+    }
+
     /// <summary>Counts its updates; the one marked asks for shots to be built ahead from inside its own.</summary>
     private sealed class Ticker : Component
     {

@@ -22,12 +22,12 @@ public static class SoldierTemplates
     /// Builds ahead, early in a mission, what its waves will bring of soldiers (<paramref name="count"/> in all),
     /// shared out among the level's kinds, so a soldier arriving in play is built into one of them.
     /// </summary>
-    public static void PrepareForLevel(GameEngine engine, IReadOnlyList<string> kinds, int count)
+    public static void PrepareForLevel(GameEngine engine, IReadOnlyList<string> kinds, int count, ref int budget)
     {
         if (kinds.Count == 0 || count <= 0) return;
         int each = (count + kinds.Count - 1) / kinds.Count;
         foreach (var kind in kinds)
-            if (engine.Templates.Find(kind) is { } template) engine.PrepareInstances(template, each);
+            if (engine.Templates.Find(kind) is { } template) MissionPreparation.Prepare(engine, template, each, ref budget);
     }
 
     /// <param name="kindsForLevel">the kinds a level's waves and first soldiers are drawn from</param>
