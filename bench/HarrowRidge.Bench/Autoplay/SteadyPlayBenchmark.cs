@@ -51,8 +51,8 @@ public static class SteadyPlayBenchmark
                 var m = Mission(assets, level, seed, from, to, reuse, afterMission);
                 bytes += m.WindowBytes;
                 window += m.WindowFrames;
-                speeds.Add(m.Speed);
-                Console.WriteLine($"{level,5} {seed,5} {m.Frames,7} {m.WindowFrames,7} {m.WindowBytes / (double)Math.Max(1, m.WindowFrames),12:0.0} {m.AllocatingFrames,21} {m.Speed,14:0}");
+                speeds.Add(m.GameSecondsPerWallSecond);
+                Console.WriteLine($"{level,5} {seed,5} {m.Frames,7} {m.WindowFrames,7} {m.WindowBytesPerFrame,12:0.0} {m.AllocatingFrames,21} {m.GameSecondsPerWallSecond,14:0}");
             }
             speeds.Sort();
             table.Add((level, bytes / (double)Math.Max(1, window), speeds[speeds.Count / 2]));
@@ -64,9 +64,7 @@ public static class SteadyPlayBenchmark
         return 0;
     }
 
-    private readonly record struct Measured(int Frames, int WindowFrames, long WindowBytes, int AllocatingFrames, double Speed);
-
-    private static Measured Mission(string assets, int level, int seed, int from, int to, bool reuse, bool afterMission)
+    private static SteadyPlay.Figures Mission(string assets, int level, int seed, int from, int to, bool reuse, bool afterMission)
     {
         var dir = Directory.CreateTempSubdirectory("harrow-steady-").FullName;
         try
@@ -81,8 +79,7 @@ public static class SteadyPlayBenchmark
                 for (int f = 0; f < MaxFrames && GameSetup.Result(engine) is null; f++) engine.Tick(MissionRun.FrameSeconds);
             }
             GameSetup.EnterLevel(engine, level);
-            var m = SteadyPlay.Measure(engine, () => GameSetup.Result(engine) is not null, from, to, MaxFrames);
-            return new Measured(m.Frames, m.WindowFrames, m.WindowBytes, m.AllocatingFrames, m.GameSecondsPerWallSecond);
+            return SteadyPlay.Measure(engine, () => GameSetup.Result(engine) is not null, from, to, MaxFrames);
         }
         finally
         {

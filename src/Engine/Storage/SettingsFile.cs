@@ -66,7 +66,10 @@ public sealed class SettingsFile
     /// pipe) is set aside first, reported through <paramref name="report"/>; it would otherwise stop every save.
     /// </summary>
     public void Save(IReadOnlyDictionary<string, SettingValue> values, Action<string>? report = null)
-        => Write(_encoder.Write(values).Span, report);
+        => Write(Encode(values).Span, report);
+
+    /// <summary>The file's bytes for <paramref name="values"/>, in the buffers of the last save: valid until the next call.</summary>
+    internal ReadOnlyMemory<byte> Encode(IReadOnlyDictionary<string, SettingValue> values) => _encoder.Write(values);
 
     /// <summary>As <see cref="Save"/>, for values already turned into the file's bytes by <see cref="Serialize"/>.</summary>
     public void Write(byte[] bytes, Action<string>? report = null) => Write(bytes.AsSpan(), report);

@@ -14,8 +14,6 @@ public sealed class StoredSettings
     private readonly SettingsFile? _file;
     private readonly Action<string> _report;
     private readonly SettingsWriter? _writer;
-    // builds the bytes handed to the background writer in buffers kept from one save to the next
-    private readonly SettingsEncoder _encoder = new();
     private bool _dirty;
     private bool _failing;
 
@@ -191,6 +189,7 @@ public sealed class StoredSettings
         TakeWriterNews();
         if (!_dirty || _file == null) return;
         _dirty = false;
-        _writer.Queue(_encoder.Write(_values).Span);
+        // the writer copies the bytes before this returns, so the file's own encoding buffers serve
+        _writer.Queue(_file.Encode(_values).Span);
     }
 }

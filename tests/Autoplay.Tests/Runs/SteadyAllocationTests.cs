@@ -57,15 +57,22 @@ public class SteadyAllocationTests
         Assert.True(figures.AllocatingFrames <= AllocatingShare * figures.WindowFrames, detail);
     }
 
+    /// <summary>A seeded mission of the level under way with the bot playing; settings in memory: a save to disk is a file write, not steady play.</summary>
+    private static GameEngine BotMission(int level, int seed)
+    {
+        var e = new GameEngine(new EngineOptions { Seed = seed });
+        GameSetup.Install(e, Path.Combine(AppContext.BaseDirectory, "assets"));
+        AutoplayBot.Attach(e);
+        GameSetup.EnterLevel(e, level);
+        return e;
+    }
+
     private static (SteadyPlay.Figures Figures, List<(int Frame, long Bytes)> Offenders) FirstMission(int level, int seed)
     {
         GameSetup.ResetStatics();
         try
         {
-            var e = new GameEngine(new EngineOptions { Seed = seed });
-            GameSetup.Install(e, Path.Combine(AppContext.BaseDirectory, "assets"));
-            AutoplayBot.Attach(e);
-            GameSetup.EnterLevel(e, level);
+            var e = BotMission(level, seed);
             var offenders = new List<(int Frame, long Bytes)>();
             var figures = SteadyPlay.Measure(e, () => GameSetup.Result(e) is not null, From, To, To, (frame, bytes) => { if (bytes > 0) offenders.Add((frame, bytes)); });
             return (figures, offenders);
@@ -78,11 +85,7 @@ public class SteadyAllocationTests
         GameSetup.ResetStatics();
         try
         {
-            // settings in memory: a save to disk is a file write, not steady play
-            var e = new GameEngine(new EngineOptions { Seed = seed });
-            GameSetup.Install(e, Path.Combine(AppContext.BaseDirectory, "assets"));
-            AutoplayBot.Attach(e);
-            GameSetup.EnterLevel(e, level);
+            var e = BotMission(level, seed);
             var known = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
             var offenders = new List<string>();
             int measured = 0;
